@@ -1,0 +1,468 @@
+using System.Numerics;
+
+namespace Vantorra.Engine;
+
+/// <summary>
+/// One run of the game: its clock, random source, log, objects, scenes and services. All calls
+/// happen on the game thread. <see cref="Frame"/> advances everything by one frame in this order:
+/// pending Starts, physics steps (FixedUpdate then the step), UI presses, pending Starts, Update,
+/// delayed calls, timed routines, LateUpdate, end-of-frame routines, audio, removals, scene loads,
+/// then the saved-data flush.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly BehaviourList _update = new(0);
+    private readonly BehaviourList _fixed = new(1);
+    private readonly BehaviourList _late = new(2);
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Component> _pendingActivation = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(float DueAt, EngineObject Target)> _delayedDestroy = new();
+    private int _deferDepth;
+    private Scene? _buildScene;
+
+    public World(int seed = 0, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Random = new GameRandom(seed);
+        Time = new Clock();
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateLibrary();
+        Physics = new Physics(this);
+        Input = new Input();
+        Audio = new AudioSystem();
+        Ui = new UiSystem();
+    }
+
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public Clock Time { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public SceneManager Scenes { get; }
+    public TemplateLibrary Templates { get; }
+    public Physics Physics { get; }
+    public Input Input { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Every object in the world, active or not, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Called after the frame's removals and scene loads; the saved-data store flushes here.</summary>
+    public event Action? FrameEnded;
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>Makes an active, empty object in the scene being built (or the active scene).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.GameObject.Scene ?? _buildScene ?? Scenes.Active;
+        var go = new GameObject(this, name, scene) { WorldIndex = _objects.Count };
+        _objects.Add(go);
+        if (parent == null) scene.AddRoot(go);
+        else go.Transform.SetParent(parent, false);
+        go.RefreshActive(parent?.GameObject.ActiveInHierarchy ?? true);
+        return go;
+    }
+
+    /// <summary>Builds a template, places it and then wakes its components (all Awakes before any Start).</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (DeferActivation())
+        {
+            var go = template.Build(this);
+            if (parent != null) go.Transform.SetParent(parent, false);
+            go.Transform.Position = position;
+            go.Transform.Rotation = rotation;
+            return go;
+        }
+    }
+
+    public GameObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        using (DeferActivation())
+        {
+            var go = template.Build(this);
+            if (parent != null) go.Transform.SetParent(parent, false);
+            return go;
+        }
+    }
+
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var t = Templates.Get(templateName) ?? throw new ArgumentException($"No template named '{templateName}'.", nameof(templateName));
+        return Instantiate(t, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Removes an object or component at the end of this frame, or after <paramref name="delay"/>
+    /// seconds of scaled time. A null target is ignored.
+    /// </summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (target is Transform) throw new InvalidOperationException("A transform cannot be removed from its object; remove the object.");
+        if (delay > 0f) _delayedDestroy.Add((Time.Time + delay, target));
+        else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    /// <summary>Moves the object's hierarchy into the holding scene, which no scene load replaces.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root != go) Log.Warning($"DontDestroyOnLoad only works for root objects; keeping the whole of '{root.Name}'.");
+        root.Scene.RemoveRoot(root);
+        MoveToScene(root, Scenes.Holding);
+        Scenes.Holding.AddRoot(root);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.ActiveInHierarchy && go.CompareTag(tag)) list.Add(go);
+        return list.ToArray();
+    }
+
+    /// <summary>Finds an active object by name, or by a slash-separated path from a root.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/');
+        if (slash < 0)
+        {
+            foreach (var go in _objects)
+                if (go.ActiveInHierarchy && go.Name == nameOrPath) return go;
+            return null;
+        }
+        var rootName = nameOrPath[..slash];
+        foreach (var go in _objects)
+        {
+            if (go.Transform.Parent != null || go.Name != rootName || !go.ActiveInHierarchy) continue;
+            var t = go.Transform.Find(nameOrPath[(slash + 1)..]);
+            if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>First component of the type on an active object (in creation order).</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Input.BeginFrame();
+        RunPendingStarts();
+
+        var steps = 0;
+        while (Time.TryBeginFixedStep(ref steps))
+        {
+            try
+            {
+                RunList(_fixed, 1);
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        Ui.Process();
+        RunPendingStarts();
+        RunList(_update, 0);
+        Invokes.Run();
+        Routines.Resume();
+        RunList(_late, 2);
+        Routines.ResumeEndOfFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
+        ProcessDestroys();
+        Scenes.EndOfFrame();
+        _update.Compact();
+        _fixed.Compact();
+        _late.Compact();
+        Input.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
+    public void Step(int frames, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Frame(delta);
+    }
+
+    private void RunList(BehaviourList list, int which)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.Started) continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0: b.Update(); break;
+                    case 1: b.FixedUpdate(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One faulty component must not stop the frame for everyone else.
+                Log.Error($"{b} failed in {(which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate")}: {e}");
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Started || !b.EnabledNotified || b.IsDestroyed) continue;
+            b.Started = true;
+            Guard(b, "Start", static x => x.Start());
+        }
+        _pendingStart.Clear();
+    }
+
+    // ---- activation ------------------------------------------------------------------------
+
+    /// <summary>Holds Awake/OnEnable of components created inside the scope until it closes.</summary>
+    internal ActivationScope DeferActivation()
+    {
+        _deferDepth++;
+        return new ActivationScope(this);
+    }
+
+    internal readonly struct ActivationScope : IDisposable
+    {
+        private readonly World _world;
+        public ActivationScope(World world) => _world = world;
+        public void Dispose() => _world.EndDeferral();
+    }
+
+    private void EndDeferral()
+    {
+        if (--_deferDepth > 0) return;
+        // Awake and OnEnable of everything built, in creation order; new entries may be added meanwhile.
+        for (var i = 0; i < _pendingActivation.Count; i++) ActivateNow(_pendingActivation[i]);
+        _pendingActivation.Clear();
+    }
+
+    internal void ActivateComponent(Component c)
+    {
+        if (_deferDepth > 0) { _pendingActivation.Add(c); return; }
+        ActivateNow(c);
+    }
+
+    private void ActivateNow(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c is not Behaviour b)
+        {
+            c.OnOwnerActivated();
+            return;
+        }
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        }
+        if (!b.Enabled || b.EnabledNotified) return;
+        b.EnabledNotified = true;
+        var info = BehaviourTypeInfo.Of(b.GetType());
+        if (info.HasUpdate) _update.Add(b);
+        if (info.HasFixedUpdate) _fixed.Add(b);
+        if (info.HasLateUpdate) _late.Add(b);
+        if (!b.Started) _pendingStart.Add(b);
+        b.OnOwnerActivated();
+        Guard(b, "OnEnable", static x => x.OnEnable());
+    }
+
+    internal void DeactivateComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            DisableBehaviour(b);
+            Routines.StopAll(b);
+        }
+        else c.OnOwnerDeactivated();
+    }
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        if (!b.EnabledNotified) return;
+        b.EnabledNotified = false;
+        _update.Remove(b);
+        _fixed.Remove(b);
+        _late.Remove(b);
+        b.OnOwnerDeactivated();
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    private void Guard(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b} failed in {what}: {e}");
+        }
+    }
+
+    // ---- removal ---------------------------------------------------------------------------
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroy.Count > 0)
+        {
+            var now = Time.Time;
+            for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroy[i].DueAt > now) continue;
+                var target = _delayedDestroy[i].Target;
+                _delayedDestroy.RemoveAt(i);
+                if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+            }
+        }
+        // Removing may queue further removals (OnDestroy handlers); take them in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go, detach: true);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        var go = c.GameObject;
+        if (c is Behaviour b)
+        {
+            DisableBehaviour(b);
+            Routines.StopAll(b);
+            Invokes.Cancel(b, null);
+            if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+        }
+        else c.OnOwnerDeactivated();
+        c.OnRemoved();
+        c.IsDestroyed = true;
+        go.RemoveComponentForDestroy(c);
+    }
+
+    private void DestroyObject(GameObject go, bool detach)
+    {
+        if (go.IsDestroyed) return;
+        var children = go.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) DestroyObject(children[i].GameObject, detach: false);
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour b)
+            {
+                DisableBehaviour(b);
+                if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+            }
+            else c.OnOwnerDeactivated();
+            c.OnRemoved();
+        }
+        Routines.StopAllOf(go);
+        Invokes.CancelAllOf(go);
+        if (detach)
+        {
+            var parent = go.Transform.Parent;
+            if (parent != null) parent.DetachChildForDestroy(go.Transform);
+            else go.Scene.RemoveRoot(go);
+        }
+        go.MarkDestroyed();
+        RemoveFromList(go);
+    }
+
+    private void RemoveFromList(GameObject go)
+    {
+        var i = go.WorldIndex;
+        if (i < 0 || i >= _objects.Count || _objects[i] != go) return;
+        // Keep creation order: searches by tag and type depend on it.
+        _objects.RemoveAt(i);
+        for (var k = i; k < _objects.Count; k++) _objects[k].WorldIndex = k;
+        go.WorldIndex = -1;
+    }
+
+    internal void DestroySceneNow(Scene scene)
+    {
+        var roots = scene.RootObjects.ToArray();
+        foreach (var root in roots) DestroyObject(root, detach: true);
+        _destroyQueue.RemoveAll(static t => t.IsDestroyed);
+        _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    internal void BuildScene(Scene scene, Action<World> build)
+    {
+        var previous = _buildScene;
+        _buildScene = scene;
+        try
+        {
+            using (DeferActivation()) build(this);
+        }
+        finally
+        {
+            _buildScene = previous;
+        }
+    }
+
+    private static void MoveToScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
+    }
+
+    public void Dispose() => Log.Dispose();
+}

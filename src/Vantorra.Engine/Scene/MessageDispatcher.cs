@@ -1,0 +1,177 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Vantorra.Engine;
+
+/// <summary>
+/// Named messages: a call of every method with the message's name on the components of an active
+/// object. Methods are resolved once per (component type, name, argument type) and compiled to
+/// delegates, so a send costs a dictionary look-up and a call, without allocating.
+/// </summary>
+internal static class MessageDispatcher
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new();
+
+    private static class WithArg<T>
+    {
+        public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();
+    }
+
+    public static void Send(GameObject go, string message, SendMessageOptions options)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!Deliver(go, message) && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(go, message);
+    }
+
+    public static void Send<T>(GameObject go, string message, T arg, SendMessageOptions options)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var any = false;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var call = ResolveWithArg<T>(c.GetType(), message);
+            if (call == null) continue;
+            any = true;
+            call(c, arg);
+        }
+        if (!any && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(go, message);
+    }
+
+    public static bool Deliver(GameObject go, string message)
+    {
+        var any = false;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var call = ResolveNoArg(c.GetType(), message);
+            if (call == null) continue;
+            any = true;
+            call(c);
+        }
+        return any;
+    }
+
+    public static void ReportNoReceiver(GameObject go, string message) =>
+        go.World.Log.Warning($"SendMessage {message} has no receiver! (object '{go.Name}')");
+
+    /// <summary>Calls a component's own named method with no argument, as a delayed call does.</summary>
+    public static void Invoke(Behaviour target, string method, Log log)
+    {
+        var call = ResolveNoArg(target.GetType(), method);
+        if (call == null)
+        {
+            log.Warning($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        call(target);
+    }
+
+    /// <summary>True when the type has a method of that name that a message could reach.</summary>
+    public static bool HasHandler(Type type, string message) => FindMethod(type, message, null) != null;
+
+    private static Action<Component>? ResolveNoArg(Type type, string name)
+    {
+        if (NoArg.TryGetValue((type, name), out var cached)) return cached;
+        var built = BuildNoArg(type, name);
+        NoArg[(type, name)] = built;
+        return built;
+    }
+
+    private static Action<Component, T>? ResolveWithArg<T>(Type type, string name)
+    {
+        var cache = WithArg<T>.Cache;
+        if (cache.TryGetValue((type, name), out var cached)) return cached;
+        var built = BuildWithArg<T>(type, name);
+        cache[(type, name)] = built;
+        return built;
+    }
+
+    private static Action<Component>? BuildNoArg(Type type, string name)
+    {
+        var m = FindMethod(type, name, null);
+        if (m == null) return null;
+        var c = Expression.Parameter(typeof(Component), "c");
+        var ps = m.GetParameters();
+        Expression[] args = ps.Length == 0 ? Array.Empty<Expression>() : new Expression[] { Expression.Default(ps[0].ParameterType) };
+        var call = AsStatement(c, Expression.Call(Expression.Convert(c, m.DeclaringType!), m, args));
+        return Expression.Lambda<Action<Component>>(call, c).Compile();
+    }
+
+    private static Action<Component, T>? BuildWithArg<T>(Type type, string name)
+    {
+        var m = FindMethod(type, name, typeof(T));
+        if (m == null) return null;
+        var c = Expression.Parameter(typeof(Component), "c");
+        var a = Expression.Parameter(typeof(T), "a");
+        var ps = m.GetParameters();
+        Expression[] args = ps.Length == 0 ? Array.Empty<Expression>() : new[] { Convert(a, ps[0].ParameterType) };
+        var call = AsStatement(c, Expression.Call(Expression.Convert(c, m.DeclaringType!), m, args));
+        return Expression.Lambda<Action<Component, T>>(call, c, a).Compile();
+    }
+
+    /// <summary>A handler written as a timed routine is started as one, as a frame call would be.</summary>
+    private static Expression AsStatement(ParameterExpression c, MethodCallExpression call)
+    {
+        if (call.Type != typeof(System.Collections.IEnumerator)) return call;
+        var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartCoroutine))!;
+        return Expression.Call(Expression.Convert(c, typeof(Behaviour)), start, call);
+    }
+
+    private static Expression Convert(ParameterExpression a, Type target)
+    {
+        if (a.Type == target) return a;
+        if (target.IsAssignableFrom(a.Type) || IsNumeric(a.Type) && IsNumeric(target)) return Expression.Convert(a, target);
+        // An object-typed argument (from the script console) is converted at call time.
+        var changeType = typeof(MessageDispatcher).GetMethod(nameof(ConvertArg), BindingFlags.Static | BindingFlags.NonPublic)!;
+        return Expression.Convert(Expression.Call(changeType, Expression.Convert(a, typeof(object)), Expression.Constant(target)), target);
+    }
+
+    private static object? ConvertArg(object? value, Type target)
+    {
+        if (value == null) return target.IsValueType ? Activator.CreateInstance(target) : null;
+        if (target.IsInstanceOfType(value)) return value;
+        try
+        {
+            return System.Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception)
+        {
+            return target.IsValueType ? Activator.CreateInstance(target) : null;
+        }
+    }
+
+    /// <summary>
+    /// The method a message reaches: with an argument, a one-parameter method that can take it wins,
+    /// else a parameterless one; without one, a parameterless method wins, else a one-parameter one.
+    /// Lifecycle calls are never message targets.
+    /// </summary>
+    private static MethodInfo? FindMethod(Type type, string name, Type? argType)
+    {
+        MethodInfo? none = null, one = null;
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) && m.ReturnType != typeof(System.Collections.IEnumerator)) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) none ??= m;
+                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef && (argType == null || Accepts(ps[0].ParameterType, argType))) one ??= m;
+            }
+        }
+        return argType != null ? one ?? none : none ?? one;
+    }
+
+    private static bool Accepts(Type parameter, Type arg) =>
+        parameter.IsAssignableFrom(arg) || arg == typeof(object) || IsNumeric(parameter) && IsNumeric(arg);
+
+    private static bool IsNumeric(Type t) =>
+        t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short) || t == typeof(byte);
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Vantorra.Engine;
+
+public enum Space { World, Self }
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. World forms are derived on
+/// demand and cached until this transform or an ancestor changes.
+/// </summary>
+public sealed class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new();
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; renderers compare it to skip work.</summary>
+    public int Version { get; private set; }
+
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Engine.Rotation.ToEuler(_localRotation);
+        set => LocalRotation = Engine.Rotation.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return _world.Translation; }
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Engine.Rotation.ToEuler(Rotation);
+        set => Rotation = Engine.Rotation.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { Refresh(); return _world; }
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Engine.Rotation.LookRotation(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        return Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+    }
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
+
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        var q = Engine.Rotation.Euler(eulerDegrees);
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = Engine.Rotation.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant.");
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
+            _localRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    public void SetAsFirstSibling() => MoveSibling(0);
+    public void SetAsLastSibling() => MoveSibling(int.MaxValue);
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
+
+    /// <summary>Finds a direct child by name, or a descendant by a slash-separated path.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    private void MoveSibling(int index)
+    {
+        if (_parent == null) { GameObject.Scene?.MoveRoot(GameObject, index); return; }
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Min(index, _parent._children.Count), this);
+    }
+
+    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+
+    private void MarkDirty()
+    {
+        Version++;
+        // A dirty transform's descendants are dirty too: refreshing any of them refreshes it first.
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * _parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+        }
+        _dirty = false;
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}
