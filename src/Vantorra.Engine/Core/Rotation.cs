@@ -62,8 +62,10 @@ public static class Rotation
     /// <summary>Angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+        // atan2 of the difference rotation stays precise for small angles, where acos of a dot does not.
+        var d = Quaternion.Conjugate(a) * b;
+        var s = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(s, MathF.Abs(d.W)) * Mathf.Rad2Deg;
     }
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
