@@ -19,6 +19,7 @@ public sealed class World : IDisposable
     private readonly List<Component> _pendingActivation = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(float DueAt, EngineObject Target)> _delayedDestroy = new();
+    private readonly List<Camera> _cameras = new();
     private int _deferDepth;
     private Scene? _buildScene;
 
@@ -48,6 +49,13 @@ public sealed class World : IDisposable
     public Input Input { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public Screen Screen { get; } = new();
+
+    /// <summary>The active scene's sky, ambient light and fog; reset by each scene load.</summary>
+    public RenderSettings Render { get; } = new();
+
+    /// <summary>Enabled cameras, in drawing order (lowest depth first).</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Every object in the world, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -178,6 +186,16 @@ public sealed class World : IDisposable
         }
         return list.ToArray();
     }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (_cameras.Contains(camera)) return;
+        var i = 0;
+        while (i < _cameras.Count && _cameras[i].Depth <= camera.Depth) i++;
+        _cameras.Insert(i, camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
 
     // ---- the frame ---------------------------------------------------------------------------
 
@@ -446,6 +464,7 @@ public sealed class World : IDisposable
 
     internal void BuildScene(Scene scene, Action<World> build)
     {
+        Render.Reset();
         var previous = _buildScene;
         _buildScene = scene;
         try

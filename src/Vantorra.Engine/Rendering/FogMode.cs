@@ -1,0 +1,3 @@
+namespace Vantorra.Engine;
+
+public enum FogMode { Linear, Exponential, ExponentialSquared }

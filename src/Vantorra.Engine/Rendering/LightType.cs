@@ -1,0 +1,3 @@
+namespace Vantorra.Engine;
+
+public enum LightType { Directional, Point }

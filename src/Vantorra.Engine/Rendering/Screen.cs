@@ -1,0 +1,10 @@
+namespace Vantorra.Engine;
+
+/// <summary>The drawing surface's size in pixels; the host keeps it current (headless runs stay at 1280×720).</summary>
+public sealed class Screen
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    public float Aspect => Height <= 0 ? 1f : Width / (float)Height;
+}
