@@ -1,0 +1,10 @@
+namespace Vantorra.Engine;
+
+public enum ScreenOrientation
+{
+    AutoRotation,
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+}
