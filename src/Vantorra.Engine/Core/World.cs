@@ -36,6 +36,8 @@ public sealed class World : IDisposable
         Input = new Input();
         Audio = new AudioSystem();
         Ui = new UiSystem();
+        Platform = new Platform(Log);
+        Analytics = new Analytics(Log, null);
     }
 
     public Log Log { get; }
@@ -50,6 +52,12 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public Screen Screen { get; } = new();
+
+    /// <summary>Links, quitting, screen settings, reachability and the clipboard; the host may replace it.</summary>
+    public Platform Platform { get; set; }
+
+    /// <summary>Where analytics events go; the host points it at a file in the data folder.</summary>
+    public Analytics Analytics { get; set; }
 
     /// <summary>The active scene's sky, ambient light and fog; reset by each scene load.</summary>
     public RenderSettings Render { get; } = new();
