@@ -1,0 +1,257 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Vantorra.Engine;
+
+/// <summary>
+/// Saved int, float and string values by key. Writes are seen by reads at once and reach the disk on
+/// <see cref="Flush"/>, which the engine calls at the end of each frame. A save goes to a temp file that
+/// is synced and then renamed over the old file, whose previous content is kept as the backup; a damaged
+/// file found at start-up is set aside and the backup is used instead. Nothing here throws on file content.
+/// </summary>
+public sealed class PrefsStore : IDisposable
+{
+    public const string DefaultFileName = "prefs.json";
+
+    // After a failed save the next attempt waits this long, so a full disk is not hammered every frame.
+    private const long RetryDelayMs = 1000;
+
+    private readonly Dictionary<string, PrefsValue> _entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _mismatchReported = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly string? _path;
+    private readonly string? _backupPath;
+    private readonly string? _tempPath;
+    private PrefsFileFormat? _format;
+    private bool _saveFailing;
+    private long _nextRetryAt;
+
+    /// <param name="filePath">The file to load and save; null keeps the store in memory only.</param>
+    public PrefsStore(string? filePath, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        if (filePath != null)
+        {
+            _path = Path.GetFullPath(filePath);
+            _backupPath = _path + ".bak";
+            _tempPath = _path + ".tmp";
+            Load();
+        }
+    }
+
+    public string? FilePath => _path;
+    public string? BackupPath => _backupPath;
+
+    /// <summary>True while some change has not been saved yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    public int GetInt(string key, int fallback = 0)
+    {
+        if (!_entries.TryGetValue(key, out var value)) return fallback;
+        if (value.Kind == PrefsKind.Int) return value.IntValue;
+        ReportMismatch(key, value.Kind, PrefsKind.Int);
+        return fallback;
+    }
+
+    public float GetFloat(string key, float fallback = 0f)
+    {
+        if (!_entries.TryGetValue(key, out var value)) return fallback;
+        if (value.Kind == PrefsKind.Float) return value.FloatValue;
+        ReportMismatch(key, value.Kind, PrefsKind.Float);
+        return fallback;
+    }
+
+    public string GetString(string key, string fallback = "")
+    {
+        if (!_entries.TryGetValue(key, out var value)) return fallback;
+        if (value.Kind == PrefsKind.String) return value.StringValue;
+        ReportMismatch(key, value.Kind, PrefsKind.String);
+        return fallback;
+    }
+
+    public bool TryGet(string key, out PrefsValue value) => _entries.TryGetValue(key, out value);
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, PrefsValue.FromInt(value));
+    public void SetFloat(string key, float value) => Put(key, PrefsValue.FromFloat(value));
+    public void SetString(string key, string value) => Put(key, PrefsValue.FromString(value));
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        IsDirty = true;
+    }
+
+    private void Put(string key, PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
+        if (existed && slot == value) return;
+        slot = value;
+        IsDirty = true;
+    }
+
+    private void ReportMismatch(string key, PrefsKind stored, PrefsKind asked)
+    {
+        if (!_mismatchReported.Add(key)) return;
+        _log.Warning($"prefs: '{key}' in {Describe(_path)} holds a {PrefsValue.KindName(stored)}, " +
+                     $"read as {PrefsValue.KindName(asked)}; using the fallback");
+    }
+
+    /// <summary>Saves pending changes; does nothing when there are none. A failed save is logged and retried later.</summary>
+    public void Flush() => Flush(force: false);
+
+    public void Dispose() => Flush(force: true);
+
+    private void Flush(bool force)
+    {
+        if (!IsDirty) return;
+        if (_path == null)
+        {
+            IsDirty = false;
+            return;
+        }
+        if (_saveFailing && !force && Environment.TickCount64 < _nextRetryAt) return;
+
+        try
+        {
+            Save();
+            IsDirty = false;
+            if (_saveFailing) _log.Info($"prefs: saved {_path} again");
+            _saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported once per run of failures; the changes stay in memory and are saved on a later try.
+            if (!_saveFailing) _log.Error($"prefs: could not save {_path}: {e.Message}; changes are kept and saving will be retried");
+            _saveFailing = true;
+            _nextRetryAt = Environment.TickCount64 + RetryDelayMs;
+        }
+    }
+
+    private void Save()
+    {
+        _format ??= new PrefsFileFormat();
+        var bytes = _format.Write(_entries);
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+
+        using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (!File.Exists(_path))
+        {
+            File.Move(_tempPath!, _path!, overwrite: true);
+            return;
+        }
+        try
+        {
+            // One step that keeps the old file as the backup and never leaves the main name missing.
+            File.Replace(_tempPath!, _path!, _backupPath, ignoreMetadataErrors: true);
+        }
+        catch (IOException)
+        {
+            // Some file systems refuse the replace call; copying the backup first keeps the same guarantee.
+            File.Copy(_path!, _backupPath!, overwrite: true);
+            File.Move(_tempPath!, _path!, overwrite: true);
+        }
+    }
+
+    private void Load()
+    {
+        var skipped = new List<(string Key, string Reason)>();
+        var main = TryLoad(_path!, skipped, out var mainProblem);
+        if (main == LoadResult.Loaded)
+        {
+            ReportSkipped(_path!, skipped);
+            return;
+        }
+
+        var report = new StringBuilder("prefs: ");
+        if (main == LoadResult.Damaged)
+            report.Append($"{_path} is damaged ({mainProblem}); {SetAside(_path!)}; ");
+
+        var backup = TryLoad(_backupPath!, skipped, out var backupProblem);
+        if (main == LoadResult.Missing && backup == LoadResult.Missing) return;
+        if (main == LoadResult.Missing) report.Append($"{_path} is missing; ");
+
+        switch (backup)
+        {
+            case LoadResult.Loaded:
+                report.Append($"recovered {_entries.Count} keys from the backup {_backupPath}");
+                // Rewrite the main file soon, so the recovered state does not live only in the backup.
+                IsDirty = true;
+                _log.Warning(report.ToString());
+                ReportSkipped(_backupPath!, skipped);
+                return;
+            case LoadResult.Damaged:
+                report.Append($"the backup {_backupPath} is damaged too ({backupProblem}); {SetAside(_backupPath!)}; starting empty");
+                break;
+            default:
+                report.Append("there is no backup; starting empty");
+                break;
+        }
+        _log.Error(report.ToString());
+    }
+
+    private enum LoadResult { Missing, Loaded, Damaged }
+
+    private LoadResult TryLoad(string path, List<(string Key, string Reason)> skipped, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return LoadResult.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"could not be read: {e.Message}";
+            return LoadResult.Damaged;
+        }
+
+        problem = PrefsFileFormat.Read(bytes, _entries, skipped);
+        return problem == null ? LoadResult.Loaded : LoadResult.Damaged;
+    }
+
+    /// <summary>Moves a damaged file out of the way, keeping it for a look later; returns what was done.</summary>
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return $"kept it as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not set it aside ({e.Message})";
+        }
+    }
+
+    private void ReportSkipped(string path, List<(string Key, string Reason)> skipped)
+    {
+        foreach (var (key, reason) in skipped)
+            _log.Warning($"prefs: skipped '{key}' in {path}: {reason}");
+    }
+
+    private static string Describe(string? path) => path ?? "the in-memory prefs";
+}

@@ -1,0 +1,114 @@
+namespace Vantorra.Engine.Tests.Persistence;
+
+public sealed class PrefsStorePropertyTests
+{
+    private static readonly string[] KeyPool =
+        ["total_coins", "level_1_stars", "sensitivity", "name", "ünï_key", "a", "ключ", "k with spaces", "🎯", "zoom"];
+
+    private static PrefsValue RandomValue(Random rng) => rng.Next(3) switch
+    {
+        0 => PrefsValue.FromInt(rng.Next(2) == 0 ? rng.Next(-100, 100) : rng.Next(int.MinValue, int.MaxValue)),
+        // Raw bit patterns cover subnormals, infinities, NaNs and -0 as well as ordinary values.
+        1 => PrefsValue.FromFloat(rng.Next(2) == 0 ? rng.Next(-1000, 1000) / 7f : BitConverter.Int32BitsToSingle(rng.Next() ^ (rng.Next(2) << 31))),
+        _ => PrefsValue.FromString(RandomText(rng)),
+    };
+
+    private static string RandomText(Random rng)
+    {
+        const string alphabet = "abcXYZ019 \"\\/\n\t{}:,üé✓日本سلام";
+        var chars = new char[rng.Next(0, 24)];
+        for (var i = 0; i < chars.Length; i++) chars[i] = alphabet[rng.Next(alphabet.Length)];
+        return new string(chars);
+    }
+
+    private static void Put(PrefsStore store, string key, PrefsValue value)
+    {
+        switch (value.Kind)
+        {
+            case PrefsKind.Int: store.SetInt(key, value.IntValue); break;
+            case PrefsKind.Float: store.SetFloat(key, value.FloatValue); break;
+            default: store.SetString(key, value.StringValue); break;
+        }
+    }
+
+    private static Dictionary<string, PrefsValue> Snapshot(PrefsStore store)
+    {
+        var state = new Dictionary<string, PrefsValue>();
+        foreach (var key in store.Keys)
+        {
+            store.TryGet(key, out var value);
+            state[key] = value;
+        }
+        return state;
+    }
+
+    private static bool SameState(Dictionary<string, PrefsValue> a, Dictionary<string, PrefsValue> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && other == kv.Value);
+
+    private static byte[] DamageRandomly(Random rng, byte[] bytes)
+    {
+        var mode = rng.Next(3);
+        var damaged = mode != 1 ? bytes[..rng.Next(bytes.Length)] : (byte[])bytes.Clone();
+        if (mode != 0 && damaged.Length > 0)
+        {
+            for (var flips = rng.Next(1, 4); flips > 0; flips--)
+                damaged[rng.Next(damaged.Length)] ^= (byte)rng.Next(1, 256);
+        }
+        return damaged;
+    }
+
+    [Fact]
+    public void AfterRandomSavesAndRandomDamageTheStoreLoadsTheLastOrThePreviousCommittedState()
+    {
+        var rng = new Random(20240611);
+        for (var iteration = 0; iteration < 200; iteration++)
+        {
+            using var folder = new TempFolder();
+            using var log = new Log();
+            var committed = new List<Dictionary<string, PrefsValue>>();
+
+            using (var store = new PrefsStore(folder.Prefs, log))
+            {
+                for (var save = rng.Next(2, 6); save > 0; save--)
+                {
+                    // Each round changes at least one key, so each flush is a new committed state.
+                    store.SetInt("round", committed.Count);
+                    for (var edits = rng.Next(1, 8); edits > 0; edits--)
+                    {
+                        var key = KeyPool[rng.Next(KeyPool.Length)];
+                        if (rng.Next(6) == 0) store.DeleteKey(key);
+                        else Put(store, key, RandomValue(rng));
+                    }
+                    Assert.True(store.IsDirty);
+                    store.Flush();
+                    committed.Add(Snapshot(store));
+                }
+            }
+
+            var last = committed[^1];
+            var previous = committed[^2];
+            using (var intact = new PrefsStore(folder.Prefs, log))
+                Assert.True(SameState(last, Snapshot(intact)), $"iteration {iteration}: an undamaged file did not reload as saved");
+            Assert.Empty(log.Recent);
+
+            var good = File.ReadAllBytes(folder.Prefs);
+            var damaged = DamageRandomly(rng, good);
+            File.WriteAllBytes(folder.Prefs, damaged);
+
+            using var reloaded = new PrefsStore(folder.Prefs, log);
+            var loaded = Snapshot(reloaded);
+            var isLast = SameState(last, loaded);
+            Assert.True(isLast || SameState(previous, loaded),
+                $"iteration {iteration}: loaded state is neither the last nor the previous save");
+            if (isLast)
+            {
+                Assert.Empty(log.Recent);
+            }
+            else
+            {
+                Assert.Contains(folder.Prefs, Assert.Single(log.Recent));
+                Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(folder.SetAside(folder.Prefs))));
+            }
+        }
+    }
+}
