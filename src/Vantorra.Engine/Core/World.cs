@@ -38,6 +38,7 @@ public sealed class World : IDisposable
         Ui = new UiSystem();
         Platform = new Platform(Log);
         Analytics = new Analytics(Log, null);
+        Prefs = new PrefsStore(null, Log);
     }
 
     public Log Log { get; }
@@ -55,6 +56,9 @@ public sealed class World : IDisposable
 
     /// <summary>Links, quitting, screen settings, reachability and the clipboard; the host may replace it.</summary>
     public Platform Platform { get; set; }
+
+    /// <summary>Saved data; written at the end of every frame that changed it. The host opens it in the data folder.</summary>
+    public PrefsStore Prefs { get; set; }
 
     /// <summary>Where analytics events go; the host points it at a file in the data folder.</summary>
     public Analytics Analytics { get; set; }
@@ -242,6 +246,7 @@ public sealed class World : IDisposable
         _fixed.Compact();
         _late.Compact();
         Input.EndFrame();
+        if (Prefs.IsDirty) Prefs.Flush();
         FrameEnded?.Invoke();
     }
 
@@ -491,5 +496,9 @@ public sealed class World : IDisposable
         foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Log.Dispose();
+    }
 }
