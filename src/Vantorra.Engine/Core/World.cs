@@ -72,7 +72,7 @@ public sealed class World : IDisposable
     /// <summary>Every object in the world, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    /// <summary>Called after the frame's removals and scene loads; the saved-data store flushes here.</summary>
+    /// <summary>Raised last in a frame, after removals, scene loads and the saved-data flush.</summary>
     public event Action? FrameEnded;
 
     // ---- objects -------------------------------------------------------------------------
