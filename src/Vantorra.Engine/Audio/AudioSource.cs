@@ -69,7 +69,7 @@ public sealed class AudioSource : Behaviour
     public bool IsPaused => _paused;
 
     /// <summary>Seconds into the main clip (within the current pass of a loop); 0 when stopped.</summary>
-    public new float Time => _voice != null ? _time : 0f;
+    public float PlaybackTime => _voice != null ? _time : 0f;
 
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;

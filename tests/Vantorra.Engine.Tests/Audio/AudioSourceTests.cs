@@ -36,7 +36,7 @@ public class AudioSourceTests
 
         _world.Step(frames - 3, Frame);
         Assert.True(source.IsPlaying);
-        Assert.InRange(source.Time, 0.9f, 1f);
+        Assert.InRange(source.PlaybackTime, 0.9f, 1f);
 
         _world.Step(6, Frame);
         Assert.False(source.IsPlaying);
@@ -64,7 +64,7 @@ public class AudioSourceTests
 
         _world.Step(300, Frame);
         Assert.True(source.IsPlaying);
-        Assert.InRange(source.Time, 0f, 0.5f);
+        Assert.InRange(source.PlaybackTime, 0f, 0.5f);
 
         source.Loop = false;
         _world.Step(31, Frame); // at most one pass more
