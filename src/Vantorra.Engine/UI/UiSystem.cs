@@ -27,19 +27,19 @@ public sealed class UiSystem
     private readonly HashSet<Transform> _rootSet = new();
     private readonly List<RootEntry> _roots = new();
     private readonly List<(Transform Node, UiSpace Parent)> _overlays = new();
-    private World? _world;
+    private readonly World _world;
     private Widget? _pressTarget;
     private Vector2 _pressStart;
     private Selectable? _hovered;
 
-    internal UiSystem() { }
+    internal UiSystem(World world) => _world = world;
 
     /// <summary>The drop-down whose list is open; a press outside the list closes it.</summary>
     internal Dropdown? OpenDropdown { get; set; }
 
     // ---- canvas and screen ------------------------------------------------------------------------
 
-    public Vector2 ScreenSize => _world?.Input.ScreenSize ?? CanvasSize;
+    public Vector2 ScreenSize => _world.Input.ScreenSize;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale
@@ -98,7 +98,6 @@ public sealed class UiSystem
     /// </summary>
     public bool Click(GameObject target)
     {
-        _world ??= target.World;
         if (!target.ActiveInHierarchy) return false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -117,7 +116,6 @@ public sealed class UiSystem
     /// <summary>Delivers this frame's presses to widgets, before Update.</summary>
     internal void Process()
     {
-        if (_world == null) return;
         var input = _world.Input;
         Rebuild();
 
@@ -164,7 +162,6 @@ public sealed class UiSystem
 
     internal void Register(Widget w)
     {
-        _world ??= w.World;
         if (w.LiveIndex >= 0) return;
         w.LiveIndex = _live.Count;
         _live.Add(w);
@@ -301,7 +298,6 @@ public sealed class UiSystem
     private void Rebuild()
     {
         _items.Clear();
-        if (_world == null) return;
         _rootSet.Clear();
         _roots.Clear();
         for (var i = 0; i < _live.Count; i++)
@@ -349,7 +345,7 @@ public sealed class UiSystem
     private long RootKey(GameObject root)
     {
         var scene = root.Scene;
-        long rank = scene == _world!.Scenes.Holding ? 1 : 0;
+        long rank = scene == _world.Scenes.Holding ? 1 : 0;
         return (rank << 32) | (uint)Math.Max(0, scene.IndexOfRoot(root));
     }
 
