@@ -21,10 +21,10 @@ public sealed class HeadlessRunner
         _errors = errors;
     }
 
-    /// <summary>Makes the saved-data access of a run, for the console's prefs commands.</summary>
+    /// <summary>Makes the saved-data access of a run, for the console's prefs commands (default: the world's store).</summary>
     public Func<World, IPrefsAccess?>? PrefsAccess { get; init; }
 
-    /// <summary>Makes the input access of a run, for the console's click, pointer, key and wheel commands.</summary>
+    /// <summary>Makes the input access of a run, for the console's click, pointer, key and wheel commands (default: the world's input).</summary>
     public Func<World, IInputAccess?>? InputAccess { get; init; }
 
     public int Run()
@@ -48,7 +48,7 @@ public sealed class HeadlessRunner
             using var world = RunStart.CreateWorld(_options, defaultSeed: 0, _errors);
             var host = new HeadlessScriptHost(world);
             // The console listens from before the first scene loads, so `log` shows what loading wrote.
-            using var console = script == null ? null : new ScriptConsole(world, host, PrefsAccess?.Invoke(world), InputAccess?.Invoke(world));
+            using var console = script == null ? null : new ScriptConsole(world, host, PrefsAccess?.Invoke(world) ?? new PrefsStoreAccess(world), InputAccess?.Invoke(world) ?? new WorldInputAccess(world));
             if (!RunStart.TryLoadStartScene(world, _options, out var error))
             {
                 _errors.WriteLine($"vantorra: {error}");

@@ -3,7 +3,7 @@ using Vantorra.Game;
 
 namespace Vantorra.Desktop.Headless;
 
-/// <summary>Starts a run the way the app starts: a seeded world, its log, the game's scenes, then the first scene.</summary>
+/// <summary>Starts a run the way the app starts: a seeded world, its log and saved data, the game's scenes, then the first scene.</summary>
 public static class RunStart
 {
     public const string LogFileName = "vantorra.log";
@@ -29,6 +29,16 @@ public static class RunStart
             errors.WriteLine($"vantorra: cannot write the log file in '{dataDir}': {e.Message}");
         }
         var world = new World(options.Seed ?? defaultSeed, log);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            world.Prefs = new PrefsStore(Path.Combine(dataDir, PrefsStore.DefaultFileName), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Play goes on with an in-memory store; the player is told that progress will not be kept.
+            log.Error($"cannot keep saved data in '{dataDir}': {e.Message}; progress of this run will not be saved");
+        }
         GameSetup.Configure(world);
         return world;
     }

@@ -33,7 +33,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
         Physics = new Physics(this);
-        Input = new Input();
+        Input = new Input(Screen);
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
         Platform = new Platform(Log);

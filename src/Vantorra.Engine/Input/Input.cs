@@ -21,7 +21,7 @@ public sealed class Input
 
     private readonly Digital[] _keys = new Digital[KeyCount];
     private readonly Digital[] _buttons = new Digital[MouseButtonCount];
-    private Vector2 _screenSize = new(1280, 720);
+    private readonly Screen _screen;
     private Vector2 _pointer;
     private Vector2 _lookDelta;
     private float _pendingWheel;
@@ -44,13 +44,18 @@ public sealed class Input
     private int _frameTextLength;
     private string? _frameTextString;
 
-    internal Input() { }
+    internal Input(Screen screen) => _screen = screen;
 
-    /// <summary>Window size in pixels, set by the host; the UI scales its canvas to it.</summary>
+    /// <summary>Window size in pixels (the world's <see cref="Screen"/>); the UI scales its canvas to it.</summary>
     public Vector2 ScreenSize
     {
-        get => _screenSize;
-        set => _screenSize = value.X > 0 && value.Y > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The screen needs a positive size.");
+        get => new(_screen.Width, _screen.Height);
+        set
+        {
+            if (value.X < 1 || value.Y < 1) throw new ArgumentOutOfRangeException(nameof(value), "The screen needs a positive size.");
+            _screen.Width = (int)value.X;
+            _screen.Height = (int)value.Y;
+        }
     }
 
     /// <summary>

@@ -49,6 +49,35 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Saved_keys_set_by_one_run_are_read_by_the_next()
+    {
+        var first = Path.Combine(_dir, "first.txt");
+        File.WriteAllLines(first, new[]
+        {
+            "prefs get total_coins",
+            "prefs set int total_coins 35",
+            "prefs set string which_country \"United Arab Emirates\"",
+            "prefs set float sen_value 0.75",
+            "step 1",
+        });
+        var second = Path.Combine(_dir, "second.txt");
+        File.WriteAllLines(second, new[] { "prefs get total_coins", "prefs dump" });
+
+        var one = RunExe("--headless", "--script", first, "--data-dir", _dir);
+        Assert.True(one.Exit == 0, one.Stdout + one.Stderr);
+        var absent = JsonDocument.Parse(one.Stdout.Split('\n')[0]).RootElement;
+        Assert.Equal(JsonValueKind.Null, absent.GetProperty("value").ValueKind);
+
+        var two = RunExe("--headless", "--script", second, "--data-dir", _dir);
+        var lines = two.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(35, lines[0].GetProperty("value").GetInt32());
+        var dump = lines[1].GetProperty("value");
+        Assert.Equal("United Arab Emirates", dump.GetProperty("which_country").GetString());
+        Assert.Equal(0.75, dump.GetProperty("sen_value").GetDouble(), 5);
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
     public void Exit_codes_tell_success_from_bad_command_lines()
     {
         var script = Path.Combine(_dir, "good.txt");
