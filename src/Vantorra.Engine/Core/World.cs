@@ -20,6 +20,7 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(float DueAt, EngineObject Target)> _delayedDestroy = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
     private int _deferDepth;
     private Scene? _buildScene;
 
@@ -68,6 +69,9 @@ public sealed class World : IDisposable
 
     /// <summary>Enabled cameras, in drawing order (lowest depth first).</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled mesh renderers on active objects, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>Every object in the world, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -208,6 +212,28 @@ public sealed class World : IDisposable
     }
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void RegisterRenderer(MeshRenderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0) return;
+        renderer.RegistryIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void UnregisterRenderer(MeshRenderer renderer)
+    {
+        var i = renderer.RegistryIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != renderer) return;
+        // Swap with the last so that switching scenery on and off stays O(1).
+        var last = _renderers.Count - 1;
+        if (i != last)
+        {
+            _renderers[i] = _renderers[last];
+            _renderers[i].RegistryIndex = i;
+        }
+        _renderers.RemoveAt(last);
+        renderer.RegistryIndex = -1;
+    }
 
     // ---- the frame ---------------------------------------------------------------------------
 

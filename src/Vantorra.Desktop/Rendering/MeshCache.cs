@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Uploads engine meshes to the GPU the first time they are drawn and frees the ones no frame has
+/// drawn for a while (scene loads leave whole sets of procedural meshes behind).
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly Log _log;
+    private readonly List<(MeshData Data, GpuMesh Gpu)> _uploaded = new();
+    private readonly HashSet<MeshData> _refused = new();
+
+    public MeshCache(Log log) => _log = log;
+
+    /// <summary>Frames a mesh may go undrawn before it is freed.</summary>
+    public int KeepFrames { get; set; } = 600;
+
+    public int Count => _uploaded.Count;
+
+    /// <summary>The mesh's GPU copy, uploading it now if needed; null when it cannot be drawn.</summary>
+    public GpuMesh? Get(MeshData data, int frame)
+    {
+        if (data.BackendHandle is GpuMesh gpu && gpu.Owner == this)
+        {
+            gpu.LastUsed = frame;
+            return gpu;
+        }
+        if (data.VertexCount == 0 || data.Indices.Length == 0 || _refused.Contains(data)) return null;
+        if (!data.FitsSixteenBitIndices)
+        {
+            _refused.Add(data);
+            _log.Warning($"Mesh '{data.Name}' has {data.VertexCount} vertices, more than {MeshData.MaxVertices}; it is not drawn (merge with MergeMany to split it)");
+            return null;
+        }
+        gpu = new GpuMesh(this, Upload(data)) { LastUsed = frame };
+        data.BackendHandle = gpu;
+        _uploaded.Add((data, gpu));
+        return gpu;
+    }
+
+    /// <summary>Frees meshes not drawn since <paramref name="frame"/> − <see cref="KeepFrames"/>.</summary>
+    public void Sweep(int frame)
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var (data, gpu) = _uploaded[i];
+            if (frame - gpu.LastUsed <= KeepFrames) continue;
+            Free(data, gpu);
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
+        }
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.TriangleCount,
+        };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        data.Vertices.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, data.VertexCount));
+        data.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, data.VertexCount));
+        data.UVs.AsSpan().CopyTo(new Span<Vector2>(mesh.TexCoords, data.VertexCount));
+        var indices = new Span<ushort>(mesh.Indices, data.Indices.Length);
+        for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)data.Indices[i];
+        if (data.Colors is { } colors)
+        {
+            mesh.AllocColors();
+            colors.AsSpan().CopyTo(new Span<Color32>(mesh.Colors, data.VertexCount));
+        }
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
+    }
+
+    private static void Free(MeshData data, GpuMesh gpu)
+    {
+        Raylib.UnloadMesh(gpu.Mesh);
+        if (data.BackendHandle == gpu) data.BackendHandle = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (data, gpu) in _uploaded) Free(data, gpu);
+        _uploaded.Clear();
+    }
+}

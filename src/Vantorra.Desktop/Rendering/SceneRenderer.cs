@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's enabled cameras, lowest depth first, each into its part of the window: clear or sky,
+/// then the opaque renderers its culling mask lets through, then the transparent ones farthest first.
+/// The engine is left-handed; each camera's projection is mirrored in x and front faces are culled so
+/// that the picture comes out the right way round with raylib's right-handed GL.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Log _log;
+    private readonly MeshCache _meshes;
+    private readonly List<Transparent> _transparent = new();
+    private LitShader? _lit;
+    private SkyShader? _sky;
+    private Raylib_cs.Material _material;
+    private Texture2D _white;
+    private int _frame;
+
+    public SceneRenderer(Log log)
+    {
+        _log = log;
+        _meshes = new MeshCache(log);
+    }
+
+    /// <summary>Draw calls of the last frame (meshes only).</summary>
+    public int DrawCalls { get; private set; }
+
+    public bool HasLitShader => _lit != null;
+
+    /// <summary>Creates the GL objects; needs the window.</summary>
+    public void Load()
+    {
+        _lit = LitShader.TryLoad(_log);
+        _sky = SkyShader.TryLoad(_log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit != null) _material.Shader = _lit.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
+        Rlgl.Viewport(0, 0, width, height);
+        if ((_frame & 127) == 0) _meshes.Sweep(_frame);
+    }
+
+    private void DrawCamera(World world, Camera camera, int width, int height)
+    {
+        var rect = RenderMath.Viewport(camera.Rect, width, height);
+        if (rect.IsEmpty) return;
+        var settings = world.Render;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        Clear(camera, settings, rect);
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var aspect = rect.Width / (float)rect.Height;
+        var near = Math.Max(1e-3f, camera.NearClipPlane);
+        var far = Math.Max(near * 1.001f, camera.FarClipPlane);
+        var view = RenderMath.View(position, rotation);
+        var projection = RenderMath.MirroredPerspective(camera.FieldOfView, aspect, near, far);
+
+        Raylib.BeginMode3D(new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.SetCullFace(CullFront);
+        if (_lit != null)
+        {
+            _lit.BeginCamera();
+            _lit.SetScene(settings, position);
+        }
+
+        var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far);
+        DrawRenderers(world, camera.CullingMask, settings, cull);
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Clear(Camera camera, RenderSettings settings, PixelRect rect)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.DepthOnly:
+                // glClear honours the colour mask: this clears depth and leaves the earlier camera's picture.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Skybox when settings.Skybox is { } sky:
+                Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
+                if (_sky != null) _sky.Draw(sky, camera, rect);
+                else SkyShader.DrawFlat(sky, rect);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            default:
+                Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
+                break;
+        }
+    }
+
+    private void DrawRenderers(World world, int cullingMask, RenderSettings settings, in ViewCull cull)
+    {
+        _transparent.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.Mesh;
+            if (mesh == null) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            if (!cull.MaySee(mesh.Bounds, model, out var distance)) continue;
+            if (r.Material.Transparent)
+            {
+                _transparent.Add(new Transparent(r, distance));
+                continue;
+            }
+            DrawOne(r, mesh, model, settings, distance);
+        }
+        if (_transparent.Count == 0) return;
+
+        _transparent.Sort(FarthestFirst.Instance);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+        {
+            var mesh = item.Renderer.Mesh!;
+            DrawOne(item.Renderer, mesh, item.Renderer.Transform.LocalToWorldMatrix, settings, item.Distance);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(MeshRenderer renderer, MeshData mesh, in Matrix4x4 model, RenderSettings settings, float distance)
+    {
+        var gpu = _meshes.Get(mesh, _frame);
+        if (gpu == null) return;
+        var material = renderer.Material;
+        var color = material.Color;
+        if (!material.Transparent) color = color.WithAlpha(1f);
+        if (_lit != null) _lit.SetUnlit(material.Unlit);
+        else if (settings.Fog && !material.Unlit)
+        {
+            // Without our shader, fog is judged once per object from its centre.
+            var f = RenderMath.FogFactor(settings.FogMode, settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance, distance);
+            color = Engine.Color.Lerp(settings.FogColor.WithAlpha(color.A), color, f);
+        }
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = Colors.ToRaylib(color);
+        albedo.Texture = _white;
+        Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit?.Dispose();
+        _sky?.Dispose();
+        // The material's shader belongs to the lit shader (or is raylib's default); free only the maps.
+        if (_material.Maps != null) Raylib.MemFree(_material.Maps);
+        _material = default;
+    }
+
+    private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
+
+    private sealed class FarthestFirst : IComparer<Transparent>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Paints a <see cref="SkyMaterial"/> behind a camera's view: each pixel's view ray picks its colour
+/// from the zenith–horizon–ground gradient, so the horizon stays put as the camera pitches.
+/// </summary>
+internal sealed unsafe class SkyShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        uniform vec4 viewport;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        uniform vec4 sun;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalf.x) + camUp * (ndc.y * tanHalf.y));
+            float h = dir.y;
+            vec3 color = h >= 0.0 ? mix(horizonColor, topColor, sqrt(h)) : mix(horizonColor, bottomColor, sqrt(-h));
+            if (sun.w > 0.0)
+            {
+                float c = dot(dir, sun.xyz);
+                color = mix(color, sunColor, smoothstep(0.9990, 0.9996, c) + 0.25 * pow(max(c, 0.0), 64.0));
+            }
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    private readonly int _viewport;
+    private readonly int _right;
+    private readonly int _up;
+    private readonly int _forward;
+    private readonly int _tanHalf;
+    private readonly int _top;
+    private readonly int _horizon;
+    private readonly int _bottom;
+    private readonly int _sun;
+    private readonly int _sunColor;
+
+    private SkyShader(Shader shader)
+    {
+        Shader = shader;
+        _viewport = Raylib.GetShaderLocation(shader, "viewport");
+        _right = Raylib.GetShaderLocation(shader, "camRight");
+        _up = Raylib.GetShaderLocation(shader, "camUp");
+        _forward = Raylib.GetShaderLocation(shader, "camForward");
+        _tanHalf = Raylib.GetShaderLocation(shader, "tanHalf");
+        _top = Raylib.GetShaderLocation(shader, "topColor");
+        _horizon = Raylib.GetShaderLocation(shader, "horizonColor");
+        _bottom = Raylib.GetShaderLocation(shader, "bottomColor");
+        _sun = Raylib.GetShaderLocation(shader, "sun");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+    }
+
+    public Shader Shader { get; }
+
+    public static SkyShader? TryLoad(Log log)
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning("Sky shader did not compile; drawing skies as flat screen gradients");
+            return null;
+        }
+        return new SkyShader(shader);
+    }
+
+    /// <summary>Fills the camera's rectangle with the sky (2D drawing mode, shader not yet active).</summary>
+    public void Draw(SkyMaterial sky, Camera camera, PixelRect rect)
+    {
+        var t = camera.Transform;
+        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var aspect = rect.Height > 0 ? rect.Width / (float)rect.Height : 1f;
+        Raylib.BeginShaderMode(Shader);
+        Set(_viewport, new Vector4(rect.X, rect.Y, Math.Max(1, rect.Width), Math.Max(1, rect.Height)), ShaderUniformDataType.Vec4);
+        Set(_right, t.Right, ShaderUniformDataType.Vec3);
+        Set(_up, t.Up, ShaderUniformDataType.Vec3);
+        Set(_forward, t.Forward, ShaderUniformDataType.Vec3);
+        Set(_tanHalf, new Vector2(tanY * aspect, tanY), ShaderUniformDataType.Vec2);
+        Set(_top, Rgb(sky.Top), ShaderUniformDataType.Vec3);
+        Set(_horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        Set(_bottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
+        Set(_sun, SunUniform(sky), ShaderUniformDataType.Vec4);
+        Set(_sunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.DrawRectangle(rect.X, rect.Top, rect.Width, rect.Height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Direction towards the sun disc, turned with the sky about the vertical; w = 0 means no disc.</summary>
+    internal static Vector4 SunUniform(SkyMaterial sky)
+    {
+        if (sky.SunDirection is not { } d || d.LengthSquared() < 1e-12f) return Vector4.Zero;
+        var turned = Vector3.Transform(Vector3.Normalize(d), Quaternion.CreateFromAxisAngle(Vector3.UnitY, sky.Rotation * Mathf.Deg2Rad));
+        return new Vector4(turned, 1f);
+    }
+
+    /// <summary>The gradient without a shader: zenith to horizon over the top half, horizon to ground below.</summary>
+    public static void DrawFlat(SkyMaterial sky, PixelRect rect)
+    {
+        var half = rect.Height / 2;
+        Raylib.DrawRectangleGradientV(rect.X, rect.Top, rect.Width, half, Colors.ToRaylib(sky.Top), Colors.ToRaylib(sky.Horizon));
+        Raylib.DrawRectangleGradientV(rect.X, rect.Top + half, rect.Width, rect.Height - half, Colors.ToRaylib(sky.Horizon), Colors.ToRaylib(sky.Bottom));
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (location < 0) return;
+        Raylib.SetShaderValue(Shader, location, &value, type);
+    }
+
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

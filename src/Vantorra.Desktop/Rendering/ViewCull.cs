@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>One camera's view volume, for skipping meshes that cannot show (bounding-sphere test).</summary>
+internal readonly struct ViewCull
+{
+    private readonly Matrix4x4 _worldToCamera;
+    private readonly Vector3 _position;
+    private readonly float _tanX;
+    private readonly float _tanY;
+    private readonly float _near;
+    private readonly float _far;
+
+    public ViewCull(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float near, float far)
+    {
+        _position = position;
+        _worldToCamera = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+        _tanY = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        _tanX = _tanY * aspect;
+        _near = near;
+        _far = far;
+    }
+
+    /// <summary>True unless the mesh's bounds, placed by <paramref name="model"/>, lie wholly outside the view.</summary>
+    public bool MaySee(in Bounds bounds, in Matrix4x4 model, out float distance)
+    {
+        var center = Vector3.Transform(bounds.Center, model);
+        distance = Vector3.Distance(center, _position);
+        // The longest scaled axis bounds how far the box's corners can reach from its centre.
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        var radius = bounds.Extents.Length() * scale;
+        return RenderMath.SphereInView(Vector3.Transform(center, _worldToCamera), radius, _tanX, _tanY, _near, _far);
+    }
+}

@@ -1,0 +1,50 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Window;
+
+/// <summary>
+/// Makes the world a run plays in: seeded, with saved data, the log file and analytics in the data
+/// folder, and the game's scenes registered. Shared by every kind of host.
+/// </summary>
+public static class HostWorld
+{
+    public const string LogFileName = "vantorra.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    public static World Create(int seed, string? dataFolderOverride, Action<World>? configure = null)
+    {
+        var world = new World(seed);
+        var folder = DataFolder.Resolve(dataFolderOverride, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            world.Log.OpenFile(Path.Combine(folder, LogFileName));
+            world.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.DefaultFileName), world.Log);
+            world.Analytics = new Analytics(world.Log, Path.Combine(folder, AnalyticsFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Play goes on without saving rather than not at all.
+            world.Log.Error($"Data folder {folder} is not usable ({e.Message}); nothing will be saved this run");
+        }
+        (configure ?? Game.GameSetup.Configure)(world);
+        return world;
+    }
+
+    /// <summary>Loads the named scene, or the first of the build; false (with a log line) for an unknown name.</summary>
+    public static bool LoadStartScene(World world, string? scene)
+    {
+        if (scene == null)
+        {
+            world.Scenes.LoadFirstNow();
+            return true;
+        }
+        if (!world.Scenes.IsInBuild(scene))
+        {
+            world.Log.Error($"No scene named '{scene}' in the build");
+            return false;
+        }
+        world.Scenes.LoadNow(scene);
+        return true;
+    }
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Window;
+
+/// <summary>
+/// Window mode: opens a resizable "Vantorra" window, builds the world, loads the start scene and plays
+/// (or hands the session to a script). Refuses to start without a display, where raylib would abort.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Vantorra";
+
+    /// <summary>Runs to the end and returns the process exit code (0 when all went well).</summary>
+    public static int Run(WindowHostOptions options)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
+        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened");
+            Console.Error.WriteLine("the window could not be opened");
+            return 4;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            // Escape belongs to the game (pause), not to raylib's close-window shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            world.Platform.SetClipboardText = text =>
+            {
+                Raylib.SetClipboardText(text);
+                return true;
+            };
+            using var session = new WindowSession(world, options);
+            if (!HostWorld.LoadStartScene(world, options.Scene)) return 2;
+            return Play(session, options);
+        }
+        finally
+        {
+            world.Platform.SetClipboardText = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(WindowSession session, WindowHostOptions options)
+    {
+        if (options.Script != null)
+        {
+            options.Script(session);
+            if (session.KeepOpen) session.RunInteractive();
+        }
+        else if (options.QuitAfterFrames is { } frames)
+        {
+            // A bounded run is a check, not play: fixed frames make its picture the same every time.
+            session.StepFrames(frames);
+            if (options.ScreenshotPath != null && !session.Screenshot(options.ScreenshotPath)) return 1;
+        }
+        else
+        {
+            session.RunInteractive();
+        }
+        return session.LastScreenshotSaved == false ? 1 : 0;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vantorra.Desktop.Audio;
+using Vantorra.Desktop.Rendering;
+using Vantorra.Desktop.Text;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Window;
+
+/// <summary>
+/// An open game window and the world shown in it: runs frames (input, fixed-step world frames,
+/// drawing), takes screenshots and ends the run. Created by <see cref="WindowHost.Run"/>; scripts and
+/// consoles get it to drive the run between frames.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    private readonly WindowHostOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly FrameStepper _stepper = new();
+    private readonly Stopwatch _clock = new();
+    private readonly RaylibAudioBackend _audio;
+    private string? _screenshotRequest;
+    private bool _quit;
+    private int _appliedFrameRate = int.MinValue;
+
+    internal WindowSession(World world, WindowHostOptions options)
+    {
+        World = world;
+        _options = options;
+        _renderer = new SceneRenderer(world.Log);
+        _renderer.Load();
+        Font = GameFont.Load(world.Log);
+        _audio = new RaylibAudioBackend(world.Log);
+        _audio.Open();
+        UpdateScreenSize();
+    }
+
+    public World World { get; }
+    public Log Log => World.Log;
+
+    /// <summary>The interface font (DejaVu Sans, or raylib's own when it is missing).</summary>
+    public GameFont Font { get; }
+
+    public RaylibAudioBackend Audio => _audio;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Mesh draw calls of the last drawn frame.</summary>
+    public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Set by a script that wants the window to stay open for play after it returns.</summary>
+    public bool KeepOpen { get; set; }
+
+    /// <summary>True once the window was closed, the game asked to quit or <see cref="Quit"/> was called.</summary>
+    public bool QuitRequested => _quit || World.Platform.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>The result of the last screenshot: true saved, false failed, null none taken yet.</summary>
+    public bool? LastScreenshotSaved { get; private set; }
+
+    public void Quit() => _quit = true;
+
+    /// <summary>Saves the picture after the next drawn frame to <paramref name="path"/> (folders are created).</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> world frames of exactly 1/60 s, drawing each, so a script sees the
+    /// same world as a headless run. Stops early when the window is closed.
+    /// </summary>
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames && !QuitRequested; i++)
+        {
+            PollInput();
+            World.Frame(_stepper.Step);
+            DrawFrame();
+        }
+    }
+
+    /// <summary>Draws the world as it is now, without advancing it, and saves that picture.</summary>
+    public bool Screenshot(string path)
+    {
+        RequestScreenshot(path);
+        DrawFrame();
+        return LastScreenshotSaved == true;
+    }
+
+    /// <summary>Plays until the window closes or the game quits: real time, fixed steps, at most five per frame.</summary>
+    internal void RunInteractive()
+    {
+        _clock.Restart();
+        var last = _clock.Elapsed.TotalSeconds;
+        while (!QuitRequested)
+        {
+            _options.BetweenFrames?.Invoke(this);
+            if (QuitRequested) break;
+            ApplyFrameRate();
+            var now = _clock.Elapsed.TotalSeconds;
+            var steps = _stepper.Advance(now - last);
+            last = now;
+            PollInput();
+            for (var i = 0; i < steps; i++) World.Frame(_stepper.Step);
+            DrawFrame();
+        }
+    }
+
+    private void PollInput()
+    {
+        // raylib reads window events inside EndDrawing; this turns them into engine input.
+    }
+
+    private void DrawFrame()
+    {
+        UpdateScreenSize();
+        _audio.Update();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Draw(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FramesDrawn++;
+        if (_screenshotRequest is { } path)
+        {
+            _screenshotRequest = null;
+            LastScreenshotSaved = ScreenCapture.Save(path, Log);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void UpdateScreenSize()
+    {
+        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The game's requested frame rate, else the monitor's; checked each frame because the game may change it.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = World.Platform.TargetFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        var fps = wanted > 0 ? wanted : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Font.Dispose();
+        _audio.Dispose();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Vantorra.Engine;
+
+/// <summary>
+/// Draws the <see cref="MeshFilter"/> mesh of its object with a <see cref="Material"/>. Enabled renderers
+/// on active objects are listed in <see cref="World.Renderers"/>, which is what the renderer walks.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private MeshFilter? _filter;
+
+    public Material Material { get; set; } = new();
+
+    /// <summary>Whether the object would throw a shadow; the scene toner switches it off on scenery.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Position in the world's renderer list; kept by the world.</summary>
+    internal int RegistryIndex = -1;
+
+    /// <summary>The mesh of the object's filter, or null when it has none.</summary>
+    public MeshData? Mesh
+    {
+        get
+        {
+            if (_filter == null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
+            return _filter?.Mesh;
+        }
+    }
+
+    protected internal override void OnEnable() => World.RegisterRenderer(this);
+    protected internal override void OnDisable() => World.UnregisterRenderer(this);
+}
