@@ -7,6 +7,7 @@ public static class GameSetup
 {
     public static void Configure(World world)
     {
+        GameContext.Use(world);
         world.Scenes.AddToBuild(SandboxScene.Name, SandboxScene.Build);
     }
 }

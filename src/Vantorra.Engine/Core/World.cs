@@ -5,7 +5,7 @@ namespace Vantorra.Engine;
 /// <summary>
 /// One run of the game: its clock, random source, log, objects, scenes and services. All calls
 /// happen on the game thread. <see cref="Frame"/> advances everything by one frame in this order:
-/// pending Starts, physics steps (FixedUpdate then the step), UI presses, pending Starts, Update,
+/// UI presses, pending Starts, physics steps (FixedUpdate then the step), pending Starts, Update,
 /// delayed calls, timed routines, LateUpdate, end-of-frame routines, audio, removals, scene loads,
 /// then the saved-data flush.
 /// </summary>
@@ -34,9 +34,9 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
         Physics = new Physics(this);
-        Input = new Input();
+        Input = new Input(Screen);
         Audio = new AudioSystem();
-        Ui = new UiSystem();
+        Ui = new UiSystem(this);
         Platform = new Platform(Log);
         Analytics = new Analytics(Log, null);
         Prefs = new PrefsStore(null, Log);
@@ -242,6 +242,8 @@ public sealed class World : IDisposable
     {
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
+        // Presses reach widgets first, so a press on a button is never an aim touch, even in a physics step.
+        Ui.Process();
         RunPendingStarts();
 
         var steps = 0;
@@ -258,7 +260,6 @@ public sealed class World : IDisposable
             }
         }
 
-        Ui.Process();
         RunPendingStarts();
         RunList(_update, 0);
         Invokes.Run();

@@ -19,7 +19,8 @@ public class MeshMergeTests
         { "rotated", Matrix4x4.CreateFromYawPitchRoll(0.5f, 0.3f, -0.2f) },
         { "mirrored in x", Matrix4x4.CreateScale(-1, 1, 1) },
         { "mirrored in all axes", Matrix4x4.CreateScale(-1) },
-        { "squashed, mirrored, turned and moved", Matrix4x4.CreateScale(2f, -0.5f, 1.5f) * Matrix4x4.CreateFromYawPitchRoll(1.1f, -0.4f, 0.7f) * Matrix4x4.CreateTranslation(5, -3, 8) },
+        // Squashing after a turn shears the parts: normals then need the inverse transpose.
+        { "turned, squashed, mirrored and moved", Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.3f, 0f) * Matrix4x4.CreateScale(2f, -0.5f, 1.5f) * Matrix4x4.CreateFromYawPitchRoll(1.1f, -0.4f, 0.7f) * Matrix4x4.CreateTranslation(5, -3, 8) },
     };
 
     [Theory]
