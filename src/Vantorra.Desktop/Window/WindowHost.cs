@@ -11,24 +11,27 @@ public static class WindowHost
 {
     public const string Title = "Vantorra";
 
-    /// <summary>Runs to the end and returns the process exit code (0 when all went well).</summary>
+    /// <summary>
+    /// Runs to the end and returns the process exit code: 0 when all went well, 1 when the run failed
+    /// (no display, no window, a failed screenshot or script), 2 for an unknown start scene.
+    /// </summary>
     public static int Run(WindowHostOptions options)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
-            return 3;
+            return 1;
         }
 
-        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var world = CreateWorld(options);
+        RaylibLog.RouteTo(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
-            Console.Error.WriteLine("the window could not be opened");
-            return 4;
+            Console.Error.WriteLine("vantorra: the window could not be opened");
+            return 1;
         }
         try
         {
@@ -41,6 +44,7 @@ public static class WindowHost
                 return true;
             };
             using var session = new WindowSession(world, options);
+            options.Attach?.Invoke(session);
             if (!HostWorld.LoadStartScene(world, options.Scene)) return 2;
             return Play(session, options);
         }
@@ -48,14 +52,24 @@ public static class WindowHost
         {
             world.Platform.SetClipboardText = null;
             Raylib.CloseWindow();
+            RaylibLog.Stop();
         }
+    }
+
+    private static World CreateWorld(WindowHostOptions options)
+    {
+        if (options.CreateWorld == null) return HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
+        var world = options.CreateWorld();
+        options.Configure?.Invoke(world);
+        return world;
     }
 
     private static int Play(WindowSession session, WindowHostOptions options)
     {
+        var code = 0;
         if (options.Script != null)
         {
-            options.Script(session);
+            code = options.Script(session);
             if (session.KeepOpen) session.RunInteractive();
         }
         else if (options.QuitAfterFrames is { } frames)
@@ -68,6 +82,6 @@ public static class WindowHost
         {
             session.RunInteractive();
         }
-        return session.LastScreenshotSaved == false ? 1 : 0;
+        return code != 0 ? code : session.LastScreenshotSaved == false ? 1 : 0;
     }
 }
