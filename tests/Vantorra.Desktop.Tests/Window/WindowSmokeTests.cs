@@ -32,10 +32,12 @@ public sealed class WindowSmokeTests
         Assert.True(red.MeanX > p.Width * 0.55, $"red board at x = {red.MeanX:0}, expected on the right");
         Assert.True(blue.MeanX < p.Width * 0.45, $"blue board at x = {blue.MeanX:0}, expected on the left");
 
-        // The box shows its yellow near side; an inside-out box would show the magenta far side.
+        // Both boxes show their yellow near side; an inside-out box would show the magenta far side.
         var yellow = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60);
+        var mirrored = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60, 0, 0, p.Width, 300);
         var magenta = p.Find(c => c.R > 200 && c.G < 60 && c.B > 200);
-        Assert.True(yellow.Count > 10000, $"near side of the box: {yellow.Count} pixels");
+        Assert.True(yellow.Count > 20000, $"near sides of the boxes: {yellow.Count} pixels");
+        Assert.True(mirrored.Count > 5000, $"near side of the mirrored box: {mirrored.Count} pixels");
         Assert.Equal(0, magenta.Count);
 
         // Ground just below the horizon is far away and all fog; at the bottom of the screen it is near and clear.
@@ -112,6 +114,27 @@ public sealed class WindowSmokeTests
         // Meshes, textures, text and widgets were all on screen while measuring.
         Assert.True(parts[1] >= 2 && parts[2] >= 6, $"only {parts[1]} draw calls and {parts[2]} widgets were drawn");
         Assert.Equal(0, parts[0]);
+    }
+
+    [XvfbFact]
+    public void AScriptDrivesTheWindowThroughTheConsole()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "out", "sandbox.png");
+        var script = Path.Combine(folder.Path, "run.txt");
+        File.WriteAllLines(script, ["scene", "step 3", $"screenshot \"{shot}\"", "find MainCamera", "quit", "step 1000"]);
+        var run = SmokeRun.Render(x, "sandbox", 0, folder.Path, new Dictionary<string, string?>
+        {
+            [StartupHook.ArgumentsVariable] = $"--script|{script}|--seed|4|--size|640x360",
+        });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var lines = run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.Contains("\"value\":\"sandbox\"", lines[0]);
+        Assert.All(lines, l => Assert.Contains("\"ok\":true", l));
+        Assert.True(File.Exists(shot), run.Output);
+        Assert.Equal((640, 360), (Picture.Load(shot).Width, Picture.Load(shot).Height));
     }
 
     [Fact]
