@@ -20,7 +20,8 @@ public static class WindowHost
             return 3;
         }
 
-        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
+        var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
