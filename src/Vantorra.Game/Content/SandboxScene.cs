@@ -56,6 +56,7 @@ public static class SandboxScene
             board.Tag = "shooting_target";
             board.Transform.Position = new Vector3(x, GroundHeight(x, z - 300f) + r + 1.2f, z);
             board.Transform.LocalScale = new Vector3(r);
+            board.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 0.1f));
             AddMesh(world, "face", face, Color.White, Vector3.Zero, board.Transform);
             var backing = AddMesh(world, "back", back, wood, new Vector3(0f, 0f, 0.05f), board.Transform);
             backing.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
