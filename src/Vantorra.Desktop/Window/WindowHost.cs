@@ -22,7 +22,8 @@ public static class WindowHost
 
         var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib prints to stdout, which belongs to the script console's JSON lines; our own log reports what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!Raylib.IsWindowReady())
