@@ -19,6 +19,10 @@ public static class GameSetup
         Settings = settings;
         AdMediator.Use(world);
         if (settings.Development) world.Log.Info("development build");
+
+        // The start-up scene must stay first: it is the scene the app opens.
+        world.Scenes.AddToBuild(StartupScene.Name, StartupScene.Build);
+        world.Scenes.AddToBuild(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.AddToBuild(SandboxScene.Name, SandboxScene.Build);
     }
 }
