@@ -20,8 +20,10 @@ public static class WindowHost
             return 3;
         }
 
-        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
+        // raylib prints to stdout, which belongs to the script console's JSON lines; our own log reports what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!Raylib.IsWindowReady())

@@ -13,6 +13,9 @@ public sealed record WindowHostOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Development run: debug lines in the log.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The scene to start in; null starts with the first scene of the build.</summary>
     public string? Scene { get; init; }
 

@@ -1,0 +1,80 @@
+using Vantorra.Desktop.Window;
+using Vantorra.Engine;
+
+namespace Vantorra.Desktop.Tests.Window;
+
+/// <summary>
+/// Opens real windows under a private Xvfb and reads the pictures back: not blank, left and right the
+/// right way round, the right faces culled, fog thickening with distance, a second camera in its inset.
+/// </summary>
+public sealed class WindowSmokeTests
+{
+    private static readonly Color Red = new(0.9f, 0.05f, 0.05f);
+    private static readonly Color Blue = new(0.05f, 0.05f, 0.9f);
+
+    [XvfbFact]
+    public void TheRangeRendersTheLeftHandedWorldWithCullingAndFog()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var run = SmokeRun.Render(x, SmokeScene.Name, frames: 5, folder.Path);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.NotNull(run.ScreenshotPath);
+        var p = Picture.Load(run.ScreenshotPath);
+
+        Assert.Equal((1280, 720), (p.Width, p.Height));
+        Assert.True(p.DistinctColours() > 50, $"only {p.DistinctColours()} colours: the frame looks blank");
+
+        // The red board stands at +x, the blue one at −x; the camera looks along +z.
+        var red = p.Find(c => c.R > 150 && c.G < 60 && c.B < 60);
+        var blue = p.Find(c => c.B > 150 && c.R < 60 && c.G < 60);
+        Assert.True(red.Count > 2000 && blue.Count > 2000, $"boards not found (red {red.Count}, blue {blue.Count} pixels)");
+        Assert.True(red.MeanX > p.Width * 0.55, $"red board at x = {red.MeanX:0}, expected on the right");
+        Assert.True(blue.MeanX < p.Width * 0.45, $"blue board at x = {blue.MeanX:0}, expected on the left");
+
+        // The box shows its yellow near side; an inside-out box would show the magenta far side.
+        var yellow = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60);
+        var magenta = p.Find(c => c.R > 200 && c.G < 60 && c.B > 200);
+        Assert.True(yellow.Count > 10000, $"near side of the box: {yellow.Count} pixels");
+        Assert.Equal(0, magenta.Count);
+
+        // Ground just below the horizon is far away and all fog; at the bottom of the screen it is near and clear.
+        Assert.True(Picture.Near(p[100, 366], SmokeScene.FogColor, 40), $"far ground is {p[100, 366]}, expected fog");
+        var near = p[100, 710];
+        Assert.True(near.G > near.R + 60 && near.G > near.B + 60, $"near ground is {near}, expected green");
+    }
+
+    [XvfbFact]
+    public void ASecondCameraDrawsItsOwnLayerIntoItsInset()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var run = SmokeRun.Render(x, SmokeScene.InsetName, frames: 3, folder.Path);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var p = Picture.Load(run.ScreenshotPath!);
+
+        // The inset covers the top-right 30 % (rects count from the bottom-left; pictures from the top).
+        int x0 = (int)(p.Width * SmokeScene.InsetRect.X), w = p.Width - x0, h = (int)(p.Height * SmokeScene.InsetRect.Height);
+        var cyan = p.Find(c => Picture.Near(c, SmokeScene.InsetBackground, 10), x0, 0, w, h);
+        var white = p.Find(c => c.R > 245 && c.G > 245 && c.B > 245, x0, 0, w, h);
+        Assert.True(cyan.Count > w * h * 8 / 10, $"inset background covers {cyan.Count} of {w * h} pixels");
+        Assert.True(white.Count > 100, $"the plate shows with {white.Count} pixels in the inset");
+        Assert.Equal(0, p.Find(c => Picture.Near(c, SmokeScene.InsetBackground, 10), 0, h + 2, p.Width, p.Height).Count);
+
+        // The main camera leaves the plate's layer out: no white where the plate would be.
+        var plateArea = p.Find(c => c.R > 245 && c.G > 245 && c.B > 245, 560, 260, 160, 80);
+        Assert.Equal(0, plateArea.Count);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheExecutableRefusesToOpenAWindow()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(DisplayCheck.NoDisplayMessage, run.Output);
+        Assert.Null(run.ScreenshotPath);
+    }
+}
