@@ -36,5 +36,12 @@ internal static class EngineBenchmarks
         yield return Measure.Run("SendMessage without argument, 2 receivers", 200_000, () => target.SendMessage("check_again_remaining_targets"));
         yield return Measure.Run("SendMessage with no receiver (not required)", 200_000,
             () => target.SendMessage("nobody_listens", SendMessageOptions.DontRequireReceiver));
+
+        // The sandbox range as the game runs it, headless: the allocation figure is per frame of steady play.
+        var sandbox = new World(1);
+        Game.GameSetup.Configure(sandbox);
+        sandbox.Scenes.LoadNow(Game.SandboxScene.Name);
+        sandbox.Step(30);
+        yield return Measure.Run("frame, sandbox scene, headless", 2000, () => sandbox.Frame(1f / 60f));
     }
 }

@@ -109,18 +109,7 @@ public sealed class HostOptions
     }
 
     /// <summary>Where saved data and the log go: --data-dir, else VANTORRA_DATA_DIR, else the platform's user data folder.</summary>
-    public string ResolveDataDir()
-    {
-        if (DataDir != null) return Path.GetFullPath(DataDir);
-        var fromEnv = Environment.GetEnvironmentVariable("VANTORRA_DATA_DIR");
-        if (!string.IsNullOrEmpty(fromEnv)) return Path.GetFullPath(fromEnv);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "vantorra");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "vantorra");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "vantorra");
-    }
+    public string ResolveDataDir() => Engine.DataFolder.Resolve(DataDir, Environment.GetEnvironmentVariable);
 
     private static string NonEmpty(string option, string value) =>
         value.Length > 0 ? value : throw new BadOption($"{option} needs a non-empty value");

@@ -45,7 +45,7 @@ public sealed class HeadlessRunner
 
         try
         {
-            using var world = RunStart.CreateWorld(_options, defaultSeed: 0, _errors);
+            using var world = RunStart.CreateWorld(_options, defaultSeed: 0);
             var host = new HeadlessScriptHost(world);
             // The console listens from before the first scene loads, so `log` shows what loading wrote.
             using var console = script == null ? null : new ScriptConsole(world, host, PrefsAccess?.Invoke(world) ?? new PrefsStoreAccess(world), InputAccess?.Invoke(world) ?? new WorldInputAccess(world));

@@ -1,46 +1,20 @@
 using Vantorra.Engine;
-using Vantorra.Game;
+using Vantorra.Desktop.Window;
 
 namespace Vantorra.Desktop.Headless;
 
 /// <summary>Starts a run the way the app starts: a seeded world, its log and saved data, the game's scenes, then the first scene.</summary>
 public static class RunStart
 {
-    public const string LogFileName = "vantorra.log";
-
-    /// <summary>
-    /// A world with the game's build list. The log goes to stderr and, when the data folder can be
-    /// written, to <see cref="LogFileName"/> in it; a folder that cannot be written is reported, not fatal.
-    /// </summary>
-    public static World CreateWorld(HostOptions options, int defaultSeed, TextWriter errors)
+    /// <summary>A world with the game's build list, its log on stderr and, through the data folder, in a file.</summary>
+    public static World CreateWorld(HostOptions options, int defaultSeed)
     {
         var log = new Log
         {
             WriteToStderr = true,
             MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info,
         };
-        var dataDir = options.ResolveDataDir();
-        try
-        {
-            log.OpenFile(Path.Combine(dataDir, LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"vantorra: cannot write the log file in '{dataDir}': {e.Message}");
-        }
-        var world = new World(options.Seed ?? defaultSeed, log);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            world.Prefs = new PrefsStore(Path.Combine(dataDir, PrefsStore.DefaultFileName), log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Play goes on with an in-memory store; the player is told that progress will not be kept.
-            log.Error($"cannot keep saved data in '{dataDir}': {e.Message}; progress of this run will not be saved");
-        }
-        GameSetup.Configure(world);
-        return world;
+        return HostWorld.Create(options.Seed ?? defaultSeed, options.DataDir, null, log);
     }
 
     /// <summary>Loads the --scene scene, or else the first scene of the build. False (with a message) for an unknown scene.</summary>

@@ -36,7 +36,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         if (path != null)
         {
             var codePoints = FontCharset.CodePoints;
-            // raylib warns about every tall Arabic glyph; none of that is worth a line each.
+            // raylib warns about every tall Arabic glyph; none of that is worth a log line each.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var font = Raylib.LoadFontEx(path, AtlasSize, codePoints, codePoints.Length);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -11,9 +11,9 @@ public static class HostWorld
     public const string LogFileName = "vantorra.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public static World Create(int seed, string? dataFolderOverride, Action<World>? configure = null)
+    public static World Create(int seed, string? dataFolderOverride, Action<World>? configure = null, Log? log = null)
     {
-        var world = new World(seed);
+        var world = new World(seed, log);
         var folder = DataFolder.Resolve(dataFolderOverride, Environment.GetEnvironmentVariable);
         try
         {

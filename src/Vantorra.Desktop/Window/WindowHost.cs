@@ -13,7 +13,7 @@ public static class WindowHost
 
     /// <summary>
     /// Runs to the end and returns the process exit code: 0 when all went well, 1 when the run failed
-    /// (no display, no window, a failed screenshot or script), 2 for an unknown start scene.
+    /// (no display, no window, a failed screenshot), 2 for an unknown start scene.
     /// </summary>
     public static int Run(WindowHostOptions options)
     {
@@ -23,7 +23,9 @@ public static class WindowHost
             return 1;
         }
 
-        using var world = CreateWorld(options);
+        var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
+        // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
@@ -44,7 +46,6 @@ public static class WindowHost
                 return true;
             };
             using var session = new WindowSession(world, options);
-            options.Attach?.Invoke(session);
             if (!HostWorld.LoadStartScene(world, options.Scene)) return 2;
             return Play(session, options);
         }
@@ -56,20 +57,11 @@ public static class WindowHost
         }
     }
 
-    private static World CreateWorld(WindowHostOptions options)
-    {
-        if (options.CreateWorld == null) return HostWorld.Create(options.Seed, options.DataFolder, options.Configure);
-        var world = options.CreateWorld();
-        options.Configure?.Invoke(world);
-        return world;
-    }
-
     private static int Play(WindowSession session, WindowHostOptions options)
     {
-        var code = 0;
         if (options.Script != null)
         {
-            code = options.Script(session);
+            options.Script(session);
             if (session.KeepOpen) session.RunInteractive();
         }
         else if (options.QuitAfterFrames is { } frames)
@@ -82,6 +74,6 @@ public static class WindowHost
         {
             session.RunInteractive();
         }
-        return code != 0 ? code : session.LastScreenshotSaved == false ? 1 : 0;
+        return session.LastScreenshotSaved == false ? 1 : 0;
     }
 }

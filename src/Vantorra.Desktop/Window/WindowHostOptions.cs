@@ -13,28 +13,24 @@ public sealed record WindowHostOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Development run: debug lines in the log.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The scene to start in; null starts with the first scene of the build.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Overrides the data folder (prefs, log, analytics); null resolves it as usual.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Makes the world (seeded, saved data and log opened, scenes registered); null uses <see cref="HostWorld.Create"/> with the options above.</summary>
-    public Func<World>? CreateWorld { get; init; }
-
-    /// <summary>Puts scenes and templates into the fresh world: instead of the game's own set-up, or on top of what <see cref="CreateWorld"/> registered.</summary>
+    /// <summary>Puts scenes and templates into the fresh world; null uses the game's own setup.</summary>
     public Action<World>? Configure { get; init; }
 
-    /// <summary>Called once the window and session exist, before the start scene loads (a console starts listening here).</summary>
-    public Action<WindowSession>? Attach { get; init; }
-
     /// <summary>
-    /// Drives the run itself once the first scene is up and returns the exit code: it advances time
-    /// only through <see cref="WindowSession.StepFrames"/> (fixed 1/60 s frames, each one drawn, the
-    /// mouse and keyboard ignored). When it returns the window closes unless it set
-    /// <see cref="WindowSession.KeepOpen"/>.
+    /// Drives the run itself once the first scene is up: it advances time only through
+    /// <see cref="WindowSession.StepFrames"/> (fixed 1/60 s frames, each one drawn, the mouse and
+    /// keyboard ignored). When it returns the window closes unless it set <see cref="WindowSession.KeepOpen"/>.
     /// </summary>
-    public Func<WindowSession, int>? Script { get; init; }
+    public Action<WindowSession>? Script { get; init; }
 
     /// <summary>Called before every interactive frame; a console can feed commands from here.</summary>
     public Action<WindowSession>? BetweenFrames { get; init; }

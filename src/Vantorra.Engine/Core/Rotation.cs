@@ -78,6 +78,7 @@ public static class Rotation
     {
         var w = deg % 360f;
         if (w < 0f) w += 360f;
-        return w >= 359.9999f ? 0f : w;
+        // Adding +0 turns a -0 into 0, so angles print and compare as players expect.
+        return w >= 359.9999f ? 0f : w + 0f;
     }
 }

@@ -7,7 +7,7 @@ public static class SmokeRun
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    public sealed record Result(int ExitCode, string Output, string? ScreenshotPath, string StandardOutput = "");
+    public sealed record Result(int ExitCode, string Output, string? ScreenshotPath);
 
     /// <summary>Renders <paramref name="scene"/> for <paramref name="frames"/> frames; the picture lands in <paramref name="folder"/>.</summary>
     public static Result Render(XvfbSession? display, string scene, int frames, string folder, IDictionary<string, string?>? environment = null, int width = 1280, int height = 720)
@@ -24,7 +24,6 @@ public static class SmokeRun
         start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(SmokeScene).Assembly.Location;
         start.Environment[StartupHook.SceneVariable] = scene;
         start.Environment[StartupHook.ShotVariable] = shot;
-        start.Environment.Remove(StartupHook.ArgumentsVariable);
         start.Environment[StartupHook.FramesVariable] = frames.ToString();
         start.Environment[StartupHook.SizeVariable] = $"{width}x{height}";
         start.Environment["VANTORRA_DATA_DIR"] = Path.Combine(folder, "data");
@@ -45,7 +44,7 @@ public static class SmokeRun
             process.WaitForExit();
             Assert.Fail($"The window run of '{scene}' did not end within {Timeout.TotalSeconds} s.\n{stderr.Result}");
         }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result, File.Exists(shot) ? shot : null, stdout.Result);
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, File.Exists(shot) ? shot : null);
     }
 
     private static string DotnetHost()

@@ -1,4 +1,3 @@
-using Vantorra.Desktop;
 using Vantorra.Desktop.Tests.Window;
 using Vantorra.Desktop.Window;
 
@@ -16,22 +15,8 @@ internal static class StartupHook
     public const string SizeVariable = "VANTORRA_SMOKE_SIZE";
     public const string AllocationVariable = "VANTORRA_SMOKE_ALLOCATIONS";
 
-    public const string ArgumentsVariable = "VANTORRA_SMOKE_ARGS";
-
     public static void Initialize()
     {
-        // Window mode from a command line, as the executable will run it (arguments split at '|').
-        var args = Environment.GetEnvironmentVariable(ArgumentsVariable);
-        if (!string.IsNullOrEmpty(args))
-        {
-            if (!HostOptions.TryParse(args.Split('|'), out var options, out var error))
-            {
-                Console.Error.WriteLine(error);
-                Environment.Exit(2);
-            }
-            Environment.Exit(CommandLineWindow.Run(options));
-        }
-
         var shot = Environment.GetEnvironmentVariable(ShotVariable);
         if (string.IsNullOrEmpty(shot)) return;
         var scene = Environment.GetEnvironmentVariable(SceneVariable) ?? SmokeScene.Name;
@@ -52,7 +37,7 @@ internal static class StartupHook
     }
 
     /// <summary>Warms up, then counts the bytes that drawing the same world again allocates.</summary>
-    private static int MeasureDrawing(WindowSession session, int frames, string shot, string report)
+    private static void MeasureDrawing(WindowSession session, int frames, string shot, string report)
     {
         session.StepFrames(frames);
         for (var i = 0; i < 5; i++) session.Redraw();
@@ -60,6 +45,6 @@ internal static class StartupHook
         for (var i = 0; i < 30; i++) session.Redraw();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         File.WriteAllText(report, $"{bytes} {session.DrawCalls} {session.WidgetsDrawn}");
-        return session.Screenshot(shot) ? 0 : 1;
+        session.Screenshot(shot);
     }
 }

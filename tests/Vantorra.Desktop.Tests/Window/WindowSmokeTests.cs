@@ -116,34 +116,19 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, parts[0]);
     }
 
-    [XvfbFact]
-    public void AScriptDrivesTheWindowThroughTheConsole()
-    {
-        using var x = XvfbSession.Start();
-        using var folder = new TempFolder();
-        var shot = Path.Combine(folder.Path, "out", "sandbox.png");
-        var script = Path.Combine(folder.Path, "run.txt");
-        File.WriteAllLines(script, ["scene", "step 3", $"screenshot \"{shot}\"", "find MainCamera", "quit", "step 1000"]);
-        var run = SmokeRun.Render(x, "sandbox", 0, folder.Path, new Dictionary<string, string?>
-        {
-            [StartupHook.ArgumentsVariable] = $"--script|{script}|--seed|4|--size|640x360",
-        });
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
-        var lines = run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(5, lines.Length);
-        Assert.Contains("\"value\":\"sandbox\"", lines[0]);
-        Assert.All(lines, l => Assert.Contains("\"ok\":true", l));
-        Assert.True(File.Exists(shot), run.Output);
-        Assert.Equal((640, 360), (Picture.Load(shot).Width, Picture.Load(shot).Height));
-    }
-
     [Fact]
     public void WithoutADisplayTheExecutableRefusesToOpenAWindow()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
-        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        // The plain executable, as a player would start it, on a machine without a display server.
+        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["DOTNET_STARTUP_HOOKS"] = null,
+            [StartupHook.ShotVariable] = null,
+        });
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains(DisplayCheck.NoDisplayMessage, run.Output);
         Assert.Null(run.ScreenshotPath);
