@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly List<Transparent> _transparent = new();
+    private readonly List<Camera> _cameras = new();
     private LitShader? _lit;
     private SkyShader? _sky;
     private Raylib_cs.Material _material;
@@ -52,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame = frame;
         DrawCalls = 0;
-        var cameras = world.Cameras;
+        var cameras = SortedCameras(world);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
@@ -99,6 +100,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The enabled cameras by depth, ties in the world's order; depth may change after a camera is enabled.</summary>
+    private List<Camera> SortedCameras(World world)
+    {
+        _cameras.Clear();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = _cameras.Count;
+            while (j > 0 && _cameras[j - 1].Depth > c.Depth) j--;
+            _cameras.Insert(j, c);
+        }
+        return _cameras;
     }
 
     private void Clear(Camera camera, RenderSettings settings, PixelRect rect)
@@ -171,7 +187,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = Colors.ToRaylib(color);
         albedo.Texture = material.Texture is { } texture ? _textures.Get(texture, _frame) : _white;
+        // A mirroring scale turns the winding round once more; cull the other side for this mesh.
+        var mirrored = RenderMath.IsMirroring(model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
     }
 

@@ -32,10 +32,12 @@ public sealed class WindowSmokeTests
         Assert.True(red.MeanX > p.Width * 0.55, $"red board at x = {red.MeanX:0}, expected on the right");
         Assert.True(blue.MeanX < p.Width * 0.45, $"blue board at x = {blue.MeanX:0}, expected on the left");
 
-        // The box shows its yellow near side; an inside-out box would show the magenta far side.
+        // Both boxes show their yellow near side; an inside-out box would show the magenta far side.
         var yellow = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60);
+        var mirrored = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60, 0, 0, p.Width, 300);
         var magenta = p.Find(c => c.R > 200 && c.G < 60 && c.B > 200);
-        Assert.True(yellow.Count > 10000, $"near side of the box: {yellow.Count} pixels");
+        Assert.True(yellow.Count > 20000, $"near sides of the boxes: {yellow.Count} pixels");
+        Assert.True(mirrored.Count > 5000, $"near side of the mirrored box: {mirrored.Count} pixels");
         Assert.Equal(0, magenta.Count);
 
         // Ground just below the horizon is far away and all fog; at the bottom of the screen it is near and clear.
@@ -119,8 +121,14 @@ public sealed class WindowSmokeTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
-        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        // The plain executable, as a player would start it, on a machine without a display server.
+        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["DOTNET_STARTUP_HOOKS"] = null,
+            [StartupHook.ShotVariable] = null,
+        });
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains(DisplayCheck.NoDisplayMessage, run.Output);
         Assert.Null(run.ScreenshotPath);
