@@ -116,6 +116,24 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, parts[0]);
     }
 
+    [XvfbFact]
+    public void PlayStepsTheWorldInWholeFramesAtMostFivePerDrawnFrame()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var report = Path.Combine(folder.Path, "play.txt");
+        var run = SmokeRun.Render(x, SmokeScene.Name, frames: 20, folder.Path, new Dictionary<string, string?> { [StartupHook.PlayVariable] = report });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var parts = File.ReadAllText(report).Split(' ');
+        var drawn = int.Parse(parts[0]);
+        var worldFrames = int.Parse(parts[1]);
+        Assert.Equal(20, drawn);
+        Assert.InRange(worldFrames, 1, drawn * 5);
+        Assert.Equal("1280x720", parts[2]);
+        var log = File.ReadAllText(Path.Combine(folder.Path, "data", "vantorra.log"));
+        Assert.DoesNotContain("[Error]", log);
+    }
+
     [Fact]
     public void WithoutADisplayTheExecutableRefusesToOpenAWindow()
     {
