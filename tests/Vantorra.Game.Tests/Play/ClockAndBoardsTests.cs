@@ -119,6 +119,37 @@ public sealed class ClockAndBoardsTests
         Assert.True(time_controller.time_left < held);
     }
 
+    [Fact]
+    public void A_ray_from_the_player_meets_each_board_on_its_face_at_the_centre_ring()
+    {
+        using var game = new LevelGame(level: 15);
+        var eye = game.World.FindWithTag(Camera.MainCameraTag)!.Transform.Position;
+        foreach (var board in game.Targets)
+        {
+            var centre = board.center_transform!.Position;
+            Assert.True(game.World.Physics.Raycast(eye, System.Numerics.Vector3.Normalize(centre - eye), out var hit, 1500f));
+            Assert.Same(board.GameObject, hit.GameObject);
+            Assert.Equal(11, board.bullet_hit_at(hit.Point));
+        }
+    }
+
+    [Fact]
+    public void The_scene_toner_takes_shadows_and_mesh_colliders_away()
+    {
+        using var world = new World(1);
+        var prop = world.CreateObject("prop");
+        var renderer = prop.AddComponent<MeshRenderer>();
+        prop.AddComponent<MeshCollider>();
+        var loose = world.CreateObject("loose").AddComponent<MeshCollider>();
+        var box = prop.AddComponent<BoxCollider>();
+        world.CreateObject("toner").AddComponent<env_component_toner>();
+        world.Step(1);
+        Assert.False(renderer.CastShadows);
+        Assert.Null(prop.GetComponent<MeshCollider>());
+        Assert.True(loose.IsDestroyed);
+        Assert.False(box.IsDestroyed);
+    }
+
     /// <summary>A ring scorer at (0, 0, 20) whose edge points lie straight above the centre.</summary>
     private static cal_board_score Scorer(World world, params float[] radii)
     {
