@@ -74,7 +74,7 @@ public static partial class HudBuilder
         gui.time_add_text_obj = BonusPopup(p, "time_add_text_obj", "BONUS!", new Vector2(206f, 170f));
         gui.bullet_add_text_obj = BonusPopup(p, "bullet_add_text_obj", "EXTRA BONUS!", new Vector2(206f, 214f));
 
-        var hint = UiKit.Panel(canvas, "add_bullets_hint", UiKit.TopLeft, new Vector2(206f, 108f), new Vector2(330f, 62f), Palette.Accent.WithAlpha(0.95f), 14f);
+        var hint = UiKit.Panel(p, "add_bullets_hint", UiKit.TopLeft, new Vector2(24f, 302f), new Vector2(330f, 56f), Palette.Accent.WithAlpha(0.95f), 14f);
         hint.RaycastTarget = false;
         UiKit.Label(hint.Transform, "text", "Hit 9 or better to earn bonus bullets", UiKit.Center, Vector2.Zero, new Vector2(310f, 50f),
             UiKit.SmallSize, Palette.TextOnAccent).Shadow = false;
@@ -154,8 +154,8 @@ public static partial class HudBuilder
         var card = HudKit.Card(panel.Transform, "card", "MISSION", new Vector2(620f, 560f));
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
-        UiKit.Label(k, "level_caption", "LEVEL", UiKit.Top, new Vector2(-40f, 118f), new Vector2(140f, 44f), UiKit.HeadingSize, Palette.TextDim, TextAlignment.MiddleRight);
-        starter.level_show_text = UiKit.Label(k, "level_show_text", "1", UiKit.Top, new Vector2(50f, 112f), new Vector2(120f, 56f), 52f, Palette.Gold, TextAlignment.MiddleLeft);
+        UiKit.Label(k, "level_caption", "LEVEL", UiKit.Top, new Vector2(-66f, 118f), new Vector2(124f, 44f), UiKit.HeadingSize, Palette.TextDim, TextAlignment.MiddleRight);
+        starter.level_show_text = UiKit.Label(k, "level_show_text", "1", UiKit.Top, new Vector2(62f, 110f), new Vector2(116f, 58f), 52f, Palette.Gold, TextAlignment.MiddleLeft);
 
         const float width = 540f;
         starter.require_score_text = HudKit.GoalRow(k, "goal_score", Icons.Target, "Score to reach", new Vector2(0f, 190f), width);
