@@ -7,6 +7,7 @@ namespace Vantorra.Desktop.Tests.Window;
 /// Opens real windows under a private Xvfb and reads the pictures back: not blank, left and right the
 /// right way round, the right faces culled, fog thickening with distance, a second camera in its inset.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly Color Red = new(0.9f, 0.05f, 0.05f);

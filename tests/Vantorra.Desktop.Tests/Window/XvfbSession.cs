@@ -45,6 +45,14 @@ public sealed class XvfbSession : IDisposable
     /// <summary>Starts a server at <paramref name="width"/>×<paramref name="height"/>×24 on the first display number nobody holds.</summary>
     public static XvfbSession Start(int width = 1280, int height = 720)
     {
+        // Two starts at once would pick the same number, and the loser would see the winner's socket.
+        lock (StartGate) return StartUnlocked(width, height);
+    }
+
+    private static readonly object StartGate = new();
+
+    private static XvfbSession StartUnlocked(int width, int height)
+    {
         var exe = ExecutablePath ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb xauth).");
         var errors = new List<string>();
         // Start at a number derived from the process id so that parallel test runs rarely collide.
@@ -86,12 +94,25 @@ public sealed class XvfbSession : IDisposable
                 process.Dispose();
                 return null;
             }
-            if (File.Exists(socket)) return new XvfbSession(process, n);
+            // The socket may belong to another server on the same number; ours has written its pid in the lock file.
+            if (File.Exists(socket) && LockHolder(n) == process.Id) return new XvfbSession(process, n);
             Thread.Sleep(50);
         }
         Kill(process);
         errors.Add($":{n} did not open its socket in {StartTimeout.TotalSeconds} s");
         return null;
+    }
+
+    private static int? LockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Points a child process at this server (and away from any Wayland session).</summary>
