@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantorra.Desktop.Tests.Window;
 
@@ -61,11 +62,42 @@ public sealed class XvfbSession : IDisposable
         for (var k = 0; k < span; k++)
         {
             var n = FirstDisplay + (offset + k) % span;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (IsHeld(n)) continue;
             var session = TryStart(exe, n, width, height, errors);
             if (session != null) return session;
         }
         throw new InvalidOperationException("Xvfb did not start on any free display: " + string.Join(" | ", errors.TakeLast(3)));
+    }
+
+    /// <summary>
+    /// True while a live server holds the display number. A lock left by a server that died without
+    /// cleaning up names a process that is gone; Xvfb clears such a lock itself.
+    /// </summary>
+    private static bool IsHeld(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || IsAlive(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static XvfbSession? TryStart(string exe, int n, int width, int height, List<string> errors)
@@ -98,7 +130,7 @@ public sealed class XvfbSession : IDisposable
             if (File.Exists(socket) && LockHolder(n) == process.Id) return new XvfbSession(process, n);
             Thread.Sleep(50);
         }
-        Kill(process);
+        Stop(process);
         errors.Add($":{n} did not open its socket in {StartTimeout.TotalSeconds} s");
         return null;
     }
@@ -123,7 +155,20 @@ public sealed class XvfbSession : IDisposable
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
-    public void Dispose() => Kill(_process);
+    public void Dispose() => Stop(_process);
+
+    /// <summary>Asks the server to stop (SIGTERM, so it removes its lock and socket), then insists.</summary>
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited && Terminate(process.Id, 15) == 0) process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        Kill(process);
+    }
 
     private static void Kill(Process process)
     {
@@ -140,4 +185,7 @@ public sealed class XvfbSession : IDisposable
         }
         process.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }
