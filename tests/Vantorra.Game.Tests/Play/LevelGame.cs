@@ -91,6 +91,18 @@ internal sealed class LevelGame : IDisposable
         return -1;
     }
 
+    /// <summary>Steps until the scene named <paramref name="scene"/> has been loaded afresh (also a reload of the same scene).</summary>
+    public int FramesUntilReload(string scene, int limit = 400)
+    {
+        var before = World.Scenes.Active;
+        for (var i = 1; i <= limit; i++)
+        {
+            World.Step(1);
+            if (World.Scenes.Active != before) return World.Scenes.Active.Name == scene ? i : -1;
+        }
+        return -1;
+    }
+
     public static void ResetStatics()
     {
         GameManager.level_no = 0;

@@ -48,6 +48,12 @@ public static class BoardTemplate
             edge.Transform.LocalPosition = new Vector3(data.Radius * (k + 1) / Rings, 0f, 0f);
             scorer.distance_trans.Add(edge.Transform);
         }
+        // A thin box on the face: where the rifle's ray meets it is where the rings are measured.
+        board.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 0f, -0.01f);
+            c.Size = new Vector3(2.3f * data.Radius, 2.3f * data.Radius, 0.02f);
+        });
         board.AddComponent<target_controller>();
         return board;
     }

@@ -83,6 +83,7 @@ public static partial class HudBuilder
         row.Find("icon")!.GameObject.GetComponent<Image>()!.Color = Palette.Track;
         var tick = HudKit.Icon(row, name, Icons.Tick, UiKit.Left, new Vector2(16f, 0f), new Vector2(30f), Palette.Success);
         tick.FillMethod = FillMethod.Horizontal;
+        tick.FillAmount = 0f;
         tick.GameObject.SetActive(false);
         success.ticks.Add(tick.GameObject);
         return value;
