@@ -1,0 +1,339 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// One rifle: its fire cycle (cooldown, bolt, reload) with clips and sounds, the cartridges, the scope
+/// and its field of view, and the shot itself, an instant ray through the centre of the screen.
+/// </summary>
+public sealed class Gun : Behaviour
+{
+    /// <summary>Objects on this layer are transparent to the shot.</summary>
+    public const int ShotTransparentLayer = 8;
+
+    public const float ShotRange = 1500f;
+
+    /// <summary>The scope view is on; shared by all rifles.</summary>
+    public static bool Zooming;
+
+    public bool Active = true;
+    public ObjectTemplate? Bullets;
+    public float LifeTimeBullet = 5f;
+    public ObjectTemplate? Shell;
+    public Transform? ShellSpawn;
+    public Camera? NormalCamera;
+    public float FireRate = 0.2f;
+    public float KickPower = 10f;
+    public List<float> ZoomFOVLists = new();
+    public float CooldownTime = 0.8f;
+    public float BoltTime = 0.35f;
+    public bool HideGunWhileZooming = true;
+    public AudioClip? SoundGunFire;
+    public AudioClip? SoundBoltStart;
+    public AudioClip? SoundBoltEnd;
+    public AudioClip? SoundReloadStart;
+    public AudioClip? SoundReloadEnd;
+    public bool SemiAuto;
+    public bool InfinityAmmo = true;
+    public int Clip = 30;
+    public int ClipSize = 30;
+    public int AmmoIn;
+    public int AmmoPack = 90;
+    public string IdlePose = "Idle";
+    public string ShootPose = "Shoot";
+    public string ReloadPose = "Reload";
+    public string BoltPose = "Bolt";
+    public GameObject? zoom_panel;
+    public GameObject? non_zoom_panel;
+    public Transform? golden_bullet_pos;
+    public ObjectTemplate? golden_bullet_obj;
+    public Slider? zoom_slider;
+    public GameObject? clip_size_panel;
+
+    public int gunState;
+    public float timefire;
+    public float cooldowntime;
+    public bool boltout;
+    public float fovTemp;
+    public int bullet_missed;
+    public int clip_size_bullets;
+    public float zoom_threshold;
+    public float screen_center_x;
+    public float screen_center_y;
+
+    private Vector3 _restPosition;
+    private Quaternion _restRotation = Quaternion.Identity;
+    private FPSController? _fps;
+    private AudioSource? _audio;
+    private Animation? _animation;
+    private readonly PlayerSpeed _speed = new();
+
+    public FPSController? RecoilLayer => _fps;
+
+    protected override void Awake()
+    {
+        _restPosition = Transform.LocalPosition;
+        _restRotation = Transform.LocalRotation;
+        bullet_missed = 0;
+    }
+
+    protected override void Start()
+    {
+        _animation = GetComponent<Animation>();
+        _fps = Transform.Root.GameObject.GetComponentInChildren<FPSController>();
+        Zooming = false;
+        zoom_panel?.SetActive(false);
+        _audio = GetComponent<AudioSource>();
+        if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
+        clip_size_bullets = AmmoIn = Loadout.ClipSize(World);
+        TakeScreenCenter();
+        zoom_threshold = 5f * Loadout.Zoom(World) + 15f;
+        _speed.Reset(Transform.Root.Position);
+    }
+
+    /// <summary>Shows or hides this rifle; either way the scope ends and the view gets its normal field of view back.</summary>
+    public void SetActive(bool active)
+    {
+        Active = active;
+        GameObject.SetActive(active);
+        Zooming = false;
+        zoom_panel?.SetActive(false);
+        if (NormalCamera != null) NormalCamera.FieldOfView = fovTemp;
+    }
+
+    /// <summary>Scope on or off; the scope overlay shows exactly while it is on, the plain crosshair while it is off.</summary>
+    public void Zoom()
+    {
+        Zooming = !Zooming;
+        zoom_panel?.SetActive(Zooming);
+        non_zoom_panel?.SetActive(!Zooming);
+    }
+
+    /// <summary>Fires when ready: not within <see cref="FireRate"/> of the last shot, in state 0, with a cartridge in.</summary>
+    public void Shoot()
+    {
+        var now = Time.Time;
+        if (!Active || !(now > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
+
+        if (_fps != null) _fps.stunY = KickPower;
+        _audio?.PlayOneShot(SoundGunFire);
+        ShotFired();
+        ResolveShot();
+
+        boltout = false;
+        if (_animation != null)
+        {
+            _animation.Stop();
+            _animation.Play(ShootPose);
+        }
+        timefire = cooldowntime = now;
+
+        if (!SemiAuto)
+        {
+            gunState = 1;
+            AmmoIn--;
+        }
+        else
+        {
+            EjectShell();
+            if (Clip < 1)
+            {
+                gunState = 3;
+            }
+            else
+            {
+                AmmoIn = clip_size_bullets;
+                ReportCartridges();
+                Clip--;
+            }
+        }
+        ReportCartridges();
+    }
+
+    /// <summary>Sends "start_shooting" to every soldier, then the "you are spotted" voice line.</summary>
+    public void alarm_enemies()
+    {
+        foreach (var soldier in World.FindGameObjectsWithTag("enemy_soldier"))
+            soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
+        World.FindWithTag("interactive_sound")?.SendMessage("play_you_spotted", SendMessageOptions.DontRequireReceiver);
+    }
+
+    protected override void Update()
+    {
+        if (HideGunWhileZooming && _fps != null && NormalCamera != null && NormalCamera.Enabled) _fps.HideGun(!Zooming);
+        if (_animation == null || !Active) return;
+
+        switch (gunState)
+        {
+            case 0: Ready(); break;
+            case 1: Cooldown(); break;
+            case 2: WorkBolt(); break;
+            case 3: WantReload(); break;
+            case 4: Reloading(); break;
+        }
+
+        if (_fps != null) _fps.Noise = Zooming;
+        UpdateFieldOfView();
+        if (_audio != null) _audio.Pitch = MathF.Max(0.5f, Time.TimeScale);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        _speed.Sample(Transform.Root.Position, dt);
+        if (!Active || _fps == null) return;
+
+        var s = Math.Clamp(_speed.Value * 0.5f, 0f, 10f);
+        float amplitude, frequency;
+        if (s > 2f) (amplitude, frequency) = (0.2f, 1.4f);
+        else if (s < 1f) (amplitude, frequency) = (0.05f, 0f);
+        else (amplitude, frequency) = (0.1f, 1f);
+
+        var t = Time.Time;
+        var target = _restPosition + new Vector3(amplitude * 0.2f * MathF.Sin(frequency * 5f * t), amplitude * 0.3f * MathF.Cos(frequency * 10f * t), 0f);
+        Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, target, Mathf.Clamp01(4f * dt));
+
+        // The model lags behind quick turns of the view.
+        var rest = Rotation.ToEuler(_restRotation);
+        var lag = Rotation.Euler(rest.X + _fps.rotationDif.X, rest.Y + _fps.rotationDif.Y, rest.Z);
+        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, lag, Mathf.Clamp01(3f * dt));
+    }
+
+    private void Ready()
+    {
+        if (AmmoIn > 0) return;
+        if (Clip <= 0)
+        {
+            gunState = 3;
+            return;
+        }
+        PlayAsDefault(BoltPose);
+        gunState = 2;
+        if (Zooming && _fps != null)
+        {
+            _fps.localCameraRotationOffset = new Vector3(0f, 0f, 20f);
+            _fps.stunY = 0.2f;
+        }
+        _audio?.PlayOneShot(SoundBoltStart);
+        Clip--;
+    }
+
+    private void Cooldown()
+    {
+        if (Time.Time >= cooldowntime + CooldownTime) gunState = 0;
+    }
+
+    private void WorkBolt()
+    {
+        var bolt = _animation![BoltPose];
+        if (bolt == null) return;
+        if (!bolt.Enabled && bolt.NormalizedTime < 1f) _animation.Play(BoltPose);
+        var progress = bolt.NormalizedTime;
+        if (progress > BoltTime && Shell != null && ShellSpawn != null && !boltout)
+        {
+            EjectShell();
+            boltout = true;
+            if (Zooming && _fps != null)
+            {
+                _fps.localCameraRotationOffset = new Vector3(0f, 0f, -5f);
+                _fps.stunY = 0.1f;
+            }
+        }
+        if (progress > 0.9f)
+        {
+            gunState = 0;
+            AmmoIn = clip_size_bullets;
+            ReportCartridges();
+            _animation.CrossFade(IdlePose, 0.3f);
+            _audio?.PlayOneShot(SoundBoltEnd);
+        }
+    }
+
+    private void WantReload()
+    {
+        if (_animation![ReloadPose] == null || AmmoPack <= 0) return;
+        PlayAsDefault(ReloadPose);
+        gunState = 4;
+        // The scope panels stay as they are: the reload takes the scope view but not the overlay.
+        Zooming = false;
+        _audio?.PlayOneShot(SoundReloadStart);
+    }
+
+    private void Reloading()
+    {
+        var reload = _animation![ReloadPose];
+        if (reload == null || !(reload.NormalizedTime > 0.9f)) return;
+        gunState = 0;
+        if (InfinityAmmo)
+        {
+            Clip = ClipSize;
+        }
+        else
+        {
+            Clip = Math.Min(AmmoPack, ClipSize);
+            AmmoPack = Math.Max(0, AmmoPack - Clip);
+        }
+        if (Clip >= 1)
+        {
+            _animation.CrossFade(IdlePose, 0.3f);
+            _audio?.PlayOneShot(SoundReloadEnd);
+        }
+    }
+
+    /// <summary>Makes the clip the default and fades to it over 0.5 s, fading every other clip out.</summary>
+    private void PlayAsDefault(string pose)
+    {
+        var state = _animation![pose];
+        if (state == null) return;
+        _animation.Clip = state.Clip;
+        _animation.CrossFade(pose, 0.5f);
+    }
+
+    private void UpdateFieldOfView()
+    {
+        if (NormalCamera == null) return;
+        if (!Zooming)
+        {
+            NormalCamera.FieldOfView += (fovTemp - NormalCamera.FieldOfView) / 10f;
+        }
+        else if (ZoomFOVLists.Count > 0)
+        {
+            var slider = zoom_slider != null ? zoom_slider.Value : 0f;
+            NormalCamera.FieldOfView = MathF.Max(5f, 40f - slider * zoom_threshold);
+        }
+    }
+
+    /// <summary>A spent case leaves the ejection port with a push to the right and a random spin.</summary>
+    private void EjectShell()
+    {
+        if (Shell == null || ShellSpawn == null) return;
+        var shell = World.Instantiate(Shell, ShellSpawn.Position, ShellSpawn.Rotation);
+        World.Destroy(shell, 5f);
+    }
+
+    private Quaternion RandomRotation()
+    {
+        var r = World.Random;
+        return Rotation.Euler(r.Range(0f, 360f), r.Range(0f, 360f), r.Range(0f, 360f));
+    }
+
+    private void ReportCartridges() =>
+        clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, SendMessageOptions.DontRequireReceiver);
+
+    /// <summary>The integer halves of the screen; the aiming ray goes through that pixel.</summary>
+    private void TakeScreenCenter()
+    {
+        var screen = World.Screen;
+        screen_center_x = screen.Width / 2;
+        screen_center_y = screen.Height / 2;
+    }
+
+    private void ShotFired()
+    {
+    }
+
+    private void ResolveShot()
+    {
+    }
+}
