@@ -8,7 +8,7 @@ namespace Vantorra.Desktop.Audio;
 /// voice plays on one of the clip's channels (the sound itself or aliases of it that share its samples),
 /// so a clip can sound several times at once. Without a device every call is a quiet no-op.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IDisposable
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>Most voices of one clip sounding at once; a further play takes over the oldest.</summary>
     public const int MaxChannelsPerClip = 8;

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
     private readonly List<Transparent> _transparent = new();
     private LitShader? _lit;
     private SkyShader? _sky;
@@ -24,10 +25,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D _white;
     private int _frame;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, TextureCache textures)
     {
         _log = log;
         _meshes = new MeshCache(log);
+        _textures = textures;
     }
 
     /// <summary>Draw calls of the last frame (meshes only).</summary>
@@ -45,9 +47,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public void Draw(World world, int width, int height)
+    /// <param name="frame">The drawn-frame number; resources unused for a while are freed by it.</param>
+    public void Draw(World world, int width, int height, int frame)
     {
-        _frame++;
+        _frame = frame;
         DrawCalls = 0;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
@@ -167,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = Colors.ToRaylib(color);
-        albedo.Texture = _white;
+        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture, _frame) : _white;
         Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
         DrawCalls++;
     }

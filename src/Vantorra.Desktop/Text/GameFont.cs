@@ -6,9 +6,9 @@ namespace Vantorra.Desktop.Text;
 
 /// <summary>
 /// The interface font: DejaVu Sans from the system when it is there, otherwise raylib's built-in font
-/// (ASCII only). Draws and measures <see cref="TextRun"/>s without allocating.
+/// (ASCII only). Draws code points and measures glyphs without allocating.
 /// </summary>
-public sealed unsafe class GameFont : IDisposable
+public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 {
     /// <summary>Pixel size the atlas is rendered at; larger sizes are scaled up from it.</summary>
     public const int AtlasSize = 48;
@@ -55,44 +55,26 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Spacing between letters at <paramref name="size"/> pixels; the built-in font needs a gap.</summary>
     public float Spacing(float size) => _owned ? 0f : size / 10f;
 
-    public void Draw(TextRun run, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void Draw(TextRun run, Vector2 topLeft, float size, Raylib_cs.Color color) => Draw(run.CodePoints, topLeft, size, color);
+
+    /// <summary>Draws code points in one line from <paramref name="topLeft"/> (window pixels).</summary>
+    public void Draw(ReadOnlySpan<int> codePoints, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
-        if (run.Length == 0) return;
-        fixed (int* cp = run.CodePoints)
-            Raylib.DrawTextCodepoints(Font, cp, run.Length, topLeft, size, Spacing(size), color);
+        if (codePoints.IsEmpty) return;
+        fixed (int* cp = codePoints)
+            Raylib.DrawTextCodepoints(Font, cp, codePoints.Length, topLeft, size, Spacing(size), color);
     }
 
-    /// <summary>Width of the widest line and height of all lines, as <see cref="Draw"/> lays them out.</summary>
-    public Vector2 Measure(TextRun run, float size)
+    public float Advance(int codePoint, float size)
     {
-        var scale = size / Font.BaseSize;
-        var spacing = Spacing(size);
-        float width = 0f, line = 0f;
-        var lines = 1;
-        var glyphsOnLine = 0;
-        foreach (var cp in run.CodePoints)
-        {
-            if (cp == '\n')
-            {
-                width = MathF.Max(width, line);
-                line = 0f;
-                glyphsOnLine = 0;
-                lines++;
-                continue;
-            }
-            var i = Raylib.GetGlyphIndex(Font, cp);
-            var glyph = Font.Glyphs[i];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width + glyph.OffsetX;
-            if (glyphsOnLine > 0) line += spacing;
-            line += advance * scale;
-            glyphsOnLine++;
-        }
-        width = MathF.Max(width, line);
-        return new Vector2(width, lines * size + (lines - 1) * LineGap);
+        var i = Raylib.GetGlyphIndex(Font, codePoint);
+        var glyph = Font.Glyphs[i];
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width + glyph.OffsetX;
+        return advance * size / Font.BaseSize;
     }
 
-    /// <summary>raylib's extra pixels between the lines of a multi-line text (its default line spacing).</summary>
-    private const float LineGap = 2f;
+    /// <summary>raylib moves down by the size plus its line spacing (2 pixels) for each new line.</summary>
+    public float LineHeight(float size) => size + 2f;
 
     public void Dispose()
     {

@@ -15,7 +15,10 @@ namespace Vantorra.Desktop.Window;
 public sealed class WindowSession : IDisposable
 {
     private readonly WindowHostOptions _options;
+    private readonly TextureCache _textures = new();
     private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private readonly WindowInput _input;
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _clock = new();
     private readonly RaylibAudioBackend _audio;
@@ -27,11 +30,15 @@ public sealed class WindowSession : IDisposable
     {
         World = world;
         _options = options;
-        _renderer = new SceneRenderer(world.Log);
+        _renderer = new SceneRenderer(world.Log, _textures);
         _renderer.Load();
+        _ui = new UiRenderer(_textures);
+        _input = new WindowInput(options.TouchMode);
         Font = GameFont.Load(world.Log);
         _audio = new RaylibAudioBackend(world.Log);
         _audio.Open();
+        // Without a device the headless backend stays: it keeps "is playing" going by the clock.
+        if (_audio.DeviceReady) world.Audio.SetBackend(_audio);
         UpdateScreenSize();
     }
 
@@ -48,6 +55,12 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Mesh draw calls of the last drawn frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Widgets drawn in the last frame.</summary>
+    public int WidgetsDrawn => _ui.Drawn;
+
+    /// <summary>True while the cursor is hidden and locked for mouse-look.</summary>
+    public bool PointerCaptured => _input.Captured;
 
     /// <summary>Set by a script that wants the window to stay open for play after it returns.</summary>
     public bool KeepOpen { get; set; }
@@ -85,6 +98,9 @@ public sealed class WindowSession : IDisposable
         return LastScreenshotSaved == true;
     }
 
+    /// <summary>Draws the world again as it is, without reading input or advancing time.</summary>
+    public void Redraw() => DrawFrame();
+
     /// <summary>Plays until the window closes or the game quits: real time, fixed steps, at most five per frame.</summary>
     internal void RunInteractive()
     {
@@ -104,19 +120,19 @@ public sealed class WindowSession : IDisposable
         }
     }
 
-    private void PollInput()
-    {
-        // raylib reads window events inside EndDrawing; this turns them into engine input.
-    }
+    /// <summary>Hands the window events raylib read at the end of the last frame to the engine.</summary>
+    private void PollInput() => _input.Feed(World.Input);
 
     private void DrawFrame()
     {
         UpdateScreenSize();
         _audio.Update();
+        FramesDrawn++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Draw(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        FramesDrawn++;
+        _renderer.Draw(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), FramesDrawn);
+        _ui.Draw(World, Font, FramesDrawn);
+        if ((FramesDrawn & 127) == 0) _textures.Sweep(FramesDrawn);
         if (_screenshotRequest is { } path)
         {
             _screenshotRequest = null;
@@ -143,7 +159,10 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        _input.Release();
+        if (World.Audio.Backend == _audio) World.Audio.SetBackend(new HeadlessAudioBackend());
         _renderer.Dispose();
+        _textures.Dispose();
         Font.Dispose();
         _audio.Dispose();
     }

@@ -18,7 +18,6 @@ public sealed class HeadlessRunTests : IDisposable
         var script = Path.Combine(_dir, "run.txt");
         File.WriteAllLines(script, new[]
         {
-            "# starts in the first scene of the build",
             "scene",
             "",
             "find MainCamera",
@@ -30,11 +29,11 @@ public sealed class HeadlessRunTests : IDisposable
             "wait 0.5",
         });
 
-        var (exit, stdout, stderr) = RunExe("--headless", "--script", script, "--seed", "5", "--data-dir", _dir);
+        var (exit, stdout, stderr) = RunExe("--headless", "--script", script, "--seed", "5", "--scene", "sandbox", "--data-dir", _dir);
 
         Assert.True(exit == 1, $"exit {exit}; stderr: {stderr}");
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-        Assert.Equal(new[] { 2, 4, 5, 6, 7, 8, 9, 10 }, lines.Select(l => l.GetProperty("line").GetInt32()));
+        Assert.Equal(new[] { 1, 3, 4, 5, 6, 7, 8, 9 }, lines.Select(l => l.GetProperty("line").GetInt32()));
         Assert.Equal(new[] { true, true, true, true, true, false, false, true }, lines.Select(l => l.GetProperty("ok").GetBoolean()));
         Assert.Equal("sandbox", lines[0].GetProperty("value").GetString());
         Assert.Equal("Main Camera", lines[1].GetProperty("value")[0].GetProperty("name").GetString());
@@ -45,7 +44,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("get tag:Nobody Transform position", lines[5].GetProperty("cmd").GetString());
 
         // Same seed, same script, same output.
-        Assert.Equal(stdout, RunExe("--headless", "--script", script, "--seed", "5", "--data-dir", _dir).Stdout);
+        Assert.Equal(stdout, RunExe("--headless", "--script", script, "--seed", "5", "--scene", "sandbox", "--data-dir", _dir).Stdout);
     }
 
     [Fact]

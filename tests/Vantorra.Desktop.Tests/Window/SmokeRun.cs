@@ -10,7 +10,7 @@ public static class SmokeRun
     public sealed record Result(int ExitCode, string Output, string? ScreenshotPath);
 
     /// <summary>Renders <paramref name="scene"/> for <paramref name="frames"/> frames; the picture lands in <paramref name="folder"/>.</summary>
-    public static Result Render(XvfbSession? display, string scene, int frames, string folder, IDictionary<string, string?>? environment = null)
+    public static Result Render(XvfbSession? display, string scene, int frames, string folder, IDictionary<string, string?>? environment = null, int width = 1280, int height = 720)
     {
         var shot = Path.Combine(folder, "shots", scene + ".png");
         var start = new ProcessStartInfo(DotnetHost())
@@ -25,6 +25,7 @@ public static class SmokeRun
         start.Environment[StartupHook.SceneVariable] = scene;
         start.Environment[StartupHook.ShotVariable] = shot;
         start.Environment[StartupHook.FramesVariable] = frames.ToString();
+        start.Environment[StartupHook.SizeVariable] = $"{width}x{height}";
         start.Environment["VANTORRA_DATA_DIR"] = Path.Combine(folder, "data");
         display?.Apply(start);
         if (environment != null)

@@ -12,6 +12,8 @@ internal static class StartupHook
     public const string SceneVariable = "VANTORRA_SMOKE_SCENE";
     public const string ShotVariable = "VANTORRA_SMOKE_SHOT";
     public const string FramesVariable = "VANTORRA_SMOKE_FRAMES";
+    public const string SizeVariable = "VANTORRA_SMOKE_SIZE";
+    public const string AllocationVariable = "VANTORRA_SMOKE_ALLOCATIONS";
 
     public static void Initialize()
     {
@@ -19,6 +21,30 @@ internal static class StartupHook
         if (string.IsNullOrEmpty(shot)) return;
         var scene = Environment.GetEnvironmentVariable(SceneVariable) ?? SmokeScene.Name;
         var frames = int.TryParse(Environment.GetEnvironmentVariable(FramesVariable), out var n) ? n : 5;
-        Environment.Exit(WindowSmoke.RenderOnce(scene, shot, frames, SmokeScene.Configure));
+        var size = (Environment.GetEnvironmentVariable(SizeVariable) ?? "1280x720").Split('x');
+        var (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
+        var allocations = Environment.GetEnvironmentVariable(AllocationVariable);
+        if (string.IsNullOrEmpty(allocations))
+            Environment.Exit(WindowSmoke.RenderOnce(scene, shot, frames, SmokeScene.Configure, width, height));
+        Environment.Exit(WindowHost.Run(new WindowHostOptions
+        {
+            Width = width,
+            Height = height,
+            Scene = scene,
+            Configure = SmokeScene.Configure,
+            Script = session => MeasureDrawing(session, frames, shot, allocations),
+        }));
+    }
+
+    /// <summary>Warms up, then counts the bytes that drawing the same world again allocates.</summary>
+    private static void MeasureDrawing(WindowSession session, int frames, string shot, string report)
+    {
+        session.StepFrames(frames);
+        for (var i = 0; i < 5; i++) session.Redraw();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) session.Redraw();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        File.WriteAllText(report, $"{bytes} {session.DrawCalls} {session.WidgetsDrawn}");
+        session.Screenshot(shot);
     }
 }

@@ -66,6 +66,54 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, plateArea.Count);
     }
 
+    [XvfbFact]
+    public void TheCanvasIsScaledIntoTheWindowWithItsWidgetsInPlace()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        // 960×720 fits the canvas at 0.75 with 90-pixel bars above and below.
+        var run = SmokeRun.Render(x, SmokeUiScene.Name, frames: 3, folder.Path, width: 960, height: 720);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var p = Picture.Load(run.ScreenshotPath!);
+        Assert.Equal((960, 720), (p.Width, p.Height));
+
+        bool Magenta(Color32 c) => Picture.Near(c, SmokeUiScene.CornerColor, 8);
+        var corner = p.Find(Magenta, 0, 90, 150, 75);
+        Assert.True(corner.Count > 150 * 75 * 95 / 100, $"corner panel covers {corner.Count} of {150 * 75} pixels");
+        Assert.Equal(0, p.Find(Magenta, 0, 0, 200, 88).Count);
+        Assert.Equal(0, p.Find(Magenta, 152, 90, 60, 75).Count);
+
+        // The sweep starts at the top and runs clockwise for three quarters: all but the top-left quarter.
+        bool Green(Color32 c) => Picture.Near(c, SmokeUiScene.SweepColor, 8);
+        int sx = 810, sy = 480, q = 60;
+        Assert.Equal(0, p.Find(Green, sx + 2, sy + 2, q - 4, q - 4).Count);
+        foreach (var (qx, qy) in new[] { (sx + q, sy), (sx + q, sy + q), (sx, sy + q) })
+        {
+            var found = p.Find(Green, qx + 2, qy + 2, q - 4, q - 4).Count;
+            Assert.True(found > (q - 4) * (q - 4) * 95 / 100, $"quarter at ({qx}, {qy}) has {found} green pixels");
+        }
+
+        var text = p.Find(c => c.R > 230 && c.G > 230 && c.B > 230, 255, 105, 450, 60);
+        Assert.True(text.Count > 400, $"the title shows with {text.Count} white pixels");
+
+        var log = File.ReadAllText(Path.Combine(folder.Path, "data", "vantorra.log"));
+        if (Text.FontLocator.Find() != null) Assert.DoesNotContain("default font", log);
+    }
+
+    [XvfbFact]
+    public void DrawingAnUnchangedWorldAllocatesNothing()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var report = Path.Combine(folder.Path, "allocations.txt");
+        var run = SmokeRun.Render(x, SmokeUiScene.Name, frames: 3, folder.Path, new Dictionary<string, string?> { [StartupHook.AllocationVariable] = report });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var parts = File.ReadAllText(report).Split(' ').Select(long.Parse).ToArray();
+        // Meshes, textures, text and widgets were all on screen while measuring.
+        Assert.True(parts[1] >= 2 && parts[2] >= 6, $"only {parts[1]} draw calls and {parts[2]} widgets were drawn");
+        Assert.Equal(0, parts[0]);
+    }
+
     [Fact]
     public void WithoutADisplayTheExecutableRefusesToOpenAWindow()
     {

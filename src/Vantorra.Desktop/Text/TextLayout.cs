@@ -1,0 +1,110 @@
+namespace Vantorra.Desktop.Text;
+
+/// <summary>
+/// A label's text broken into lines for a size and width. It keeps its result and lays the text out
+/// again only when the text, the size, the width or the wrap setting changes, so a label that stays the
+/// same costs nothing per frame.
+/// </summary>
+public sealed class TextLayout
+{
+    private TextLine[] _lines = new TextLine[4];
+    private float _size = float.NaN;
+    private float _maxWidth = float.NaN;
+    private bool _wrap;
+    private IGlyphMetrics? _metrics;
+
+    public TextRun Run { get; } = new();
+
+    public int LineCount { get; private set; }
+
+    public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, LineCount);
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Height of all lines together.</summary>
+    public float Height { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    /// <summary>Brings the layout up to date; returns true when it had to lay the text out again.</summary>
+    public bool Update(string? text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics)
+    {
+        var changed = Run.Set(text);
+        if (!changed && size == _size && maxWidth == _maxWidth && wrap == _wrap && metrics == _metrics) return false;
+        _size = size;
+        _maxWidth = maxWidth;
+        _wrap = wrap;
+        _metrics = metrics;
+        Layout(metrics);
+        return true;
+    }
+
+    private void Layout(IGlyphMetrics metrics)
+    {
+        LineCount = 0;
+        Width = 0f;
+        var cps = Run.CodePoints;
+        var spacing = metrics.Spacing(_size);
+        var limit = _wrap && _maxWidth > 0f ? _maxWidth : float.PositiveInfinity;
+
+        var start = 0;
+        var width = 0f;
+        var lastSpace = -1;
+        for (var i = 0; i < cps.Length; i++)
+        {
+            var cp = cps[i];
+            if (cp == '\n')
+            {
+                AddLine(start, i - start, metrics, spacing);
+                start = i + 1;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            var advance = metrics.Advance(cp, _size) + (i > start ? spacing : 0f);
+            if (width + advance > limit && i > start && cp != ' ')
+            {
+                if (lastSpace > start)
+                {
+                    // Break at the last space; the space itself goes.
+                    AddLine(start, lastSpace - start, metrics, spacing);
+                    start = lastSpace + 1;
+                }
+                else
+                {
+                    // One word wider than the box: cut it where it overflows.
+                    AddLine(start, i - start, metrics, spacing);
+                    start = i;
+                }
+                lastSpace = -1;
+                width = Measure(cps.Slice(start, i - start + 1), metrics, spacing);
+                continue;
+            }
+            if (cp == ' ') lastSpace = i;
+            width += advance;
+        }
+        AddLine(start, cps.Length - start, metrics, spacing);
+
+        LineHeight = metrics.LineHeight(_size);
+        Height = LineCount == 0 ? 0f : _size + (LineCount - 1) * LineHeight;
+    }
+
+    private void AddLine(int start, int length, IGlyphMetrics metrics, float spacing)
+    {
+        var cps = Run.CodePoints;
+        // Spaces at the end of a line take no room in its alignment.
+        while (length > 0 && cps[start + length - 1] == ' ') length--;
+        var width = Measure(cps.Slice(start, length), metrics, spacing);
+        if (LineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[LineCount++] = new TextLine(start, length, width);
+        Width = MathF.Max(Width, width);
+    }
+
+    private float Measure(ReadOnlySpan<int> cps, IGlyphMetrics metrics, float spacing)
+    {
+        var w = 0f;
+        for (var i = 0; i < cps.Length; i++) w += metrics.Advance(cps[i], _size) + (i > 0 ? spacing : 0f);
+        return w;
+    }
+}

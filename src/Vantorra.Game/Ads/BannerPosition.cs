@@ -1,0 +1,3 @@
+namespace Vantorra.Game;
+
+public enum BannerPosition { Top, Bottom }

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text.Json;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Settings of the build, from content/settings.json, then the environment (VANTORRA_DEV and friends),
+/// then the host's command line (--dev). A value that cannot be read is reported with its file (or
+/// variable) and key, and the default is used; nothing here throws on content.
+/// </summary>
+public sealed record BuildSettings
+{
+    public const string FileName = "settings.json";
+
+    public static readonly DateOnly DefaultReleaseDate = new(2016, 5, 28);
+    public const string DefaultHomeCountry = "Pakistan";
+
+    /// <summary>A development build: no country gate, the release date moved to 2010, many starting coins.</summary>
+    public bool Development { get; init; }
+
+    /// <summary>Development builds only: start with 20 coins instead of 999999.</summary>
+    public bool DoNotIncreaseCoins { get; init; }
+
+    /// <summary>Development builds only: keep the real release date.</summary>
+    public bool DoNotAlterDateChecker { get; init; }
+
+    /// <summary>A fresh install counts as having agreed to be asked for a rating.</summary>
+    public bool CanShowDirectRateUs { get; init; }
+
+    public DateOnly ReleaseDate { get; init; } = DefaultReleaseDate;
+
+    /// <summary>The country where ads and ad-related buttons are withheld.</summary>
+    public string HomeCountry { get; init; } = DefaultHomeCountry;
+
+    /// <summary>Where these settings came from, for log lines.</summary>
+    public string Source { get; init; } = "the built-in defaults";
+
+    public static BuildSettings Default { get; } = new();
+
+    /// <summary>content/settings.json with the environment's overrides; the file is looked up in the content folder.</summary>
+    public static BuildSettings Load(Log log, Func<string, string?>? getEnv = null) =>
+        Load(ContentFolder.PathOf(FileName), log, getEnv ?? Environment.GetEnvironmentVariable);
+
+    public static BuildSettings Load(string? path, Log log, Func<string, string?> getEnv)
+    {
+        var settings = path == null ? Default : FromFile(path, log);
+        return settings.WithEnvironment(getEnv, log);
+    }
+
+    /// <summary>Reads a settings file; a missing or unreadable file gives the defaults with one log line.</summary>
+    public static BuildSettings FromFile(string path, Log log)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            log.Warning($"settings: {path} is missing; using the built-in defaults");
+            return Default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: {path} could not be read ({e.Message}); using the built-in defaults");
+            return Default;
+        }
+        return Parse(text, path, log);
+    }
+
+    /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in log lines.</summary>
+    public static BuildSettings Parse(string json, string source, Log log)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"settings: {source} is not valid JSON ({e.Message}); using the built-in defaults");
+            return Default;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"settings: {source} must hold one JSON object; using the built-in defaults");
+                return Default;
+            }
+            var s = new BuildSettings { Source = source };
+            // Keys other parts of the game read from the same file are left to them.
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "development": s = s with { Development = Bool(p, source, log, s.Development) }; break;
+                    case "doNotIncreaseCoins": s = s with { DoNotIncreaseCoins = Bool(p, source, log, s.DoNotIncreaseCoins) }; break;
+                    case "doNotAlterDateChecker": s = s with { DoNotAlterDateChecker = Bool(p, source, log, s.DoNotAlterDateChecker) }; break;
+                    case "can_show_direct_rate_us": s = s with { CanShowDirectRateUs = Bool(p, source, log, s.CanShowDirectRateUs) }; break;
+                    case "releaseDate":
+                        s = s with { ReleaseDate = p.Value.ValueKind == JsonValueKind.String && TryDate(p.Value.GetString()!, out var d) ? d : Bad(p, source, log, "a date written yyyy-MM-dd", s.ReleaseDate) };
+                        break;
+                    case "homeCountry":
+                        s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.Trim().Length > 0 ? p.Value.GetString()!.Trim() : Bad(p, source, log, "a country name", s.HomeCountry) };
+                        break;
+                }
+            }
+            return s;
+        }
+    }
+
+    /// <summary>
+    /// Applies VANTORRA_DEV, VANTORRA_DO_NOT_INCREASE_COINS, VANTORRA_DO_NOT_ALTER_DATE_CHECKER,
+    /// VANTORRA_CAN_SHOW_DIRECT_RATE_US (1/0, true/false), VANTORRA_RELEASE_DATE (yyyy-MM-dd) and
+    /// VANTORRA_HOME_COUNTRY, where set.
+    /// </summary>
+    public BuildSettings WithEnvironment(Func<string, string?> getEnv, Log log)
+    {
+        var s = this;
+        if (EnvBool("VANTORRA_DEV", getEnv, log) is bool dev) s = s with { Development = dev };
+        if (EnvBool("VANTORRA_DO_NOT_INCREASE_COINS", getEnv, log) is bool coins) s = s with { DoNotIncreaseCoins = coins };
+        if (EnvBool("VANTORRA_DO_NOT_ALTER_DATE_CHECKER", getEnv, log) is bool keepDate) s = s with { DoNotAlterDateChecker = keepDate };
+        if (EnvBool("VANTORRA_CAN_SHOW_DIRECT_RATE_US", getEnv, log) is bool rate) s = s with { CanShowDirectRateUs = rate };
+        var release = getEnv("VANTORRA_RELEASE_DATE");
+        if (!string.IsNullOrWhiteSpace(release))
+        {
+            if (TryDate(release.Trim(), out var d)) s = s with { ReleaseDate = d };
+            else log.Warning($"settings: VANTORRA_RELEASE_DATE must be a date written yyyy-MM-dd, not \"{release}\"; keeping {s.ReleaseDate:yyyy-MM-dd}");
+        }
+        var country = getEnv("VANTORRA_HOME_COUNTRY");
+        if (!string.IsNullOrWhiteSpace(country)) s = s with { HomeCountry = country.Trim() };
+        return s;
+    }
+
+    private static bool? EnvBool(string name, Func<string, string?> getEnv, Log log)
+    {
+        var raw = getEnv(name);
+        if (string.IsNullOrWhiteSpace(raw)) return null;
+        switch (raw.Trim().ToLowerInvariant())
+        {
+            case "1" or "true" or "yes" or "on": return true;
+            case "0" or "false" or "no" or "off": return false;
+            default:
+                log.Warning($"settings: {name} must be 1 or 0, not \"{raw}\"; ignoring it");
+                return null;
+        }
+    }
+
+    private static bool Bool(JsonProperty p, string source, Log log, bool fallback) => p.Value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => Bad(p, source, log, "true or false", fallback),
+    };
+
+    private static T Bad<T>(JsonProperty p, string source, Log log, string expected, T fallback) where T : notnull
+    {
+        var shown = fallback switch
+        {
+            DateOnly d => d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            bool b => b ? "true" : "false",
+            _ => fallback.ToString(),
+        };
+        log.Warning($"settings: {source}: \"{p.Name}\" must be {expected}, not {p.Value.GetRawText()}; using {shown}");
+        return fallback;
+    }
+
+    private static bool TryDate(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+}

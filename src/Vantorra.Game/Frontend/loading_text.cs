@@ -1,0 +1,106 @@
+using System.Collections;
+using System.Globalization;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The loading panel of the menus and levels. Answers "start_loading" (a scene name) and
+/// "start_loading_loaded" (reload the current scene): loads in the background with animated dots, a bar
+/// and a percentage, holds "99%" for 30 frames, shows "DONE" and then switches by itself.
+/// </summary>
+public sealed class loading_text : Behaviour
+{
+    public const int HoldFrames = 30;
+    private const float HeldProgress = 0.9f;
+
+    // The texts a frame may show, made once so the panel does not allocate while it animates.
+    private static readonly string[] Percentages = BuildPercentages();
+    private static readonly string[] Dots = { "...", ".", ".." };
+
+    public Label? loading_string;
+    public List<GameObject?> objs = new();
+    public Label? percentage_loaded;
+    public Image? loading_bar;
+    public int changer;
+    public int looper;
+    public bool loaded;
+    public bool next_pressed;
+    public int counter;
+
+    protected override void Start() => counter = 0;
+
+    protected override void OnEnable()
+    {
+        loaded = false;
+        foreach (var o in objs)
+            if (o.Exists()) o!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        looper++;
+        if (looper <= 7) return;
+        changer++;
+        looper = 0;
+        if (!loaded)
+        {
+            if (loading_string != null) loading_string.Text = Dots[changer % 3];
+        }
+        else
+        {
+            next_pressed = true;
+        }
+    }
+
+    /// <summary>Message: load the named scene.</summary>
+    public void start_loading(string scene) => StartCoroutine(load_scene(scene));
+
+    /// <summary>Message: load the current scene again.</summary>
+    public void start_loading_loaded() => StartCoroutine(load_scene(World.Scenes.Active.Name));
+
+    /// <summary>The panel's next button: switch as soon as loading is done.</summary>
+    public void onlick_next_pressed() => next_pressed = true;
+
+    private IEnumerator load_scene(string scene)
+    {
+        yield return null;
+        var op = World.Scenes.LoadSceneAsync(scene);
+        op.AllowSceneActivation = false;
+        while (!op.IsDone)
+        {
+            var p = op.Progress;
+            if (loading_bar != null) loading_bar.FillAmount = p;
+            if (p < HeldProgress - 1e-5f)
+            {
+                var percent = (int)(Mathf.Clamp01(p / HeldProgress) * 100f);
+                SetPercentage(Percentages[percent]);
+            }
+            else if (counter < HoldFrames)
+            {
+                counter++;
+                SetPercentage("99%");
+            }
+            else
+            {
+                loaded = true;
+                SetPercentage(TextLookup.Get("DONE"));
+                if (loading_bar != null) loading_bar.FillAmount = 1f;
+                if (next_pressed) op.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
+    }
+
+    private void SetPercentage(string text)
+    {
+        if (percentage_loaded != null) percentage_loaded.Text = text;
+    }
+
+    private static string[] BuildPercentages()
+    {
+        var texts = new string[101];
+        for (var i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
+}

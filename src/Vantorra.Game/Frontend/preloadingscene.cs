@@ -1,0 +1,98 @@
+using Vantorra.Engine;
+
+// The class keeps the name the designers use for it, all in lower case.
+#pragma warning disable CS8981
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The start-up controller: settles the build's settings, writes the first-run defaults, loads the main
+/// menu in the background with activation held, asks for ad consent when none is recorded, then starts
+/// the progress animation that releases the main menu.
+/// </summary>
+public sealed class preloadingscene : Behaviour
+{
+    public const string MainMenuScene = "main_menu";
+
+    /// <summary>When true the home-country tests are skipped (development builds).</summary>
+    public static bool ignore_country;
+
+    public bool can_show_direct_rate_us;
+    public bool can_ignour_country;
+    public bool doNotIncreaseCoins;
+    public bool doNotAlterDateChecker;
+    public GameObject? loading_panel;
+    public GameObject? dialog;
+    public GameObject? date_checker;
+
+    /// <summary>The engine's debug-build flag, as the build settings give it.</summary>
+    public bool development_build;
+
+    private SceneLoadOperation? asyncOperation;
+    private int default_coins = FirstRunDefaults.NormalCoins;
+
+    /// <summary>The held background load of the main menu, once started.</summary>
+    public SceneLoadOperation? main_menu_load => asyncOperation;
+
+    public int coins_for_fresh_install => default_coins;
+
+    protected override void Awake()
+    {
+        if (development_build)
+        {
+            var gate = date_checker != null ? date_checker.GetComponent<read_date>() : null;
+            if (gate != null && !doNotAlterDateChecker)
+            {
+                gate.expected_year = 2010;
+                gate.check_date();
+            }
+            can_ignour_country = true;
+        }
+        else
+        {
+            can_ignour_country = false;
+        }
+        default_coins = FirstRunDefaults.CoinsFor(development_build, doNotIncreaseCoins);
+    }
+
+    protected override void Start()
+    {
+        ignore_country = can_ignour_country;
+        FirstRunDefaults.Write(World, default_coins, can_show_direct_rate_us);
+        asyncOperation = World.Scenes.LoadSceneAsync(MainMenuScene);
+        asyncOperation.AllowSceneActivation = false;
+
+        if (AdMediator.Instance.ConsentWasSet())
+        {
+            dialog?.SetActive(false);
+            consent_taken();
+        }
+        else
+        {
+            dialog?.SetActive(true);
+        }
+    }
+
+    /// <summary>The consent dialog's answer: true accepts personalised ads.</summary>
+    public void yes_consent(bool accept)
+    {
+        AdMediator.Instance.SetConsent(accept);
+        dialog?.SetActive(false);
+        consent_taken();
+    }
+
+    public void consent_taken()
+    {
+        AdMediator.Instance.Initialize();
+        start_loading();
+    }
+
+    /// <summary>Shows the progress panel, whose animation releases the main menu when it ends.</summary>
+    public void start_loading() => loading_panel?.SetActive(true);
+
+    /// <summary>Lets the main menu replace this scene as soon as its load is complete.</summary>
+    public void now_start()
+    {
+        if (asyncOperation != null) asyncOperation.AllowSceneActivation = true;
+    }
+}

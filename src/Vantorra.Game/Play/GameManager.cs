@@ -1,0 +1,75 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The level-end manager on the HUD object: turns every win or loss trigger of a level into exactly
+/// one end message to the HUD, a moment later on the scaled clock, and asks for the voice cue.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>Seconds between the first trigger and the end message in levels mode.</summary>
+    public const float LevelEndDelay = 1.5f;
+
+    /// <summary>Seconds between the first trigger and the end message in battle mode.</summary>
+    public const float BattleEndDelay = 0.1f;
+
+    /// <summary>The level being played, kept across scenes; 0 is read as 1 in levels mode, a battle sets 0.</summary>
+    public static int level_no;
+
+    /// <summary>Level scenes started in this run.</summary>
+    public static int level_start_count;
+
+    /// <summary>Set by the wave spawner when its last wave is out.</summary>
+    public static bool waves_completed;
+
+    /// <summary>The result to report: true won (in battle: the battle is over).</summary>
+    public bool is_game_status;
+
+    /// <summary>The end has been triggered; later triggers start nothing.</summary>
+    public bool game_end_called;
+
+    protected override void Start() => waves_completed = false;
+
+    public void call_game_end()
+    {
+        if (game_end_called) return;
+        game_end_called = true;
+        var sound = World.FindWithTag(PlayTags.Sound);
+        if (PlaySeams.GameMode == 1)
+        {
+            Invoke(nameof(send_msg_for_battle_end), BattleEndDelay);
+            if (is_game_status) sound?.SendMessage("mission_complete", SendMessageOptions.DontRequireReceiver);
+            return;
+        }
+        Invoke(nameof(send_msg_for_game_end), LevelEndDelay);
+        // The cue follows the first trigger; the message reports whatever the result is when it is sent.
+        sound?.SendMessage(is_game_status ? "play_mission_accomplished" : "play_generic_mission_fail", SendMessageOptions.DontRequireReceiver);
+    }
+
+    public void player_dead() => game_lost_called();
+
+    public void game_lost_called()
+    {
+        is_game_status = false;
+        call_game_end();
+    }
+
+    public void game_win_called()
+    {
+        is_game_status = true;
+        call_game_end();
+    }
+
+    public void battle_end_called()
+    {
+        is_game_status = true;
+        call_game_end();
+    }
+
+    public bool is_game_ended() => game_end_called;
+
+    public void send_msg_for_game_end() => SendMessage("game_is_ended", is_game_status, SendMessageOptions.DontRequireReceiver);
+
+    public void send_msg_for_battle_end() => SendMessage("battle_is_ended", is_game_status, SendMessageOptions.DontRequireReceiver);
+}

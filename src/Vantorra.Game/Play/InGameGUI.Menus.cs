@@ -1,0 +1,222 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+public sealed partial class InGameGUI
+{
+    public const int ShareReward = 100;
+
+    public GameObject? loading_obj;
+    public GameObject? store_panel;
+
+    /// <summary>The rate question panel.</summary>
+    public GameObject? rate_us_check;
+
+    /// <summary>The rate panel.</summary>
+    public GameObject? rate_us_panel;
+
+    public GameObject? share_us_panel;
+    public GameObject? share_added_coins;
+    public GameObject? doubled_panel;
+    public GameObject? added_coins_panel;
+    public Label? double_coins_text;
+    public Label? game_end_total_coins;
+
+    // ---- pause, resume, leaving ------------------------------------------------------------------
+
+    public void paused_btn_pressed()
+    {
+        click_sound();
+        Show_Banner();
+        show_ad_without_date_checker();
+        ingame_penel?.SetActive(false);
+        pause_panel?.SetActive(true);
+        World.Time.TimeScale = 0f;
+        Mode = ModePaused;
+    }
+
+    public void resume_pressed()
+    {
+        click_sound();
+        Hide_Banner();
+        World.Time.TimeScale = 1f;
+        Mode = ModePlaying;
+        ingame_penel?.SetActive(true);
+        pause_panel?.SetActive(false);
+    }
+
+    public void restart_btn_pressed()
+    {
+        click_sound();
+        PlaySeams.ResetGoldenScore();
+        World.Time.TimeScale = 1f;
+        if (loading_obj == null) return;
+        loading_obj.SetActive(true);
+        loading_obj.SendMessage("start_loading_loaded");
+    }
+
+    public void home_btn_pressed()
+    {
+        click_sound();
+        World.Time.TimeScale = 1f;
+        load_scene("main_menu");
+    }
+
+    /// <summary>The next level: straight into the level scene or by way of the menu's weapon screen.</summary>
+    public void next_button_pressed()
+    {
+        click_sound();
+        World.Time.TimeScale = 1f;
+        var n = level_no + 1;
+        level_no = n;
+        GameManager.level_no = n;
+        string scene;
+        if (n == 1) scene = LevelSceneName;
+        else if (n == 2)
+        {
+            PlaySeams.MakeWeaponSelection = true;
+            scene = MainMenuSceneName;
+        }
+        else if (n == 51 || n == 101)
+        {
+            PlaySeams.MakeWeaponSelection = false;
+            scene = MainMenuSceneName;
+        }
+        else if (World.Random.Range(0, 3) == 1) scene = LevelSceneName;
+        else
+        {
+            PlaySeams.MakeWeaponSelection = true;
+            scene = MainMenuSceneName;
+        }
+        load_scene(scene);
+    }
+
+    private const string LevelSceneName = "1";
+    private const string MainMenuSceneName = "main_menu";
+
+    private void load_scene(string scene)
+    {
+        if (loading_obj == null) return;
+        loading_obj.SetActive(true);
+        loading_obj.SendMessage("start_loading", scene);
+    }
+
+    /// <summary>The store from the fail panel; it comes back to the fail panel when closed.</summary>
+    public void buy_button_pressed()
+    {
+        if (store_panel == null)
+        {
+            World.Log.Info("no store panel in this scene");
+            return;
+        }
+        store_panel.SetActive(true);
+        store_panel.SendMessage("set_prev_panel", level_fail_panel, SendMessageOptions.DontRequireReceiver);
+        level_fail_panel?.SetActive(false);
+    }
+
+    // ---- rating ----------------------------------------------------------------------------------
+
+    public void rate_us_pressed() => World.Platform.OpenUrl(links.rate_us_link);
+
+    /// <summary>After the first win of a level: ask, or offer the rate panel to a player who likes the game.</summary>
+    public void oprn_rate_check()
+    {
+        switch (World.Prefs.GetInt("yes_no_rate_us"))
+        {
+            case -1: rate_us_check?.SetActive(true); break;
+            case 1: check_is_heyzap_avail(); break;
+        }
+    }
+
+    /// <summary>The rate panel opens after level 2 and after every level that is a multiple of 4, until the player rates.</summary>
+    public void check_is_heyzap_avail()
+    {
+        var notRated = World.Prefs.GetInt("rate_us_pressed", 0) == 0;
+        var level = GameManager.level_no;
+        rate_us_panel?.SetActive(notRated && (level == 2 || level % 4 == 0));
+    }
+
+    /// <summary>The rate question's answers: 0 no, 1 yes.</summary>
+    public void yes_or_no(int temp)
+    {
+        click_sound();
+        if (temp == 0)
+        {
+            rate_us_check?.SetActive(false);
+            World.Prefs.SetInt("yes_no_rate_us", 0);
+            World.FindObjectOfType<Vantorra.Game.rate_us_check>()?.refresh();
+        }
+        else if (temp == 1)
+        {
+            rate_us_check?.SetActive(false);
+            World.Prefs.SetInt("yes_no_rate_us", 1);
+            check_is_heyzap_avail();
+        }
+    }
+
+    // ---- sharing ---------------------------------------------------------------------------------
+
+    /// <summary>Shares and pays the reward on every press, whether or not anything was shared.</summary>
+    public void share_game()
+    {
+        click_sound();
+        share_operation();
+        share_add_coins();
+    }
+
+    public void share_add_coins()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + ShareReward);
+        total_coins += ShareReward;
+        if (game_end_total_coins != null) game_end_total_coins.Text = Number(total_coins);
+        prefs.SetInt("share_us_propmt", 1);
+        share_us_panel?.SetActive(false);
+        share_added_coins?.SetActive(true);
+    }
+
+    public void simple_share()
+    {
+        click_sound();
+        share_operation();
+    }
+
+    public void share_close_btn()
+    {
+        click_sound();
+        share_us_panel?.SetActive(false);
+    }
+
+    public void ok_pressed_share_added_coins()
+    {
+        click_sound();
+        share_us_panel?.SetActive(false);
+        share_added_coins?.SetActive(false);
+    }
+
+    private void share_operation() => World.FindObjectOfType<Share>()?.share_game();
+
+    // ---- rewarded video --------------------------------------------------------------------------
+
+    /// <summary>A completed double-coins video pays the level's coins once more.</summary>
+    public void reward_video_add_coins()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
+        doubled_panel?.SetActive(true);
+        total_coins *= 2;
+        var text = Number(total_coins);
+        if (double_coins_text != null) double_coins_text.Text = text;
+        if (game_end_total_coins != null) game_end_total_coins.Text = text;
+    }
+
+    public void ok_pressed_doubled()
+    {
+        click_sound();
+        doubled_panel?.SetActive(false);
+    }
+
+    public void added_coins_panel_ok_button() => added_coins_panel?.SetActive(false);
+
+    private void click_sound() => World.FindWithTag(PlayTags.Sound)?.SendMessage("click_sound", SendMessageOptions.DontRequireReceiver);
+}

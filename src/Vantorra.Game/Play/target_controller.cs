@@ -1,0 +1,44 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// A shootable target (tagged "shooting_target"). The rifle asks it for the ring score of a hit point
+/// and then tells it the final score; it forwards that to the HUD and, in levels mode, bursts into
+/// smoke and disappears. In a battle it stays for the next turn.
+/// </summary>
+public sealed class target_controller : Behaviour
+{
+    /// <summary>The target's centre, from its ring scorer.</summary>
+    public Transform? center_transform;
+
+    /// <summary>Spawned when the target is destroyed, from the level definition.</summary>
+    public ObjectTemplate? explosion;
+
+    private cal_board_score? _scorer;
+
+    protected override void Start()
+    {
+        _scorer = GetComponent<cal_board_score>();
+        center_transform = _scorer?.center_trans;
+        explosion = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.explosion_smoke_on_target_destroyed;
+    }
+
+    /// <summary>The ring score of a world point; no side effects.</summary>
+    public int bullet_hit_at(Vector3 hit_point)
+    {
+        _scorer ??= GetComponent<cal_board_score>();
+        return _scorer?.get_scores(hit_point) ?? 0;
+    }
+
+    /// <summary>The final score of a hit, also the "bullet_hit_score" message of the rifle and the kill camera.</summary>
+    public void bullet_hit_score(int score)
+    {
+        World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.add_score(score);
+        World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
+        if (PlaySeams.GameMode == 1) return;
+        if (explosion != null) World.Instantiate(explosion, Transform.Position, Transform.Rotation);
+        World.Destroy(GameObject);
+    }
+}

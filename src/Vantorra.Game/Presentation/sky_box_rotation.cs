@@ -1,0 +1,23 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>Turns the scene's sky slowly, at a speed drawn when it starts.</summary>
+public sealed class sky_box_rotation : Behaviour
+{
+    public float speed;
+
+    private SkyMaterial? _sky;
+
+    protected override void Start()
+    {
+        _sky = World.Render.Skybox;
+        speed = World.Random.Range(-3.5f, 3.5f);
+    }
+
+    protected override void Update()
+    {
+        _sky ??= World.Render.Skybox;
+        if (_sky != null) _sky.Rotation = Time.Time * speed;
+    }
+}
