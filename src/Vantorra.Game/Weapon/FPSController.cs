@@ -63,6 +63,8 @@ public sealed class FPSController : Behaviour
             _cameraRestEuler = FPSCamera.Transform.LocalEulerAngles;
             _cameraPreviousEuler = FPSCamera.Transform.EulerAngles;
         }
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.FreezeRotation = true;
         _speed.Reset(Transform.Root.Position);
     }
 

@@ -14,6 +14,10 @@ public sealed class Gun : Behaviour
 
     public const float ShotRange = 1500f;
 
+    public const string BlockerTag = "blocker";
+
+    private static readonly int ShotMask = ~(1 << ShotTransparentLayer);
+
     /// <summary>The scope view is on; shared by all rifles.</summary>
     public static bool Zooming;
 
@@ -61,6 +65,7 @@ public sealed class Gun : Behaviour
     public float zoom_threshold;
     public float screen_center_x;
     public float screen_center_y;
+    public InGameGUI? gui_script;
 
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
@@ -68,6 +73,7 @@ public sealed class Gun : Behaviour
     private AudioSource? _audio;
     private Animation? _animation;
     private readonly PlayerSpeed _speed = new();
+    private (int Width, int Height) _centerOf;
 
     public FPSController? RecoilLayer => _fps;
 
@@ -86,9 +92,10 @@ public sealed class Gun : Behaviour
         zoom_panel?.SetActive(false);
         _audio = GetComponent<AudioSource>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
-        clip_size_bullets = AmmoIn = Loadout.ClipSize(World);
+        clip_size_bullets = AmmoIn = game_data.Instance.ist_clip_size;
         TakeScreenCenter();
-        zoom_threshold = 5f * Loadout.Zoom(World) + 15f;
+        if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        zoom_threshold = 5f * game_data.Instance.zoom + 15f;
         _speed.Reset(Transform.Root.Position);
     }
 
@@ -118,7 +125,7 @@ public sealed class Gun : Behaviour
 
         if (_fps != null) _fps.stunY = KickPower;
         _audio?.PlayOneShot(SoundGunFire);
-        ShotFired();
+        if (gui_script != null && !gui_script.IsDestroyed) gui_script.bullet_shooted();
         ResolveShot();
 
         boltout = false;
@@ -309,6 +316,12 @@ public sealed class Gun : Behaviour
     {
         if (Shell == null || ShellSpawn == null) return;
         var shell = World.Instantiate(Shell, ShellSpawn.Position, ShellSpawn.Rotation);
+        var body = shell.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.AddForce(ShellSpawn.Right * 2f);
+            body.AddTorque(Rotation.ToEuler(RandomRotation()) * 10f);
+        }
         World.Destroy(shell, 5f);
     }
 
@@ -325,15 +338,78 @@ public sealed class Gun : Behaviour
     private void TakeScreenCenter()
     {
         var screen = World.Screen;
+        _centerOf = (screen.Width, screen.Height);
         screen_center_x = screen.Width / 2;
         screen_center_y = screen.Height / 2;
     }
 
-    private void ShotFired()
-    {
-    }
-
+    /// <summary>The ray through the screen centre, and what its first hit means.</summary>
     private void ResolveShot()
     {
+        // A window can be resized during play; the crosshair stays in the middle, so must the ray.
+        var screen = World.Screen;
+        if (_centerOf != (screen.Width, screen.Height)) TakeScreenCenter();
+
+        var camera = Camera.Main(World);
+        GameObject? hitObject = null;
+        var point = Vector3.Zero;
+        if (camera != null)
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(screen_center_x, screen_center_y));
+            if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, ShotRange, ShotMask))
+            {
+                hitObject = hit.GameObject;
+                point = hit.Point;
+            }
+        }
+
+        if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
+        {
+            var board = hitObject.GetComponent<target_controller>();
+            if (guided_golden_shot.is_auto_shot)
+            {
+                if (board?.center_transform != null) point = board.center_transform.Position;
+                guided_golden_shot.is_auto_shot = false;
+            }
+            var score = board != null ? board.bullet_hit_at(point) : 0;
+            if (score >= 10) SpawnGoldenBullet(point, hitObject, score);
+            else hitObject.SendMessage("bullet_hit_score", score);
+            return;
+        }
+
+        if (hitObject == null || hitObject.CompareTag(BlockerTag))
+        {
+            if (Bullets != null) SpawnTracer();
+            bullet_missed++;
+            if (hitObject != null) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
+        }
+        else
+        {
+            bullet_missed++;
+            var voice = World.FindWithTag(PlayTags.Sound);
+            if (voice != null && (bullet_missed == 1 || World.Random.Range(0, 2) == 0))
+                voice.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
+        }
+        if (gui_script != null && !gui_script.IsDestroyed) gui_script.add_score(0);
+    }
+
+    private void SpawnGoldenBullet(Vector3 point, GameObject board, int score)
+    {
+        if (golden_bullet_obj == null || golden_bullet_pos == null) return;
+        var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
+        bullet.SendMessage("set_final_target", point);
+        bullet.SendMessage("set_final_gb", board);
+        bullet.SendMessage("set_final_score", score);
+    }
+
+    /// <summary>A tracer from the near plane under the screen's lower-left corner, flying along the view.</summary>
+    private void SpawnTracer()
+    {
+        if (Bullets == null || NormalCamera == null) return;
+        var cam = NormalCamera;
+        var corner = cam.ViewportPointToRay(Vector2.Zero).Origin;
+        var tracer = World.Instantiate(Bullets, corner, cam.Transform.Rotation);
+        tracer.Transform.Forward = cam.Transform.Forward;
+        World.Destroy(tracer, LifeTimeBullet);
     }
 }

@@ -25,7 +25,7 @@ public sealed class GunHanddle : Behaviour
                 gun.fovTemp = FPScamera.FieldOfView;
             }
         }
-        SwitchGun(Loadout.WeaponNumber(World));
+        SwitchGun(game_data.Instance.ist_weapon_no);
     }
 
     public void Shoot() => CurrentGun?.Shoot();

@@ -28,6 +28,7 @@ public sealed class MouseLook : Behaviour
     public float maximumY = 60f;
     public float noiseX = 0.1f;
     public float noiseY = 0.1f;
+    public time_controller? time_controller_script;
     public GameObject? slider_obj;
     public UiRect? slider_tex;
 
@@ -43,14 +44,30 @@ public sealed class MouseLook : Behaviour
     public float x_max_limit;
     public float y_min_limit;
     public float y_max_limit;
+    public InGameGUI? gui_script;
 
     // Finger movement not yet turned into aim. The physics step does not run in every frame (and runs
     // twice in some), so each frame's movement is kept until a step takes it, and taken only once.
     private Vector2 _pendingMove;
     private int _movementFrame = -1;
 
+    protected override void OnEnable()
+    {
+        if (time_controller_script != null && !time_controller_script.IsDestroyed) time_controller_script.shoot_pressed(false);
+    }
+
     protected override void Start()
     {
+        var env = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
+        if (env != null)
+        {
+            // Limits that come the wrong way round (the level definition's default does) are taken as a range.
+            var limits = env.rot_x_limits;
+            minimumX = MathF.Min(limits.X, limits.Y);
+            maximumX = MathF.Max(limits.X, limits.Y);
+            start_x_rot_value = limits.Z;
+        }
+
         x_min_limit = minimumX;
         x_max_limit = maximumX;
         y_min_limit = minimumY;
@@ -59,6 +76,19 @@ public sealed class MouseLook : Behaviour
         maximumX = 360f;
         minimumY = 0f;
         maximumY = 40f;
+
+        if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+
+        if (GameManager.level_no == 1)
+        {
+            noiseX = noiseY = 0f;
+        }
+        else
+        {
+            var d = game_data.Instance.ist_damage - 1;
+            noiseX = 0.35f - 0.0875f * d;
+            noiseY = 0.2f - 0.05f * d;
+        }
 
         if (World.Prefs.HasKey(InvertAimKey)) invert_aim = World.Prefs.GetInt(InvertAimKey, 0) == 1;
     }
@@ -184,5 +214,6 @@ public sealed class MouseLook : Behaviour
         if (touch.Phase == TouchPhase.Moved) _pendingMove += touch.DeltaPosition;
     }
 
-    private bool IsInPlay() => true;
+    /// <summary>Aim works only while the level is being played; outside a level (no HUD) it always works.</summary>
+    private bool IsInPlay() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == InGameGUI.ModePlaying;
 }

@@ -15,7 +15,7 @@ public sealed class clip_size_manager : Behaviour
 
     protected override void Start()
     {
-        last_time_bullets = Loadout.ClipSize(World);
+        last_time_bullets = game_data.Instance.ist_clip_size;
         set_bullet_active(last_time_bullets);
     }
 

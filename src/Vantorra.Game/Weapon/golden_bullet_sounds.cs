@@ -41,5 +41,5 @@ public sealed class golden_bullet_sounds : Behaviour
         World.Destroy(audio_player.GameObject, HitSoundLife);
     }
 
-    private static bool SoundOn => true;
+    private static bool SoundOn => bullet_manager.Instance.is_sound_on;
 }
