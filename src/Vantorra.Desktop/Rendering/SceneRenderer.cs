@@ -95,7 +95,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far);
-        DrawRenderers(world, camera.CullingMask, settings, cull);
+        DrawOpaque(world, camera.CullingMask, settings, cull);
+        // The sky goes in after the opaque objects, at the far plane, so only pixels they left are shaded.
+        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky && _sky != null) _sky.DrawBehind(sky, camera, rect);
+        DrawTransparent(settings);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -129,9 +132,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Skybox when settings.Skybox is { } sky:
                 Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
-                if (_sky != null) _sky.Draw(sky, camera, rect);
-                else SkyShader.DrawFlat(sky, rect);
-                Rlgl.DrawRenderBatchActive();
+                if (_sky == null)
+                {
+                    SkyShader.DrawFlat(sky, rect);
+                    Rlgl.DrawRenderBatchActive();
+                }
                 break;
             default:
                 Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
@@ -139,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(World world, int cullingMask, RenderSettings settings, in ViewCull cull)
+    private void DrawOpaque(World world, int cullingMask, RenderSettings settings, in ViewCull cull)
     {
         _transparent.Clear();
         var renderers = world.Renderers;
@@ -158,6 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawOne(r, mesh, model, settings, distance);
         }
+    }
+
+    private void DrawTransparent(RenderSettings settings)
+    {
         if (_transparent.Count == 0) return;
 
         _transparent.Sort(FarthestFirst.Instance);

@@ -7,6 +7,7 @@ namespace Vantorra.Desktop.Tests.Window;
 /// Opens real windows under a private Xvfb and reads the pictures back: not blank, left and right the
 /// right way round, the right faces culled, fog thickening with distance, a second camera in its inset.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly Color Red = new(0.9f, 0.05f, 0.05f);
@@ -42,6 +43,11 @@ public sealed class WindowSmokeTests
 
         // Ground just below the horizon is far away and all fog; at the bottom of the screen it is near and clear.
         Assert.True(Picture.Near(p[100, 366], SmokeScene.FogColor, 40), $"far ground is {p[100, 366]}, expected fog");
+        // The glass pane halves the ground's colour with white: blended, neither missing nor opaque.
+        var glass = p[328, 495];
+        var ground = p[200, 495];
+        Assert.True(Math.Abs(glass.R - (ground.R + 255) / 2) < 25 && Math.Abs(glass.B - (ground.B + 255) / 2) < 25, $"glass is {glass} over ground {ground}");
+
         var near = p[100, 710];
         Assert.True(near.G > near.R + 60 && near.G > near.B + 60, $"near ground is {near}, expected green");
     }

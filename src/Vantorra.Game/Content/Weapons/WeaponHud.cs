@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The rifle's own screen furniture: the scope overlay (a dark vignette with a reticle) and its zoom
+/// slider, the plain crosshair, the cartridge icons and the fire and scope buttons.
+/// </summary>
+internal static class WeaponHud
+{
+    public const string ZoomPanelTag = "zoom_panel";
+    public const int CartridgeIcons = 5;
+
+    public sealed record Parts(
+        GameObject Root,
+        GameObject ZoomPanel,
+        GameObject NonZoomPanel,
+        Slider ZoomSlider,
+        GameObject ClipPanel,
+        List<GameObject?> Cartridges,
+        GameObject FiredCartridge,
+        Button FireButton,
+        Button ScopeButton);
+
+    public static Parts Build(World world)
+    {
+        var root = UiKit.Canvas(world, "weapon_hud");
+
+        var zoom = world.CreateObject("zoom_panel", root.Transform);
+        zoom.Tag = ZoomPanelTag;
+        zoom.AddComponent<UiRect>().Stretch();
+        var vignette = FullImage(zoom.Transform, "vignette", ScopeTextures.Vignette);
+        vignette.Layout.Stretch(-2f);
+        var reticle = FullImage(zoom.Transform, "reticle", ScopeTextures.Reticle);
+        reticle.Layout.SetAnchor(UiKit.Center, Vector2.Zero, new Vector2(700f, 700f));
+        var slider = ZoomSlider(zoom.Transform);
+
+        var plain = UiKit.Group(root.Transform, "non_zoom_panel", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
+        Crosshair(plain.Transform);
+
+        var (clip, cartridges, fired) = CartridgeRow(root.Transform);
+
+        var fire = RoundButton(root.Transform, "fire_btn", "FIRE", new Vector2(-36f, -36f), 136f, ButtonStyle.Danger);
+        var scope = RoundButton(root.Transform, "scope_btn", "SCOPE", new Vector2(-190f, -52f), 96f, ButtonStyle.Secondary);
+
+        zoom.SetActive(false);
+        return new Parts(root, zoom, plain, slider, clip, cartridges, fired, fire, scope);
+    }
+
+    private static Image FullImage(Transform parent, string name, TextureData texture)
+    {
+        var go = parent.World.CreateObject(name, parent);
+        go.AddComponent<UiRect>();
+        var image = go.AddComponent<Image>();
+        image.Texture = texture;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A vertical slider on the right; up zooms in.</summary>
+    private static Slider ZoomSlider(Transform parent)
+    {
+        var track = UiKit.Panel(parent, "zoom_slider", UiKit.Right, new Vector2(-70f, -60f), new Vector2(40f, 300f), new Color(0f, 0f, 0f, 0.55f), 20f);
+        var fillGo = track.World.CreateObject("fill", track.Transform);
+        var fillRect = fillGo.AddComponent<UiRect>();
+        fillRect.AnchorMin = new Vector2(0f, 1f);
+        fillRect.AnchorMax = new Vector2(1f, 1f);
+        fillRect.Size = new Vector2(-12f, 0f);
+        fillGo.AddComponent<Panel>(p =>
+        {
+            p.Color = Palette.Accent.WithAlpha(0.8f);
+            p.CornerRadius = 14f;
+            p.RaycastTarget = false;
+        });
+        var handleGo = track.World.CreateObject("handle", track.Transform);
+        var handleRect = handleGo.AddComponent<UiRect>();
+        handleRect.AnchorMin = handleRect.AnchorMax = new Vector2(0.5f, 1f);
+        handleRect.Size = new Vector2(52f, 52f);
+        handleGo.AddComponent<Panel>(p =>
+        {
+            p.Color = Palette.Text;
+            p.CornerRadius = 26f;
+            p.RaycastTarget = false;
+        });
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        slider.Value = 0.5f;
+        UiKit.Label(parent, "zoom_in", "+", UiKit.Right, new Vector2(-78f, -236f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
+        UiKit.Label(parent, "zoom_out", "-", UiKit.Right, new Vector2(-78f, 116f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
+        return slider;
+    }
+
+    private static void Crosshair(Transform parent)
+    {
+        var shade = new Color(0f, 0f, 0f, 0.55f);
+        var ink = Palette.Text.WithAlpha(0.9f);
+        ReadOnlySpan<(Vector2 At, Vector2 Size)> bars =
+        [
+            (new Vector2(0f, -15f), new Vector2(2f, 12f)), (new Vector2(0f, 15f), new Vector2(2f, 12f)),
+            (new Vector2(-15f, 0f), new Vector2(12f, 2f)), (new Vector2(15f, 0f), new Vector2(12f, 2f)),
+        ];
+        var i = 0;
+        foreach (var (at, size) in bars)
+        {
+            UiKit.Panel(parent, $"shade_{i}", UiKit.Center, at, size + new Vector2(2f, 2f), shade, 0f).RaycastTarget = false;
+            UiKit.Panel(parent, $"bar_{i++}", UiKit.Center, at, size, ink, 0f).RaycastTarget = false;
+        }
+        UiKit.Panel(parent, "dot_shade", UiKit.Center, Vector2.Zero, new Vector2(5f, 5f), shade, 2.5f).RaycastTarget = false;
+        UiKit.Panel(parent, "dot", UiKit.Center, Vector2.Zero, new Vector2(3f, 3f), ink, 1.5f).RaycastTarget = false;
+    }
+
+    /// <summary>Brass cartridges above the fire button; element 0 of the list is not driven.</summary>
+    private static (GameObject Panel, List<GameObject?> Icons, GameObject Fired) CartridgeRow(Transform parent)
+    {
+        var row = UiKit.Group(parent, "clip_size_panel", UiKit.BottomRight, new Vector2(-40f, -190f), new Vector2(30f * CartridgeIcons + 40f, 50f));
+        var icons = new List<GameObject?> { null };
+        for (var i = 1; i <= CartridgeIcons; i++) icons.Add(Cartridge(row.Transform, $"bullet_{i}", new Vector2(-(i - 1) * 30f, 0f)));
+        var fired = Cartridge(row.Transform, "fired_bullet", new Vector2(-CartridgeIcons * 30f - 8f, 8f));
+        fired.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        fired.AddComponent<diable_after>(d => d.disable_after = 0.35f);
+        fired.SetActive(false);
+        return (row, icons, fired);
+    }
+
+    private static GameObject Cartridge(Transform parent, string name, Vector2 at)
+    {
+        var icon = UiKit.Group(parent, name, UiKit.Right, at, new Vector2(16f, 44f));
+        UiKit.Panel(icon.Transform, "case", UiKit.Bottom, Vector2.Zero, new Vector2(14f, 28f), new Color(0.86f, 0.67f, 0.27f), 3f).RaycastTarget = false;
+        UiKit.Panel(icon.Transform, "rim", UiKit.Bottom, Vector2.Zero, new Vector2(16f, 4f), new Color(0.7f, 0.52f, 0.2f), 1f).RaycastTarget = false;
+        UiKit.Panel(icon.Transform, "tip", UiKit.Top, new Vector2(0f, 2f), new Vector2(10f, 18f), new Color(0.78f, 0.45f, 0.28f), 5f).RaycastTarget = false;
+        return icon;
+    }
+
+    private static Button RoundButton(Transform parent, string name, string caption, Vector2 at, float size, ButtonStyle style)
+    {
+        var button = UiKit.Button(parent, name, caption, UiKit.BottomRight, at, new Vector2(size, size), style, size > 110f ? UiKit.HeadingSize : UiKit.SmallSize);
+        if (button.TargetGraphic is Panel face) face.CornerRadius = size * 0.5f;
+        return button;
+    }
+}

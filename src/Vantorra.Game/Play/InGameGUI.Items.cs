@@ -1,0 +1,54 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>The HUD's two item buttons: they use an item through the item controller, or open the store when none is left.</summary>
+public sealed partial class InGameGUI
+{
+    /// <summary>The kit button, hidden once a kit was used in this level.</summary>
+    public GameObject? medic_kit_btn;
+
+    /// <summary>The item controller (on the object tagged "store_item_controller").</summary>
+    public store_item_controller? store_controller;
+
+    public void air_strike_pressed()
+    {
+        if (total_air_strikes > 0) Items()?.bombard_enemies();
+        else OpenStoreFromHud();
+    }
+
+    public void medi_kit_pressed()
+    {
+        if (total_medic_packs > 0)
+        {
+            Items()?.use_medic_kit();
+            medic_kit_btn?.SetActive(false);
+        }
+        else
+        {
+            OpenStoreFromHud();
+        }
+    }
+
+    /// <summary>The store reports a purchase: the item controller reads the counts again.</summary>
+    public void refresh_values() => Items()?.calculate_variable_values();
+
+    private store_item_controller? Items()
+    {
+        if (store_controller == null || store_controller.IsDestroyed)
+            store_controller = World.FindWithTag(store_item_controller.ObjectTag)?.GetComponent<store_item_controller>();
+        return store_controller;
+    }
+
+    private void OpenStoreFromHud()
+    {
+        if (store_panel == null)
+        {
+            World.Log.Info("no store panel in this scene");
+            return;
+        }
+        store_panel.SetActive(true);
+        store_panel.SendMessage("set_prev_panel", ingame_penel, SendMessageOptions.DontRequireReceiver);
+        ingame_penel?.SetActive(false);
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Turns the player object with one finger (on the desktop: the captured mouse, or a drag), within
+/// the level's limits, under a constant small sway. A level starts with a swing to its starting yaw.
+/// The aim speed follows the field of view, so the scope slows the aim in proportion.
+/// </summary>
+public sealed class MouseLook : Behaviour
+{
+    /// <summary>Saved key (int, 1 = on) for turning the vertical aim upside down.</summary>
+    public const string InvertAimKey = "invert_aim";
+
+    /// <summary>Aim speed factor for the whole run (the settings screen sets it from "sen_value").</summary>
+    public static float sensitivity = 1f;
+
+    /// <summary>Moving up lowers the view instead of raising it; read from <see cref="InvertAimKey"/> at start.</summary>
+    public static bool invert_aim;
+
+    public RotationAxes axes = RotationAxes.MouseXAndY;
+    public float sensitivityX = 15f;
+    public float sensitivityY = 15f;
+    public float minimumX = -360f;
+    public float maximumX = 360f;
+    public float minimumY = -60f;
+    public float maximumY = 60f;
+    public float noiseX = 0.1f;
+    public float noiseY = 0.1f;
+    public time_controller? time_controller_script;
+    public GameObject? slider_obj;
+    public UiRect? slider_tex;
+
+    public float rotationX;
+    public float rotationY;
+    public float rotationXtemp;
+    public float rotationYtemp;
+    public float noisedeltaX;
+    public float noisedeltaY;
+    public bool is_flag_ignore_limit;
+    public float start_x_rot_value = 35f;
+    public float x_min_limit;
+    public float x_max_limit;
+    public float y_min_limit;
+    public float y_max_limit;
+    public InGameGUI? gui_script;
+
+    // Finger movement not yet turned into aim. The physics step does not run in every frame (and runs
+    // twice in some), so each frame's movement is kept until a step takes it, and taken only once.
+    private Vector2 _pendingMove;
+    private int _movementFrame = -1;
+
+    protected override void OnEnable()
+    {
+        if (time_controller_script != null && !time_controller_script.IsDestroyed) time_controller_script.shoot_pressed(false);
+    }
+
+    protected override void Start()
+    {
+        var env = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
+        if (env != null)
+        {
+            // Limits that come the wrong way round (the level definition's default does) are taken as a range.
+            var limits = env.rot_x_limits;
+            minimumX = MathF.Min(limits.X, limits.Y);
+            maximumX = MathF.Max(limits.X, limits.Y);
+            start_x_rot_value = limits.Z;
+        }
+
+        x_min_limit = minimumX;
+        x_max_limit = maximumX;
+        y_min_limit = minimumY;
+        y_max_limit = maximumY;
+        minimumX = -360f;
+        maximumX = 360f;
+        minimumY = 0f;
+        maximumY = 40f;
+
+        if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+
+        if (GameManager.level_no == 1)
+        {
+            noiseX = noiseY = 0f;
+        }
+        else
+        {
+            var d = game_data.Instance.ist_damage - 1;
+            noiseX = 0.35f - 0.0875f * d;
+            noiseY = 0.2f - 0.05f * d;
+        }
+
+        if (World.Prefs.HasKey(InvertAimKey)) invert_aim = World.Prefs.GetInt(InvertAimKey, 0) == 1;
+    }
+
+    protected override void Update()
+    {
+        if (!IsInPlay())
+        {
+            // Movement made while paused or before the start must not jump the view when play resumes.
+            _pendingMove = Vector2.Zero;
+            return;
+        }
+        CollectMovement();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsInPlay()) return;
+        var dt = Time.DeltaTime;
+
+        if (!is_flag_ignore_limit)
+        {
+            StartingSwing(dt);
+            return;
+        }
+
+        var input = World.Input;
+        CollectMovement();
+        var move = _pendingMove;
+        _pendingMove = Vector2.Zero;
+        if (input.TouchCount > 0 && move != Vector2.Zero)
+        {
+            var touch = input.GetTouch(0);
+            if (!input.PointerCaptured && slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
+                && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(touch.Position)))
+                return;
+            if (!touch.OverUi)
+            {
+                TouchStep(move, dt);
+                return;
+            }
+        }
+        do_noise();
+    }
+
+    /// <summary>One step of idle sway: the drift alone moves the aim.</summary>
+    public void do_noise()
+    {
+        AdvanceNoise();
+        rotationXtemp += noisedeltaX;
+        rotationYtemp += noisedeltaY;
+        Follow();
+        TurnToward(Rotation.Euler(-rotationY, rotationX, 0f), 9f * Time.DeltaTime);
+        LimitStep();
+    }
+
+    private void StartingSwing(float dt)
+    {
+        rotationXtemp = Mathf.MoveTowards(rotationXtemp, start_x_rot_value, dt * 300f);
+        Follow();
+        TurnToward(Rotation.Euler(rotationY, rotationX, 0f), 20f * dt);
+        if (rotationXtemp != start_x_rot_value) return;
+        is_flag_ignore_limit = true;
+        minimumX = x_min_limit;
+        maximumX = x_max_limit;
+        minimumY = y_min_limit;
+        maximumY = y_max_limit;
+    }
+
+    private void TouchStep(Vector2 move, float dt)
+    {
+        if (axes == RotationAxes.MouseXAndY)
+        {
+            var camera = Camera.Main(World);
+            sensitivityX = sensitivityY = (camera?.FieldOfView ?? 60f) / 600f;
+            AdvanceNoise();
+            var up = invert_aim ? -move.Y : move.Y;
+            rotationXtemp += move.X * sensitivityX * sensitivity + noisedeltaX;
+            rotationYtemp += up * sensitivityY * sensitivity + noisedeltaY;
+            Follow();
+            TurnToward(Rotation.Euler(-rotationY, rotationX, 0f), 9f * dt);
+        }
+        LimitStep();
+    }
+
+    private void AdvanceNoise()
+    {
+        var scale = Time.TimeScale;
+        var t = Time.Time;
+        var random = World.Random;
+        noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
+        noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
+    }
+
+    /// <summary>The current angles follow their targets by a third per step (slower in slow motion), within the limits.</summary>
+    private void Follow()
+    {
+        var scale = Time.TimeScale;
+        rotationX += scale * (rotationXtemp - rotationX) / 3f;
+        rotationY += scale * (rotationYtemp - rotationY) / 3f;
+        rotationY = AimMath.Limit(rotationY, minimumY, maximumY);
+        rotationX = AimMath.Limit(rotationX, minimumX, maximumX);
+    }
+
+    private void TurnToward(Quaternion target, float fraction) =>
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Mathf.Clamp01(fraction));
+
+    private void LimitStep()
+    {
+        rotationXtemp = AimMath.Limit(rotationXtemp, x_min_limit, x_max_limit);
+        rotationYtemp = AimMath.Limit(rotationYtemp, y_min_limit, y_max_limit);
+    }
+
+    /// <summary>Adds this frame's finger movement to the pending movement, once per frame.</summary>
+    private void CollectMovement()
+    {
+        var frame = Time.FrameCount;
+        if (_movementFrame == frame) return;
+        _movementFrame = frame;
+        var input = World.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Moved) _pendingMove += touch.DeltaPosition;
+    }
+
+    /// <summary>Aim works only while the level is being played; outside a level (no HUD) it always works.</summary>
+    private bool IsInPlay() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == InGameGUI.ModePlaying;
+}

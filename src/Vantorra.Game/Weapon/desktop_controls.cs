@@ -1,0 +1,63 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The desktop's keyboard and mouse for the rifle. During play the cursor is captured for mouse-look
+/// (the host keeps it free in touch-style mode); the left button fires, the right button toggles
+/// the scope, the wheel zooms, R reloads, Shift holds the breath, 1 and 2 use the items and Escape
+/// pauses. Every route ends in the same operations the on-screen buttons call.
+/// </summary>
+public sealed class desktop_controls : Behaviour
+{
+    /// <summary>Slider travel per wheel notch.</summary>
+    public float wheel_step = 0.125f;
+
+    public FPSInputController? input_controller;
+    public GunHanddle? guns;
+    public Slider? zoom_slider;
+    public InGameGUI? gui_script;
+
+    protected override void Start()
+    {
+        input_controller ??= GetComponent<FPSInputController>();
+        guns ??= GetComponent<GunHanddle>();
+        if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
+        var mode = hud?.Mode ?? InGameGUI.ModePlaying;
+
+        if (input.GetKeyDown(Key.Escape) && hud != null)
+        {
+            if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
+            else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);
+        }
+
+        // Read before asking again: in touch-style mode the host has taken the capture back by now.
+        var captured = input.PointerCaptured;
+        var playing = mode == InGameGUI.ModePlaying;
+        input.PointerCaptured = playing;
+        if (!playing) return;
+
+        var mayFire = hud == null || hud.can_fire;
+        if (captured && mayFire && input.GetMouseButtonDown(0)) input_controller?.shoot_pressed();
+        if (input.GetMouseButtonDown(1)) input_controller?.zoom_pressed();
+        if (input.MouseScrollDelta != 0f && zoom_slider != null && Gun.Zooming)
+            zoom_slider.Value += input.MouseScrollDelta * wheel_step;
+        if (input.GetKeyDown(Key.R)) guns?.Reload();
+        if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift)) guns?.HoldBreath(0);
+        if (input.GetKeyUp(Key.LeftShift) || input.GetKeyUp(Key.RightShift)) guns?.HoldBreath(1);
+        if (hud != null)
+        {
+            if (input.GetKeyDown(Key.Digit1)) hud.medi_kit_pressed();
+            if (input.GetKeyDown(Key.Digit2)) hud.air_strike_pressed();
+        }
+    }
+
+    // The cursor is given back whenever the rig goes (pause menus of other scenes, leaving the level).
+    protected override void OnDisable() => World.Input.PointerCaptured = false;
+}

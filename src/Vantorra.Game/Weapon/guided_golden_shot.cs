@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The automatic aimed shot of the air strike: turns the view onto the board centre nearest the view
+/// direction, opens the scope and fires, so the hit lands in the centre and becomes a golden bullet.
+/// </summary>
+public sealed class guided_golden_shot : Behaviour
+{
+    /// <summary>An automatic shot is under way; the rifle snaps its hit to the board's centre.</summary>
+    public static bool is_auto_shot;
+
+    /// <summary>HUD objects hidden while the shot aims.</summary>
+    public List<GameObject?> objs_to_disable = new();
+
+    private GameObject? _player;
+
+    protected override void Start() => _player = World.FindWithTag("Player");
+
+    public void play_golden_shot()
+    {
+        disable_all();
+        var target = obj_to_shot();
+        if (target == null) return;
+        is_auto_shot = true;
+        StartCoroutine(take_the_shot(target));
+    }
+
+    /// <summary>The object tagged "head" at the smallest angle from the player's view direction; the earlier one on a tie.</summary>
+    public GameObject? obj_to_shot()
+    {
+        var player = Player();
+        if (player == null) return null;
+        var origin = player.Transform.Position;
+        var forward = player.Transform.Forward;
+        GameObject? best = null;
+        var bestAngle = float.PositiveInfinity;
+        foreach (var head in World.FindGameObjectsWithTag("head"))
+        {
+            var angle = AngleBetween(forward, head.Transform.Position - origin);
+            if (angle < bestAngle)
+            {
+                bestAngle = angle;
+                best = head;
+            }
+        }
+        return best;
+    }
+
+    public void disable_all()
+    {
+        foreach (var obj in objs_to_disable)
+        {
+            if (obj == null || obj.IsDestroyed)
+            {
+                World.Log.Info("guided_golden_shot Error : Obj not found");
+                continue;
+            }
+            obj.SetActive(false);
+        }
+    }
+
+    public void enable_all()
+    {
+        foreach (var obj in objs_to_disable)
+            if (obj != null && !obj.IsDestroyed) obj.SetActive(true);
+    }
+
+    private IEnumerator take_the_shot(GameObject target)
+    {
+        yield return new WaitForSeconds(0.1f);
+        var player = Player();
+        var look = player?.GetComponent<MouseLook>();
+        var recoil = player?.GetComponentInChildren<FPSController>();
+        if (look != null) look.Enabled = false;
+        if (recoil != null) recoil.Enabled = false;
+        yield return null;
+
+        var camera = Camera.Main(World);
+        if (camera != null && !target.IsDestroyed) camera.Transform.LookAt(target.Transform.Position);
+        yield return new WaitForSeconds(0.15f);
+
+        if (!Gun.Zooming) player?.SendMessage("zoom_pressed");
+        yield return new WaitForSeconds(0.15f);
+
+        enable_all();
+        player?.SendMessage("shoot_pressed");
+        if (look != null) look.Enabled = true;
+        if (recoil != null) recoil.Enabled = true;
+        yield return new WaitForSeconds(0.2f);
+        is_auto_shot = false;
+    }
+
+    private GameObject? Player()
+    {
+        if (_player == null || _player.IsDestroyed) _player = World.FindWithTag("Player");
+        return _player;
+    }
+
+    private static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        var denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (denominator < 1e-12f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denominator, -1f, 1f)) * Mathf.Rad2Deg;
+    }
+}
