@@ -39,6 +39,10 @@ internal static class RenderMath
             0f, 0f, -2f * far * near / depth, 0f);
     }
 
+    /// <summary>True when the matrix turns space inside out (an odd number of negative scales).</summary>
+    public static bool IsMirroring(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
     /// <summary>A System.Numerics matrix (row vectors, translation in M41..M43) as raylib-cs passes a raylib Matrix.</summary>
     public static Matrix4x4 ToRaylib(in Matrix4x4 m) => Matrix4x4.Transpose(m);
 

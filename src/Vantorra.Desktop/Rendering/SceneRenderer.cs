@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly List<Transparent> _transparent = new();
+    private readonly List<Camera> _cameras = new();
     private LitShader? _lit;
     private SkyShader? _sky;
     private Raylib_cs.Material _material;
@@ -52,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame = frame;
         DrawCalls = 0;
-        var cameras = world.Cameras;
+        var cameras = SortedCameras(world);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
@@ -94,11 +95,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far);
-        DrawRenderers(world, camera.CullingMask, settings, cull);
+        DrawOpaque(world, camera.CullingMask, settings, cull);
+        // The sky goes in after the opaque objects, at the far plane, so only pixels they left are shaded.
+        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky && _sky != null) _sky.DrawBehind(sky, camera, rect);
+        DrawTransparent(settings);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The enabled cameras by depth, ties in the world's order; depth may change after a camera is enabled.</summary>
+    private List<Camera> SortedCameras(World world)
+    {
+        _cameras.Clear();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = _cameras.Count;
+            while (j > 0 && _cameras[j - 1].Depth > c.Depth) j--;
+            _cameras.Insert(j, c);
+        }
+        return _cameras;
     }
 
     private void Clear(Camera camera, RenderSettings settings, PixelRect rect)
@@ -113,9 +132,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Skybox when settings.Skybox is { } sky:
                 Raylib.ClearBackground(Colors.ToRaylib(sky.Horizon));
-                if (_sky != null) _sky.Draw(sky, camera, rect);
-                else SkyShader.DrawFlat(sky, rect);
-                Rlgl.DrawRenderBatchActive();
+                if (_sky == null)
+                {
+                    SkyShader.DrawFlat(sky, rect);
+                    Rlgl.DrawRenderBatchActive();
+                }
                 break;
             default:
                 Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
@@ -123,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(World world, int cullingMask, RenderSettings settings, in ViewCull cull)
+    private void DrawOpaque(World world, int cullingMask, RenderSettings settings, in ViewCull cull)
     {
         _transparent.Clear();
         var renderers = world.Renderers;
@@ -142,6 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawOne(r, mesh, model, settings, distance);
         }
+    }
+
+    private void DrawTransparent(RenderSettings settings)
+    {
         if (_transparent.Count == 0) return;
 
         _transparent.Sort(FarthestFirst.Instance);
@@ -171,7 +196,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = Colors.ToRaylib(color);
         albedo.Texture = material.Texture is { } texture ? _textures.Get(texture, _frame) : _white;
+        // A mirroring scale turns the winding round once more; cull the other side for this mesh.
+        var mirrored = RenderMath.IsMirroring(model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
     }
 

@@ -6,7 +6,8 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// Paints a <see cref="SkyMaterial"/> behind a camera's view: each pixel's view ray picks its colour
-/// from the zenith–horizon–ground gradient, so the horizon stays put as the camera pitches.
+/// from the zenith–horizon–ground gradient, so the horizon stays put as the camera pitches. The
+/// rotation turns only the sun disc (the gradient looks the same all round).
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
@@ -84,9 +85,20 @@ internal sealed unsafe class SkyShader : IDisposable
         return new SkyShader(shader);
     }
 
-    /// <summary>Fills the camera's rectangle with the sky (2D drawing mode, shader not yet active).</summary>
-    public void Draw(SkyMaterial sky, Camera camera, PixelRect rect)
+    /// <summary>
+    /// Paints the sky at the far plane of the camera's view (3D mode, viewport set): a quad given
+    /// straight in clip space, depth-tested, so pixels already covered are skipped before shading.
+    /// </summary>
+    public void DrawBehind(SkyMaterial sky, Camera camera, PixelRect rect)
     {
+        Rlgl.DrawRenderBatchActive();
+        var modelView = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
         var t = camera.Transform;
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
         var aspect = rect.Height > 0 ? rect.Width / (float)rect.Height : 1f;
@@ -101,8 +113,20 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(_bottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
         Set(_sun, SunUniform(sky), ShaderUniformDataType.Vec4);
         Set(_sunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.DrawRectangle(rect.X, rect.Top, rect.Width, rect.Height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Depth 1 is the far plane; the depth test (less or equal) keeps it behind everything drawn.
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     /// <summary>Direction towards the sun disc, turned with the sky about the vertical; w = 0 means no disc.</summary>

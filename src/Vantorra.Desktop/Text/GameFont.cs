@@ -36,8 +36,10 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         if (path != null)
         {
             var codePoints = FontCharset.CodePoints;
-            // The window host keeps raylib at error level, which also quiets its warning for every tall Arabic glyph.
+            // raylib warns about every tall Arabic glyph; none of that is worth a log line each.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var font = Raylib.LoadFontEx(path, AtlasSize, codePoints, codePoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -41,6 +41,8 @@ public static class HostWorld
         }
         if (!world.Scenes.IsInBuild(scene))
         {
+            var names = string.Join(", ", world.Scenes.BuildList.Select(d => d.Name));
+            Console.Error.WriteLine($"vantorra: there is no scene '{scene}' (the build has: {names})");
             world.Log.Error($"No scene named '{scene}' in the build");
             return false;
         }

@@ -11,26 +11,29 @@ public static class WindowHost
 {
     public const string Title = "Vantorra";
 
-    /// <summary>Runs to the end and returns the process exit code (0 when all went well).</summary>
+    /// <summary>
+    /// Runs to the end and returns the process exit code: 0 when all went well, 1 when the run failed
+    /// (no display, no window, a failed screenshot), 2 for an unknown start scene.
+    /// </summary>
     public static int Run(WindowHostOptions options)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
-            return 3;
+            return 1;
         }
 
         var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
-        // raylib prints to stdout, which belongs to the script console's JSON lines; our own log reports what matters.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
+        RaylibLog.RouteTo(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
-            Console.Error.WriteLine("the window could not be opened");
-            return 4;
+            Console.Error.WriteLine("vantorra: the window could not be opened");
+            return 1;
         }
         try
         {
@@ -50,6 +53,7 @@ public static class WindowHost
         {
             world.Platform.SetClipboardText = null;
             Raylib.CloseWindow();
+            RaylibLog.Stop();
         }
     }
 

@@ -27,8 +27,8 @@ public sealed record WindowHostOptions
 
     /// <summary>
     /// Drives the run itself once the first scene is up: it advances time only through
-    /// <see cref="WindowSession.StepFrames"/> (fixed 1/60 s frames, each one drawn). When it returns the
-    /// window closes unless it left the session running with <see cref="WindowSession.KeepOpen"/>.
+    /// <see cref="WindowSession.StepFrames"/> (fixed 1/60 s frames, each one drawn, the mouse and
+    /// keyboard ignored). When it returns the window closes unless it set <see cref="WindowSession.KeepOpen"/>.
     /// </summary>
     public Action<WindowSession>? Script { get; init; }
 

@@ -78,13 +78,13 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Runs <paramref name="frames"/> world frames of exactly 1/60 s, drawing each, so a script sees the
-    /// same world as a headless run. Stops early when the window is closed.
+    /// same world as a headless run: the real mouse and keyboard are not read, only what the script
+    /// feeds. Stops early when the window is closed.
     /// </summary>
     public void StepFrames(int frames)
     {
         for (var i = 0; i < frames && !QuitRequested; i++)
         {
-            PollInput();
             World.Frame(_stepper.Step);
             DrawFrame();
         }

@@ -50,6 +50,6 @@ public static class AdPlacements
             return;
         }
         if (mediator.IsInterstitialAvailable(n)) show_ad_without_date_checker(network);
-        else if (mediator.is_internet_avail()) AdMediator.show_custom_inst();
+        else mediator.ShowCustomInterstitialAd();
     }
 }

@@ -30,27 +30,27 @@ public sealed class HouseRewardedVideo : Behaviour
     {
         var root = UiKit.Canvas(world, ObjectName);
         world.DontDestroyOnLoad(root);
-        UiKit.Backdrop(root.Transform, "backdrop", new Color(0.02f, 0.03f, 0.04f, 0.97f));
+        UiKit.Backdrop(root.Transform, "backdrop", new Color(0.02f, 0.03f, 0.04f, 1f));
 
-        var card = UiKit.Panel(root.Transform, "card", UiKit.Center, Vector2.Zero, new Vector2(820f, 470f)).Transform;
+        var card = UiKit.Panel(root.Transform, "card", UiKit.Center, Vector2.Zero, new Vector2(820f, 440f)).Transform;
         UiKit.Label(card, "sponsor", "SPONSORED", UiKit.Top, new Vector2(0f, 34f), new Vector2(400f, 28f), UiKit.SmallSize, Palette.TextDim);
-        UiKit.Label(card, "title", "VANTORRA", UiKit.Top, new Vector2(0f, 84f), new Vector2(700f, 70f), UiKit.TitleSize + 16f, Palette.Accent);
+        UiKit.Label(card, "title", "VANTORRA", UiKit.Top, new Vector2(0f, 74f), new Vector2(700f, 90f), ScreenArt.LogoSize * 0.75f, Palette.Accent);
         UiKit.Label(card, "tagline", "New missions, new rifles, new islands.\nKeep watching to earn your reward.", UiKit.Top,
-            new Vector2(0f, 176f), new Vector2(700f, 80f), UiKit.BodySize, Palette.Text);
+            new Vector2(0f, 180f), new Vector2(700f, 70f), UiKit.BodySize, Palette.Text);
 
         var video = root.AddComponent<HouseRewardedVideo>();
         video.duration = MathF.Max(0.1f, seconds);
         video.remaining = video.duration;
         video._done = done;
-        video.progress_fill = UiKit.ProgressBar(card, "progress", UiKit.Bottom, new Vector2(0f, -132f), new Vector2(640f, 18f), Palette.Gold);
-        video.countdown_text = UiKit.Label(card, "countdown", "", UiKit.Bottom, new Vector2(0f, -96f), new Vector2(640f, 30f),
+        video.progress_fill = UiKit.ProgressBar(card, "progress", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(640f, 18f), Palette.Gold);
+        video.countdown_text = UiKit.Label(card, "countdown", "", UiKit.Bottom, new Vector2(0f, -110f), new Vector2(640f, 30f),
             UiKit.BodySize, Palette.TextDim);
 
         var skip = UiKit.Button(root.Transform, "skip", "Skip", UiKit.TopRight, new Vector2(-32f, 32f), new Vector2(150f, 54f), ButtonStyle.Secondary);
         skip.Bind(video, nameof(skip_pressed));
         video.skip_button = skip.GameObject;
 
-        var collect = UiKit.Button(card, "collect", "Collect reward", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(300f, 60f));
+        var collect = UiKit.Button(card, "collect", "Collect reward", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(300f, 60f));
         collect.Bind(video, nameof(collect_pressed));
         video.collect_button = collect.GameObject;
         collect.GameObject.SetActive(false);
@@ -91,7 +91,8 @@ public sealed class HouseRewardedVideo : Behaviour
     private void ShowRemaining()
     {
         if (progress_fill != null) progress_fill.FillAmount = 1f - remaining / duration;
-        var seconds = (int)MathF.Ceiling(remaining);
+        // Whole seconds left, without the drift of summed frame times turning 9.0000x into 10.
+        var seconds = (int)MathF.Ceiling(remaining - 1e-3f);
         if (seconds == _shownSeconds || countdown_text == null) return;
         _shownSeconds = seconds;
         countdown_text.Text = seconds > 0

@@ -6,7 +6,7 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// Settings of the build, from content/settings.json, then the environment (VANTORRA_DEV and friends),
-/// then the host's command line (--dev). A value that cannot be read is reported with its file (or
+/// then the command line (--dev). A value that cannot be read is reported with its file (or
 /// variable) and key, and the default is used; nothing here throws on content.
 /// </summary>
 public sealed record BuildSettings
@@ -38,15 +38,20 @@ public sealed record BuildSettings
 
     public static BuildSettings Default { get; } = new();
 
-    /// <summary>content/settings.json with the environment's overrides; the file is looked up in the content folder.</summary>
-    public static BuildSettings Load(Log log, Func<string, string?>? getEnv = null) =>
-        Load(ContentFolder.PathOf(FileName), log, getEnv ?? Environment.GetEnvironmentVariable);
+    /// <summary>content/settings.json with the overrides of this process's environment and command line.</summary>
+    public static BuildSettings Load(Log log) =>
+        Load(ContentFolder.PathOf(FileName), log, Environment.GetEnvironmentVariable, Environment.GetCommandLineArgs());
 
-    public static BuildSettings Load(string? path, Log log, Func<string, string?> getEnv)
+    public static BuildSettings Load(string? path, Log log, Func<string, string?> getEnv, IReadOnlyList<string> commandLine)
     {
+        if (path == null) log.Warning("settings: no content folder was found; using the built-in defaults");
         var settings = path == null ? Default : FromFile(path, log);
-        return settings.WithEnvironment(getEnv, log);
+        return settings.WithEnvironment(getEnv, log).WithCommandLine(commandLine);
     }
+
+    /// <summary>--dev makes a development build; the rest of the command line belongs to the host.</summary>
+    public BuildSettings WithCommandLine(IReadOnlyList<string> args) =>
+        args.Contains("--dev") ? this with { Development = true } : this;
 
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults with one log line.</summary>
     public static BuildSettings FromFile(string path, Log log)

@@ -17,7 +17,7 @@ public static class FirstRunDefaults
         var prefs = world.Prefs;
         IntIfAbsent(prefs, "level_start_count", 1);
         StringIfAbsent(prefs, "which_country", "");
-        FloatIfAbsent(prefs, "fake_loading_time_factor", 6f);
+        FloatIfAbsent(prefs, fake_loading.DurationKey, fake_loading.DefaultDuration);
         IntIfAbsent(prefs, "total_coins", defaultCoins);
         FloatIfAbsent(prefs, "sen_value", 0.5f);
         IntIfAbsent(prefs, "air_strike_count", 2);

@@ -21,10 +21,11 @@ public static class LoadingPanel
         ScreenArt.Reticle(root.Transform, new Vector2(0f, -70f), 0.10f);
 
         var t = root.Transform;
-        UiKit.Label(t, "title", "VANTORRA", UiKit.Center, new Vector2(0f, -150f), new Vector2(900f, 90f), ScreenArt.LogoSize, Palette.Accent);
-        var heading = UiKit.Label(t, "heading", "LOADING", UiKit.Center, new Vector2(-10f, 40f), new Vector2(220f, 40f), UiKit.HeadingSize, Palette.Text,
+        UiKit.Label(t, "title", "VANTORRA", UiKit.Center, new Vector2(0f, -150f), new Vector2(900f, 110f), ScreenArt.LogoSize, Palette.Accent);
+        // The heading ends where the dots begin, so the dots never push the word around as they change.
+        var heading = UiKit.Label(t, "heading", "LOADING", UiKit.Center, new Vector2(-68f, 40f), new Vector2(200f, 40f), UiKit.HeadingSize, Palette.Text,
             TextAlignment.MiddleRight);
-        var dots = UiKit.Label(t, "dots", "...", UiKit.Center, new Vector2(40f, 40f), new Vector2(80f, 40f), UiKit.HeadingSize, Palette.Accent,
+        var dots = UiKit.Label(t, "dots", "...", UiKit.Center, new Vector2(72f, 40f), new Vector2(80f, 40f), UiKit.HeadingSize, Palette.Accent,
             TextAlignment.MiddleLeft);
         heading.Wrap = false;
         dots.Wrap = false;

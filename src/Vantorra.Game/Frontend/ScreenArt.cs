@@ -6,7 +6,8 @@ namespace Vantorra.Game;
 /// <summary>Shared decoration of the front-end screens: the scope reticle behind the logo, the logo size and the screen background.</summary>
 public static class ScreenArt
 {
-    public const float LogoSize = 92f;
+    // Twice the host's glyph atlas, the largest size that still scales cleanly.
+    public const float LogoSize = 96f;
 
     public static readonly Color Background = new(0.035f, 0.05f, 0.07f, 1f);
 
@@ -18,8 +19,8 @@ public static class ScreenArt
         Ring(group.Transform, "outer", 520f, 3f, ring);
         Ring(group.Transform, "inner", 300f, 2f, ring);
         var line = ring.WithAlpha(alpha * 0.8f);
-        UiKit.Panel(group.Transform, "horizontal", UiKit.Center, Vector2.Zero, new Vector2(620f, 2f), line, 0f).RaycastTarget = false;
-        UiKit.Panel(group.Transform, "vertical", UiKit.Center, Vector2.Zero, new Vector2(2f, 620f), line, 0f).RaycastTarget = false;
+        UiKit.Panel(group.Transform, "horizontal", UiKit.Center, Vector2.Zero, new Vector2(580f, 2f), line, 0f).RaycastTarget = false;
+        UiKit.Panel(group.Transform, "vertical", UiKit.Center, Vector2.Zero, new Vector2(2f, 580f), line, 0f).RaycastTarget = false;
     }
 
     private static void Ring(Transform parent, string name, float diameter, float width, Color color)

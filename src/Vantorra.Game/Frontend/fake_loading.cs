@@ -9,6 +9,7 @@ namespace Vantorra.Game;
 public sealed class fake_loading : Behaviour
 {
     public const string DurationKey = "fake_loading_time_factor";
+    public const float DefaultDuration = 6f;
 
     public float timeToLoad = 5f;
     public Image? buttonToLoad;
@@ -24,7 +25,7 @@ public sealed class fake_loading : Behaviour
             buttonToLoad.FillAmount = 0f;
         }
         canRun = true;
-        originalTime = World.Prefs.GetFloat(DurationKey);
+        originalTime = World.Prefs.GetFloat(DurationKey, DefaultDuration);
         timeToLoad = 0f;
     }
 

@@ -31,7 +31,8 @@ public sealed class game_data : Singleton<game_data>
         {
             var prefs = World.Prefs;
             if (!prefs.HasKey(WeaponKey)) prefs.SetInt(WeaponKey, 1);
-            return prefs.GetInt(WeaponKey);
+            // A value saved as another type reads as the first weapon, never as a weapon that does not exist.
+            return prefs.GetInt(WeaponKey, 1);
         }
         set => World.Prefs.SetInt(WeaponKey, value);
     }

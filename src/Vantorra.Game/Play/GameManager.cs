@@ -36,7 +36,7 @@ public sealed class GameManager : Behaviour
         if (game_end_called) return;
         game_end_called = true;
         var sound = World.FindWithTag(PlayTags.Sound);
-        if (PlaySeams.GameMode == 1)
+        if (game_data.Instance.get_game_mode() == 1)
         {
             Invoke(nameof(send_msg_for_battle_end), BattleEndDelay);
             if (is_game_status) sound?.SendMessage("mission_complete", SendMessageOptions.DontRequireReceiver);

@@ -74,18 +74,18 @@ public sealed partial class InGameGUI
         if (n == 1) scene = LevelSceneName;
         else if (n == 2)
         {
-            PlaySeams.MakeWeaponSelection = true;
+            GameManager1.make_weapon_selection = true;
             scene = MainMenuSceneName;
         }
         else if (n == 51 || n == 101)
         {
-            PlaySeams.MakeWeaponSelection = false;
+            GameManager1.make_weapon_selection = false;
             scene = MainMenuSceneName;
         }
         else if (World.Random.Range(0, 3) == 1) scene = LevelSceneName;
         else
         {
-            PlaySeams.MakeWeaponSelection = true;
+            GameManager1.make_weapon_selection = true;
             scene = MainMenuSceneName;
         }
         load_scene(scene);

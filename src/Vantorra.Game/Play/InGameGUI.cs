@@ -84,7 +84,7 @@ public sealed partial class InGameGUI : Behaviour
     {
         Mode = ModePlaying;
         player_health = 100;
-        gameMode = PlaySeams.GameMode;
+        gameMode = game_data.Instance.get_game_mode();
         World.Platform.NeverSleep = true;
         World.Platform.Orientation = ScreenOrientation.LandscapeLeft;
     }

@@ -62,7 +62,7 @@ public sealed partial class game_starter : Behaviour
     {
         ads_obj = World.FindWithTag(PlayTags.Ads);
         if (play_it_is) return;
-        game_mode = PlaySeams.GameMode;
+        game_mode = game_data.Instance.get_game_mode();
         if (game_mode == 1)
         {
             create_battle_range();

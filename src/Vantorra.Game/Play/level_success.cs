@@ -10,9 +10,6 @@ namespace Vantorra.Game;
 /// </summary>
 public sealed class level_success : Behaviour
 {
-    /// <summary>Length of a fresh star string (position 0 and positions above 50 are unused).</summary>
-    public const int StarStringLength = 101;
-
     /// <summary>False while the tick and star animation runs; true when the application starts.</summary>
     public static bool is_effect_completed = true;
 
@@ -123,8 +120,8 @@ public sealed class level_success : Behaviour
     public void set_stars(int number_of_stars)
     {
         var level = GameManager.level_no;
-        var key = StarKey(level);
-        var position = StarPosition(level);
+        var key = StarStrings.KeyFor(level);
+        var position = StarStrings.PositionFor(level);
         var saved = World.Prefs.GetString(key);
         if (DigitAt(saved, position) >= number_of_stars) return;
         change_char_in_string(saved, number_of_stars.ToString(CultureInfo.InvariantCulture)[0], position);
@@ -138,20 +135,12 @@ public sealed class level_success : Behaviour
     {
         if (pos_of_char < 0) return string_to_change;
         var text = string_to_change ?? string.Empty;
-        if (text.Length <= pos_of_char) text = text.PadRight(Math.Max(StarStringLength, pos_of_char + 1), '0');
+        if (text.Length <= pos_of_char) text = text.PadRight(Math.Max(StarStrings.Length, pos_of_char + 1), '0');
         var chars = text.ToCharArray();
         chars[pos_of_char] = char_to_insert;
         var changed = new string(chars);
-        World.Prefs.SetString(StarKey(GameManager.level_no), changed);
+        World.Prefs.SetString(StarStrings.KeyFor(GameManager.level_no), changed);
         return changed;
-    }
-
-    public static string StarKey(int level) => level <= 50 ? "stars_value1" : level <= 100 ? "stars_value2" : "stars_value3";
-
-    public static int StarPosition(int level)
-    {
-        var p = level % 50;
-        return p == 0 ? 50 : p;
     }
 
     /// <summary>The digit at a position; a missing or non-digit character reads below every star count.</summary>

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>Shows a saved value anywhere in the game: coins, total stars, medical kits or air strikes.</summary>
-public sealed class show_values : Behaviour
+public sealed class show_values : Behaviour, ISavedValueView
 {
     public enum value_type
     {
@@ -46,16 +46,5 @@ public sealed class show_values : Behaviour
     }
 
     /// <summary>The digits at positions 1 to <see cref="levels_count"/> of the three star strings.</summary>
-    public int total_stars()
-    {
-        var total = 0;
-        foreach (var key in StarKeys)
-        {
-            var stars = World.Prefs.GetString(key);
-            for (var p = 1; p <= levels_count; p++) total += Math.Max(0, level_success.DigitAt(stars, p));
-        }
-        return total;
-    }
-
-    private static readonly string[] StarKeys = { "stars_value1", "stars_value2", "stars_value3" };
+    public int total_stars() => StarStrings.Sum(World.Prefs, 1, levels_count);
 }

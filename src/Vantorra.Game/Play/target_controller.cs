@@ -37,7 +37,7 @@ public sealed class target_controller : Behaviour
     {
         World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.add_score(score);
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
-        if (PlaySeams.GameMode == 1) return;
+        if (game_data.Instance.get_game_mode() == 1) return;
         if (explosion != null) World.Instantiate(explosion, Transform.Position, Transform.Rotation);
         World.Destroy(GameObject);
     }

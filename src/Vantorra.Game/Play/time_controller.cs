@@ -40,7 +40,7 @@ public sealed class time_controller : Behaviour
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.update_time_gui(time_left);
         if (time_left > 0f) return;
         // In levels mode the HUD has already ended the level on this report; a battle turn's clock hides the trigger.
-        if (PlaySeams.GameMode == 1 && shoot_btn != null && shoot_btn.ActiveSelf) shoot_btn.SetActive(false);
+        if (game_data.Instance.get_game_mode() == 1 && shoot_btn != null && shoot_btn.ActiveSelf) shoot_btn.SetActive(false);
         is_game_ended = true;
     }
 

@@ -109,7 +109,7 @@ public sealed class popup_scaling : Behaviour
     {
         Transform.LocalScale = new Vector3(initial_scale_factor);
         incrementStep = 0f;
-        if (!is_sound_depended || PlaySeams.SoundMuted || hit_sound == null) return;
+        if (!is_sound_depended || GameManager1.isSoundMute || hit_sound == null) return;
         sound_player ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         sound_player.PlayOneShot(hit_sound, 1f);
         sound_time = hit_sound.Length;

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Vantorra.Desktop.Tests.Window;
 
 /// <summary>The executable as a player or a soak run starts it: real command line, real scenes, a script between drawn frames.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CommandLineWindowTests
 {
     [XvfbFact]

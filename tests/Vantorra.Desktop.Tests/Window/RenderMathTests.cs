@@ -122,6 +122,18 @@ public sealed class RenderMathTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1f, false)]
+    [InlineData(-1f, 1f, 1f, true)]
+    [InlineData(-1f, -1f, 1f, false)]
+    [InlineData(2f, 3f, -0.5f, true)]
+    [InlineData(-1f, -1f, -1f, true)]
+    public void MirroringScalesAreRecognisedWhateverTheTurnAndPlace(float sx, float sy, float sz, bool mirroring)
+    {
+        var m = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(20f, 70f, -10f)) * Matrix4x4.CreateTranslation(3f, -4f, 5f);
+        Assert.Equal(mirroring, RenderMath.IsMirroring(m));
+    }
+
+    [Theory]
     // rect x, y, w, h -> pixels x, y (from bottom), w, h, top row
     [InlineData(0f, 0f, 1f, 1f, 0, 0, 1280, 720, 0)]
     [InlineData(0.7f, 0.7f, 0.3f, 0.3f, 896, 504, 384, 216, 0)]

@@ -6,7 +6,7 @@ namespace Vantorra.Desktop.Tests.Window;
 /// <summary>
 /// A throwaway range whose picture answers questions: a red board at +x and a blue one at −x (which
 /// side of the screen?), a box whose camera-facing side is yellow and far side magenta (are the right
-/// faces culled?), a long ground under orange fog (does fog grow with distance?) and, in the inset
+/// faces culled, also for a box mirrored by its scale?), a long ground under orange fog (does fog grow with distance?), a pane of half see-through glass and, in the inset
 /// variant, a second camera in the top-right corner that alone sees a white plate on its own layer.
 /// </summary>
 public static class SmokeScene
@@ -50,6 +50,16 @@ public static class SmokeScene
         Solid(world, "Left Board", MeshBuilder.Box(new Vector3(2f, 2f, 0.2f)), new Vector3(-4f, 2f, 12f), new Color(0.05f, 0.05f, 0.9f));
         var box = Solid(world, "Facing Box", TwoFacedBox(), new Vector3(0f, 1f, 8f), Color.White);
         box.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+        // Mirrored by its scale: the renderer must cull its other side to keep it right side out.
+        var mirrored = Solid(world, "Mirrored Box", TwoFacedBox(), new Vector3(0f, 3.3f, 8f), Color.White);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        mirrored.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+
+        // Half see-through white glass low on the left, over the ground.
+        var glass = Solid(world, "Glass", MeshBuilder.Box(new Vector3(1.2f, 1.2f, 0.05f)), new Vector3(-3f, 0.7f, 6f), Color.White.WithAlpha(0.5f));
+        var glassMaterial = glass.GetComponent<MeshRenderer>()!.Material;
+        glassMaterial.Unlit = true;
+        glassMaterial.Transparent = true;
 
         if (!inset) return;
         // A plate only the inset camera sees, straight ahead of the main camera and above it.

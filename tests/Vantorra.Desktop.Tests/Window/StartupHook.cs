@@ -14,6 +14,7 @@ internal static class StartupHook
     public const string FramesVariable = "VANTORRA_SMOKE_FRAMES";
     public const string SizeVariable = "VANTORRA_SMOKE_SIZE";
     public const string AllocationVariable = "VANTORRA_SMOKE_ALLOCATIONS";
+    public const string PlayVariable = "VANTORRA_SMOKE_PLAY";
 
     public static void Initialize()
     {
@@ -23,6 +24,23 @@ internal static class StartupHook
         var frames = int.TryParse(Environment.GetEnvironmentVariable(FramesVariable), out var n) ? n : 5;
         var size = (Environment.GetEnvironmentVariable(SizeVariable) ?? "1280x720").Split('x');
         var (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
+        var play = Environment.GetEnvironmentVariable(PlayVariable);
+        if (!string.IsNullOrEmpty(play))
+        {
+            // Interactive play, as a player gets it, ended by the hook the console would use.
+            Environment.Exit(WindowHost.Run(new WindowHostOptions
+            {
+                Scene = scene,
+                Configure = SmokeScene.Configure,
+                BetweenFrames = session =>
+                {
+                    if (session.FramesDrawn < frames) return;
+                    File.WriteAllText(play, $"{session.FramesDrawn} {session.World.Time.FrameCount} {session.World.Screen.Width}x{session.World.Screen.Height}");
+                    session.RequestScreenshot(shot);
+                    session.Quit();
+                },
+            }));
+        }
         var allocations = Environment.GetEnvironmentVariable(AllocationVariable);
         if (string.IsNullOrEmpty(allocations))
             Environment.Exit(WindowSmoke.RenderOnce(scene, shot, frames, SmokeScene.Configure, width, height));

@@ -7,6 +7,7 @@ namespace Vantorra.Desktop.Tests.Window;
 /// Opens real windows under a private Xvfb and reads the pictures back: not blank, left and right the
 /// right way round, the right faces culled, fog thickening with distance, a second camera in its inset.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly Color Red = new(0.9f, 0.05f, 0.05f);
@@ -32,14 +33,21 @@ public sealed class WindowSmokeTests
         Assert.True(red.MeanX > p.Width * 0.55, $"red board at x = {red.MeanX:0}, expected on the right");
         Assert.True(blue.MeanX < p.Width * 0.45, $"blue board at x = {blue.MeanX:0}, expected on the left");
 
-        // The box shows its yellow near side; an inside-out box would show the magenta far side.
+        // Both boxes show their yellow near side; an inside-out box would show the magenta far side.
         var yellow = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60);
+        var mirrored = p.Find(c => c.R > 200 && c.G > 200 && c.B < 60, 0, 0, p.Width, 300);
         var magenta = p.Find(c => c.R > 200 && c.G < 60 && c.B > 200);
-        Assert.True(yellow.Count > 10000, $"near side of the box: {yellow.Count} pixels");
+        Assert.True(yellow.Count > 20000, $"near sides of the boxes: {yellow.Count} pixels");
+        Assert.True(mirrored.Count > 5000, $"near side of the mirrored box: {mirrored.Count} pixels");
         Assert.Equal(0, magenta.Count);
 
         // Ground just below the horizon is far away and all fog; at the bottom of the screen it is near and clear.
         Assert.True(Picture.Near(p[100, 366], SmokeScene.FogColor, 40), $"far ground is {p[100, 366]}, expected fog");
+        // The glass pane halves the ground's colour with white: blended, neither missing nor opaque.
+        var glass = p[328, 495];
+        var ground = p[200, 495];
+        Assert.True(Math.Abs(glass.R - (ground.R + 255) / 2) < 25 && Math.Abs(glass.B - (ground.B + 255) / 2) < 25, $"glass is {glass} over ground {ground}");
+
         var near = p[100, 710];
         Assert.True(near.G > near.R + 60 && near.G > near.B + 60, $"near ground is {near}, expected green");
     }
@@ -114,13 +122,37 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, parts[0]);
     }
 
+    [XvfbFact]
+    public void PlayStepsTheWorldInWholeFramesAtMostFivePerDrawnFrame()
+    {
+        using var x = XvfbSession.Start();
+        using var folder = new TempFolder();
+        var report = Path.Combine(folder.Path, "play.txt");
+        var run = SmokeRun.Render(x, SmokeScene.Name, frames: 20, folder.Path, new Dictionary<string, string?> { [StartupHook.PlayVariable] = report });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        var parts = File.ReadAllText(report).Split(' ');
+        var drawn = int.Parse(parts[0]);
+        var worldFrames = int.Parse(parts[1]);
+        Assert.Equal(20, drawn);
+        Assert.InRange(worldFrames, 1, drawn * 5);
+        Assert.Equal("1280x720", parts[2]);
+        var log = File.ReadAllText(Path.Combine(folder.Path, "data", "vantorra.log"));
+        Assert.DoesNotContain("[Error]", log);
+    }
+
     [Fact]
     public void WithoutADisplayTheExecutableRefusesToOpenAWindow()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
-        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        // The plain executable, as a player would start it, on a machine without a display server.
+        var run = SmokeRun.Render(null, SmokeScene.Name, frames: 1, folder.Path, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["DOTNET_STARTUP_HOOKS"] = null,
+            [StartupHook.ShotVariable] = null,
+        });
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains(DisplayCheck.NoDisplayMessage, run.Output);
         Assert.Null(run.ScreenshotPath);

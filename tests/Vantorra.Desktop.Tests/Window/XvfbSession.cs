@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantorra.Desktop.Tests.Window;
 
@@ -45,6 +46,14 @@ public sealed class XvfbSession : IDisposable
     /// <summary>Starts a server at <paramref name="width"/>×<paramref name="height"/>×24 on the first display number nobody holds.</summary>
     public static XvfbSession Start(int width = 1280, int height = 720)
     {
+        // Two starts at once would pick the same number, and the loser would see the winner's socket.
+        lock (StartGate) return StartUnlocked(width, height);
+    }
+
+    private static readonly object StartGate = new();
+
+    private static XvfbSession StartUnlocked(int width, int height)
+    {
         var exe = ExecutablePath ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb xauth).");
         var errors = new List<string>();
         // Start at a number derived from the process id so that parallel test runs rarely collide.
@@ -53,11 +62,42 @@ public sealed class XvfbSession : IDisposable
         for (var k = 0; k < span; k++)
         {
             var n = FirstDisplay + (offset + k) % span;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (IsHeld(n)) continue;
             var session = TryStart(exe, n, width, height, errors);
             if (session != null) return session;
         }
         throw new InvalidOperationException("Xvfb did not start on any free display: " + string.Join(" | ", errors.TakeLast(3)));
+    }
+
+    /// <summary>
+    /// True while a live server holds the display number. A lock left by a server that died without
+    /// cleaning up names a process that is gone; Xvfb clears such a lock itself.
+    /// </summary>
+    private static bool IsHeld(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || IsAlive(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static XvfbSession? TryStart(string exe, int n, int width, int height, List<string> errors)
@@ -86,12 +126,25 @@ public sealed class XvfbSession : IDisposable
                 process.Dispose();
                 return null;
             }
-            if (File.Exists(socket)) return new XvfbSession(process, n);
+            // The socket may belong to another server on the same number; ours has written its pid in the lock file.
+            if (File.Exists(socket) && LockHolder(n) == process.Id) return new XvfbSession(process, n);
             Thread.Sleep(50);
         }
-        Kill(process);
+        Stop(process);
         errors.Add($":{n} did not open its socket in {StartTimeout.TotalSeconds} s");
         return null;
+    }
+
+    private static int? LockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Points a child process at this server (and away from any Wayland session).</summary>
@@ -102,7 +155,20 @@ public sealed class XvfbSession : IDisposable
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
-    public void Dispose() => Kill(_process);
+    public void Dispose() => Stop(_process);
+
+    /// <summary>Asks the server to stop (SIGTERM, so it removes its lock and socket), then insists.</summary>
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited && Terminate(process.Id, 15) == 0) process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        Kill(process);
+    }
 
     private static void Kill(Process process)
     {
@@ -119,4 +185,7 @@ public sealed class XvfbSession : IDisposable
         }
         process.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }

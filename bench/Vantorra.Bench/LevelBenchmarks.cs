@@ -1,0 +1,63 @@
+using System.Numerics;
+using Vantorra.Engine;
+using Vantorra.Game;
+
+namespace Vantorra.Bench;
+
+/// <summary>
+/// The level scene "1" in play, headless, with a range of 30 boards (ten of them moving): cost and
+/// allocation of one frame of steady play, the clock and HUD running.
+/// </summary>
+internal static class LevelBenchmarks
+{
+    public static IEnumerable<Measure.Result> Run()
+    {
+        LevelLoader.Use(ThirtyBoards());
+        try
+        {
+            var world = new World(1);
+            GameSetup.Configure(world, BuildSettings.Default);
+            GameManager.level_no = 1;
+            world.Scenes.LoadNow(LevelScene.Name);
+            world.Step(2);
+            world.FindObjectOfType<game_starter>()!.start_the_game();
+            // Past the start's one-off work (routines, popups, the first clock texts).
+            world.Step(120);
+            yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
+            var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
+            yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
+        }
+        finally
+        {
+            LevelLoader.Reset();
+        }
+    }
+
+    private static LevelCatalog ThirtyBoards()
+    {
+        var boards = new List<BoardData>();
+        for (var i = 0; i < 30; i++)
+        {
+            var angle = (i / 29f - 0.5f) * 50f * Mathf.Deg2Rad;
+            var d = 45f + i * 8.5f;
+            var at = new Vector3(MathF.Sin(angle) * d, 2f, MathF.Cos(angle) * d);
+            var path = i % 3 == 0
+                ? new MoverData { Points = new[] { at - new Vector3(4f, 0f, 0f), at + new Vector3(4f, 0f, 0f) }, Speed = 3f, BackAndForth = true }
+                : null;
+            boards.Add(new BoardData { At = at, Radius = 0.8f + d * 0.004f, Path = path });
+        }
+        var level = new LevelData
+        {
+            Level = 1,
+            TotalBullets = 35,
+            RequireScore = 300,
+            TotalTime = 600f,
+            StarTime = 300f,
+            MoreThanValue = 9,
+            MoreThanRings = 10,
+            SaveBullets = 20,
+            Boards = boards,
+        };
+        return new LevelCatalog("bench", new[] { level }, Array.Empty<string>());
+    }
+}

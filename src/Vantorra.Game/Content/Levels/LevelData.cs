@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Vantorra.Game;
+
+/// <summary>One level of content/levels.json, as the designers wrote it.</summary>
+public sealed class LevelData
+{
+    public int Level { get; init; }
+    public level_Types Type { get; init; } = level_Types.shooting_range;
+    public int TotalBullets { get; init; }
+    public int RequireScore { get; init; }
+    public float TotalTime { get; init; }
+    public float StarTime { get; init; }
+    public int MoreThanValue { get; init; }
+    public int MoreThanRings { get; init; }
+    public int SaveBullets { get; init; }
+
+    /// <summary>Where the player stands, in level coordinates.</summary>
+    public Vector3 PlayerStart { get; init; } = new(0f, 0f, 0f);
+
+    /// <summary>Aim limits: maximum yaw, minimum yaw, starting yaw (degrees).</summary>
+    public Vector3 AimLimits { get; init; } = new(60f, -60f, 0f);
+
+    public bool ShouldNotFog { get; init; }
+    public bool Wind { get; init; }
+    public IReadOnlyList<BoardData> Boards { get; init; } = Array.Empty<BoardData>();
+
+    /// <summary>Most points a perfect shooter can make: one board per bullet, 11 a board.</summary>
+    public int MaxReachableScore => 11 * Math.Min(TotalBullets, Boards.Count);
+
+    /// <summary>Shots that can land at all: boards go when hit.</summary>
+    public int MaxScoringShots => Math.Min(TotalBullets, Boards.Count);
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Reads content/levels.json into level data, field by field, so that every mistake is reported with
+/// the file, the level and the field it is in. Shape and types are checked here; whether a level
+/// can be won is <see cref="LevelValidator"/>'s business.
+/// </summary>
+public static class LevelFileReader
+{
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
+    {
+        "level", "type", "total_bullets", "require_score", "total_time", "star_time", "more_than_value",
+        "more_than_rings", "save_bullets", "player_start", "rot_x_limits", "should_not_fog", "is_wind", "boards",
+    };
+
+    private static readonly HashSet<string> BoardFields = new(StringComparer.Ordinal) { "at", "radius", "path" };
+    private static readonly HashSet<string> PathFields = new(StringComparer.Ordinal) { "points", "speed", "back_and_forth", "climbs" };
+
+    /// <summary>Parses the file's text; levels with a problem are left out and the problem is listed.</summary>
+    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source)
+    {
+        var levels = new List<LevelData>();
+        var errors = new List<string>();
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            return (levels, errors);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                errors.Add($"{source}: expected an object with a \"levels\" list");
+                return (levels, errors);
+            }
+            var index = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                var reader = new EntryReader(source, index++, errors);
+                var level = reader.ReadLevel(entry);
+                if (level != null) levels.Add(level);
+            }
+        }
+        return (levels, errors);
+    }
+
+    /// <summary>Reads one entry; collects its problems and answers null when there were any.</summary>
+    private sealed class EntryReader
+    {
+        private readonly string _source;
+        private readonly List<string> _errors;
+        private string _entry;
+        private int _count;
+
+        public EntryReader(string source, int index, List<string> errors)
+        {
+            _source = source;
+            _errors = errors;
+            _entry = $"entry {index + 1}";
+        }
+
+        public LevelData? ReadLevel(JsonElement e)
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                Fail("", "each level must be an object");
+                return null;
+            }
+            var number = Int(e, "level", required: true, 0);
+            if (number > 0) _entry = $"level {number}";
+            CheckFields(e, LevelFields, "");
+            var type = Type(e);
+            var level = new LevelData
+            {
+                Level = number,
+                Type = type,
+                TotalBullets = Int(e, "total_bullets", required: true, 0),
+                RequireScore = Int(e, "require_score", required: true, 0),
+                TotalTime = Float(e, "total_time", required: true, 0f),
+                StarTime = Float(e, "star_time", required: true, 0f),
+                MoreThanValue = Int(e, "more_than_value", required: true, 0),
+                MoreThanRings = Int(e, "more_than_rings", required: true, 0),
+                SaveBullets = Int(e, "save_bullets", required: true, 0),
+                PlayerStart = Vector(e, "player_start", Vector3.Zero),
+                AimLimits = Vector(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
+                ShouldNotFog = Bool(e, "should_not_fog", false),
+                Wind = Bool(e, "is_wind", false),
+                Boards = Boards(e),
+            };
+            return _count == 0 ? level : null;
+        }
+
+        private level_Types Type(JsonElement e)
+        {
+            if (!e.TryGetProperty("type", out var v)) return level_Types.shooting_range;
+            if (v.ValueKind == JsonValueKind.String && Enum.TryParse<level_Types>(v.GetString(), ignoreCase: false, out var t) && Enum.IsDefined(t)) return t;
+            Fail("type", $"must be \"shooting_range\" or \"island\", not {v.GetRawText()}");
+            return level_Types.shooting_range;
+        }
+
+        private List<BoardData> Boards(JsonElement e)
+        {
+            var boards = new List<BoardData>();
+            if (!e.TryGetProperty("boards", out var list)) return boards;
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                Fail("boards", "must be a list");
+                return boards;
+            }
+            var i = 0;
+            foreach (var b in list.EnumerateArray())
+            {
+                var field = $"boards[{i++}]";
+                if (b.ValueKind != JsonValueKind.Object)
+                {
+                    Fail(field, "must be an object");
+                    continue;
+                }
+                CheckFields(b, BoardFields, field + ".");
+                if (!b.TryGetProperty("at", out _)) Fail(field + ".at", "is missing");
+                boards.Add(new BoardData
+                {
+                    At = Vector(b, "at", Vector3.Zero, field + "."),
+                    Radius = Float(b, "radius", required: false, 1f, field + "."),
+                    Path = Path(b, field + ".path"),
+                });
+            }
+            return boards;
+        }
+
+        private MoverData? Path(JsonElement board, string field)
+        {
+            if (!board.TryGetProperty("path", out var p)) return null;
+            if (p.ValueKind != JsonValueKind.Object)
+            {
+                Fail(field, "must be an object");
+                return null;
+            }
+            CheckFields(p, PathFields, field + ".");
+            var points = new List<Vector3>();
+            if (!p.TryGetProperty("points", out var list) || list.ValueKind != JsonValueKind.Array) Fail(field + ".points", "must be a list of [x, y, z] points");
+            else
+            {
+                var i = 0;
+                foreach (var point in list.EnumerateArray())
+                {
+                    if (TryVector(point, out var v)) points.Add(v);
+                    else Fail($"{field}.points[{i}]", $"must be [x, y, z], not {point.GetRawText()}");
+                    i++;
+                }
+            }
+            return new MoverData
+            {
+                Points = points,
+                Speed = Float(p, "speed", required: false, 2f, field + "."),
+                BackAndForth = Bool(p, "back_and_forth", false, field + "."),
+                Climbs = Bool(p, "climbs", false, field + "."),
+            };
+        }
+
+        private void CheckFields(JsonElement e, HashSet<string> known, string prefix)
+        {
+            foreach (var property in e.EnumerateObject())
+                if (!known.Contains(property.Name)) Fail(prefix + property.Name, "is not a known field");
+        }
+
+        private int Int(JsonElement e, string name, bool required, int fallback, string prefix = "")
+        {
+            if (!e.TryGetProperty(name, out var v))
+            {
+                if (required) Fail(prefix + name, "is missing");
+                return fallback;
+            }
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
+            Fail(prefix + name, $"must be a whole number, not {v.GetRawText()}");
+            return fallback;
+        }
+
+        private float Float(JsonElement e, string name, bool required, float fallback, string prefix = "")
+        {
+            if (!e.TryGetProperty(name, out var v))
+            {
+                if (required) Fail(prefix + name, "is missing");
+                return fallback;
+            }
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)) return (float)d;
+            Fail(prefix + name, $"must be a number, not {v.GetRawText()}");
+            return fallback;
+        }
+
+        private bool Bool(JsonElement e, string name, bool fallback, string prefix = "")
+        {
+            if (!e.TryGetProperty(name, out var v)) return fallback;
+            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+            Fail(prefix + name, $"must be true or false, not {v.GetRawText()}");
+            return fallback;
+        }
+
+        private Vector3 Vector(JsonElement e, string name, Vector3 fallback, string prefix = "")
+        {
+            if (!e.TryGetProperty(name, out var v)) return fallback;
+            if (TryVector(v, out var vector)) return vector;
+            Fail(prefix + name, $"must be [x, y, z], not {v.GetRawText()}");
+            return fallback;
+        }
+
+        private static bool TryVector(JsonElement v, out Vector3 vector)
+        {
+            vector = default;
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) return false;
+            Span<float> xyz = stackalloc float[3];
+            var i = 0;
+            foreach (var c in v.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Number || !c.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+                xyz[i++] = (float)d;
+            }
+            vector = new Vector3(xyz[0], xyz[1], xyz[2]);
+            return true;
+        }
+
+        private void Fail(string field, string problem)
+        {
+            _count++;
+            _errors.Add(field.Length == 0 ? $"{_source}: {_entry}: {problem}" : $"{_source}: {_entry}: field '{field}' {problem}");
+        }
+    }
+
+    internal static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,55 @@
+namespace Vantorra.Game;
+
+/// <summary>Loads and validates content/levels.json; the level scene keeps one catalogue per process.</summary>
+public static class LevelLoader
+{
+    public const string FileName = "levels.json";
+
+    private static LevelCatalog? _cached;
+
+    /// <summary>The catalogue of the content folder's level file, read once and kept.</summary>
+    public static LevelCatalog Current => _cached ??= LoadFile(LevelFilePath());
+
+    /// <summary>Forgets the kept catalogue (tests that write their own level files).</summary>
+    public static void Reset() => _cached = null;
+
+    /// <summary>Replaces the kept catalogue (tests and tools).</summary>
+    public static void Use(LevelCatalog catalog) => _cached = catalog;
+
+    public static LevelCatalog LoadFile(string? path)
+    {
+        var source = "content/" + FileName;
+        if (path == null) return LevelCatalog.Empty(source, $"{source}: no content folder was found");
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LevelCatalog.Empty(source, $"{source}: cannot be read: {e.Message}");
+        }
+        return Parse(json, source);
+    }
+
+    /// <summary>Reads and validates a level file's text; levels that break a rule are left out.</summary>
+    public static LevelCatalog Parse(string json, string source)
+    {
+        var (read, errors) = LevelFileReader.Read(json, source);
+        var numbers = new List<int>();
+        foreach (var l in read) numbers.Add(l.Level);
+        errors.AddRange(LevelValidator.CheckNumbering(numbers, source));
+        var valid = new List<LevelData>();
+        var taken = new HashSet<int>();
+        foreach (var level in read)
+        {
+            var problems = LevelValidator.Check(level, source);
+            errors.AddRange(problems);
+            if (problems.Count == 0 && taken.Add(level.Level)) valid.Add(level);
+        }
+        valid.Sort(static (a, b) => a.Level.CompareTo(b.Level));
+        return new LevelCatalog(source, valid, errors);
+    }
+
+    private static string? LevelFilePath() => ContentFolder.PathOf(FileName);
+}

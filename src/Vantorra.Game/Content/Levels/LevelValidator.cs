@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The design rules every level must keep: it can be won by a player who hits every board's centre
+/// within its bullets, its star goals can be met, and its boards stand where the range has room.
+/// Each problem names the file, the level and the field.
+/// </summary>
+public static class LevelValidator
+{
+    public const float MinBoardDistance = 40f;
+    public const float MaxBoardDistance = 300f;
+    public const float MaxBoardRadius = 3f;
+
+    /// <summary>Least clock time per board a careful player needs to aim and fire.</summary>
+    public const float MinSecondsPerBoard = 4f;
+
+    /// <summary>The problems of one level; empty when it is sound.</summary>
+    public static List<string> Check(LevelData level, string source)
+    {
+        var errors = new List<string>();
+        void Fail(string field, string problem) => errors.Add($"{source}: level {level.Level}: field '{field}' {problem}");
+
+        if (level.Level < 1) Fail("level", $"must be 1 or more, not {level.Level}");
+        if (level.TotalBullets < 1) Fail("total_bullets", $"must be at least 1, not {level.TotalBullets}");
+        if (level.TotalTime <= 0f) Fail("total_time", $"must be more than 0 seconds, not {LevelFileReader.Number(level.TotalTime)}");
+        if (level.StarTime < 0f || level.StarTime > level.TotalTime)
+            Fail("star_time", $"must lie between 0 and total_time ({LevelFileReader.Number(level.TotalTime)}), not {LevelFileReader.Number(level.StarTime)}");
+        if (level.MoreThanValue is < 0 or > 11) Fail("more_than_value", $"must be a ring score from 0 to 11, not {level.MoreThanValue}");
+
+        if (level.Type == level_Types.shooting_range)
+        {
+            if (level.Boards.Count == 0) Fail("boards", "must hold at least one board on a shooting range");
+            var shots = level.MaxScoringShots;
+            if (level.RequireScore < 1) Fail("require_score", $"must be at least 1, not {level.RequireScore}");
+            else if (level.RequireScore > level.MaxReachableScore)
+                Fail("require_score", $"{level.RequireScore} cannot be reached: {shots} scoring shots ({level.TotalBullets} bullets, {level.Boards.Count} boards) make at most {level.MaxReachableScore}");
+            if (level.MoreThanRings < 0 || level.MoreThanRings > shots)
+                Fail("more_than_rings", $"must be 0 to {shots} (the shots that can score), not {level.MoreThanRings}");
+            if (level.SaveBullets < 0 || level.SaveBullets > 3 * shots)
+                Fail("save_bullets", $"must be 0 to {3 * shots} (3 bonus bullets a bull's-eye), not {level.SaveBullets}");
+            if (level.TotalTime < MinSecondsPerBoard * shots && level.TotalTime > 0f)
+                Fail("total_time", $"{LevelFileReader.Number(level.TotalTime)} s is too short for {shots} boards (at least {LevelFileReader.Number(MinSecondsPerBoard * shots)} s)");
+        }
+
+        var aim = level.AimLimits;
+        if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X)
+            Fail("rot_x_limits", $"must be [maximum, minimum, start] with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
+
+        for (var i = 0; i < level.Boards.Count; i++)
+        {
+            var board = level.Boards[i];
+            var field = $"boards[{i}]";
+            var distance = Distance(level.PlayerStart, board.At);
+            if (distance is < MinBoardDistance or > MaxBoardDistance)
+                Fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+            if (board.Radius <= 0f || board.Radius > MaxBoardRadius)
+                Fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
+            if (board.Path is not { } path) continue;
+            if (path.Points.Count == 0) Fail(field + ".path.points", "must hold at least one point");
+            if (path.Speed <= 0f) Fail(field + ".path.speed", $"must be more than 0, not {LevelFileReader.Number(path.Speed)}");
+            for (var p = 0; p < path.Points.Count; p++)
+            {
+                var d = Distance(level.PlayerStart, path.Points[p]);
+                if (d is < MinBoardDistance or > MaxBoardDistance)
+                    Fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+            }
+        }
+        return errors;
+    }
+
+    /// <summary>Level numbers must run from 1 without gaps or repeats: the level starter finds a level by its number.</summary>
+    public static List<string> CheckNumbering(IReadOnlyList<int> numbers, string source)
+    {
+        var errors = new List<string>();
+        var seen = new HashSet<int>();
+        foreach (var n in numbers)
+            if (n >= 1 && !seen.Add(n)) errors.Add($"{source}: level {n}: field 'level' is used by more than one level");
+        var highest = seen.Count == 0 ? 0 : seen.Max();
+        for (var n = 1; n <= highest; n++)
+            if (!seen.Contains(n)) errors.Add($"{source}: level {n}: missing (levels run from 1 to {highest} without gaps)");
+        return errors;
+    }
+
+    // Boards on a range are judged by how far across the ground they stand.
+    private static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+}

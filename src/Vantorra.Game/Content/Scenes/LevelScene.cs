@@ -1,0 +1,119 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The level scene "1", which serves every level: the player rig, the two environments, the sky and
+/// fog dressing, the HUD with the level-end manager, the level clock, the loading panel and the
+/// level starter with one template per level of content/levels.json.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "1";
+
+    /// <summary>Eye height of the player rig above its feet.</summary>
+    public const float EyeHeight = 1.7f;
+
+    private static LevelCatalog? _reported;
+
+    public static void Build(World world)
+    {
+        var catalog = LevelLoader.Current;
+        ReportProblems(world, catalog);
+
+        var sun = world.CreateObject("sun");
+        sun.Transform.Rotation = Rotation.Euler(48f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+
+        BuildPlayerRig(world);
+        var island = IslandEnvironment.Build(world, null);
+        var range = RangeEnvironment.Build(world, null);
+        island.SetActive(false);
+        range.SetActive(false);
+
+        var dest = world.CreateObject("dest_pos");
+        dest.Tag = PlayTags.DestPos;
+        dest.AddComponent<dest_positions>();
+
+        BuildDressing(world, light);
+        world.CreateObject("links").AddComponent<links>();
+        var share = world.CreateObject("share").AddComponent<Share>();
+
+        // The HUD comes before the level starter so that the starter's waiting state is the one that holds.
+        var hud = world.CreateObject("HUD");
+        hud.Tag = PlayTags.Hud;
+        var gui = hud.AddComponent<InGameGUI>();
+        hud.AddComponent<GameManager>();
+
+        var starterObject = world.CreateObject("game_starter");
+        starterObject.SetActive(false);
+        var starter = starterObject.AddComponent<game_starter>();
+        var canvas = HudBuilder.Build(hud, gui, starter, share);
+        gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
+
+        var clock = world.CreateObject("time_controller");
+        clock.SetActive(false);
+        clock.AddComponent<time_controller>().shoot_btn = gui.shoot_btn;
+
+        starter.Environments.Add(island);
+        starter.Environments.Add(range);
+        starter.time_controller_go = clock;
+        starter.env_array = LevelTemplates.For(world, catalog);
+        var anchor = world.CreateObject("level_anchor");
+        foreach (var _ in starter.env_array) starter.env_array_pos.Add(anchor.Transform);
+        starterObject.SetActive(true);
+    }
+
+    /// <summary>The player's object: the rifle rig hangs under it, the main camera at eye height.</summary>
+    private static void BuildPlayerRig(World world)
+    {
+        var player = world.CreateObject("Player");
+        player.Tag = PlayTags.Player;
+        var view = world.CreateObject("Main Camera", player.Transform);
+        view.Tag = Camera.MainCameraTag;
+        view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 2000f;
+        view.AddComponent<AudioListener>();
+    }
+
+    private static void BuildDressing(World world, Light sun)
+    {
+        var go = world.CreateObject("env_meta");
+        var meta = go.AddComponent<env_start_meta>();
+        meta.start_effects_type = env_start_meta.start_effects.random;
+        meta.fog_value = env_start_meta.fog_checker.use_fog;
+        meta.fog_intial_value = 0.0012f;
+        meta.fog_final_value = 0.0026f;
+        meta.dir_light = sun;
+        meta.skyboxes.Add(Sky("clear_day", new Color(0.20f, 0.42f, 0.80f), new Color(0.76f, 0.86f, 0.95f)));
+        meta.ambient_color.Add(new Color(0.62f, 0.68f, 0.76f));
+        meta.skyboxes.Add(Sky("warm_afternoon", new Color(0.28f, 0.44f, 0.72f), new Color(0.93f, 0.84f, 0.68f)));
+        meta.ambient_color.Add(new Color(0.74f, 0.66f, 0.55f));
+        meta.skyboxes.Add(Sky("hazy", new Color(0.45f, 0.53f, 0.62f), new Color(0.78f, 0.80f, 0.80f)));
+        meta.ambient_color.Add(new Color(0.66f, 0.68f, 0.70f));
+        meta.skyboxes.Add(Sky("golden_evening", new Color(0.22f, 0.28f, 0.52f), new Color(0.98f, 0.68f, 0.42f)));
+        meta.ambient_color.Add(new Color(0.78f, 0.58f, 0.46f));
+        go.AddComponent<env_component_toner>();
+        world.Render.FogMode = FogMode.ExponentialSquared;
+    }
+
+    private static SkyMaterial Sky(string name, Color top, Color horizon) => new()
+    {
+        Name = name,
+        Top = top,
+        Horizon = horizon,
+        Bottom = new Color(0.36f, 0.38f, 0.32f),
+    };
+
+    private static void ReportProblems(World world, LevelCatalog catalog)
+    {
+        if (ReferenceEquals(_reported, catalog)) return;
+        _reported = catalog;
+        foreach (var error in catalog.Errors) world.Log.Error(error);
+    }
+}

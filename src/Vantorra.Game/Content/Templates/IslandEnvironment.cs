@@ -1,0 +1,100 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The island: a hilly island with beaches in a wide sea, palms and rocks, with the player's firing
+/// point on a rise at its southern shore. Built once per process and shared.
+/// </summary>
+public static class IslandEnvironment
+{
+    public const float IslandRadius = 380f;
+
+    private static IReadOnlyList<MeshData>? _land;
+    private static IReadOnlyList<MeshData>? _props;
+    private static MeshData? _sea;
+
+    public static GameObject Build(World world, Transform? parent)
+    {
+        var root = world.CreateObject("island", parent);
+        _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
+        _props ??= MeshData.MergeMany(Props(), "island_props");
+        _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
+        var i = 0;
+        foreach (var mesh in _land) SceneMeshes.Draw(world, "land_" + i++, mesh, root.Transform);
+        i = 0;
+        foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        var sea = SceneMeshes.Draw(world, "sea", _sea, root.Transform, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
+        sea.Transform.LocalPosition = new Vector3(0f, -0.6f, 150f);
+        return root;
+    }
+
+    /// <summary>Island height: a broad dome with ridges, falling under the sea at its rim.</summary>
+    public static float Height(float x, float z)
+    {
+        var c = new Vector2(x, z - 150f);
+        var r = c.Length() / IslandRadius;
+        var dome = (1f - r * r) * 22f;
+        var ridges = MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) * 7f + MathF.Sin((x + z) * 0.011f) * 5f;
+        var h = dome + ridges * Mathf.Clamp01(1.2f - r);
+        // The firing point stands on a flat shelf near the southern shore.
+        var shelf = Mathf.Clamp01(1f - new Vector2(x, z).Length() / 30f);
+        return Mathf.LerpUnclamped(h, 6f, shelf) - 2f;
+    }
+
+    private static MeshData Land()
+    {
+        var terrain = MeshBuilder.Terrain(Height, 900f, 900f, 150, "island_terrain");
+        terrain = Shift(terrain, new Vector3(0f, 0f, 150f));
+        var colours = new Color32[terrain.VertexCount];
+        for (var v = 0; v < colours.Length; v++)
+        {
+            var y = terrain.Vertices[v].Y;
+            var tone = 0.94f + 0.06f * MathF.Sin(terrain.Vertices[v].X * 0.3f);
+            var colour = y < 0.2f ? new Color(0.78f, 0.72f, 0.52f) : y < 1.6f ? new Color(0.84f, 0.78f, 0.58f) : y > 18f ? new Color(0.48f, 0.45f, 0.38f) : new Color(0.30f, 0.48f, 0.20f);
+            colours[v] = (colour * tone).ToColor32();
+        }
+        return new MeshData("island_land", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    // The terrain is built around the origin; the island's centre lies ahead of the firing point.
+    private static MeshData Shift(MeshData mesh, Vector3 offset) =>
+        MeshBuilder.Merge(new[] { (mesh, Matrix4x4.CreateTranslation(offset), (Color32?)null) }, mesh.Name);
+
+    private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
+    {
+        var random = new Random(777);
+        var trunk = MeshBuilder.Cylinder(0.25f, 1f, 7);
+        var leaf = MeshBuilder.Box(new Vector3(0.5f, 0.06f, 3.2f));
+        var rock = MeshBuilder.Sphere(1f, 8, 6);
+        for (var i = 0; i < 160; i++)
+        {
+            var a = random.NextSingle() * MathF.Tau;
+            var d = random.NextSingle() * (IslandRadius - 40f);
+            var x = MathF.Cos(a) * d;
+            var z = 150f + MathF.Sin(a) * d;
+            if (new Vector2(x, z).Length() < 35f) continue;
+            var y = Height(x, z - 150f + 150f);
+            if (y < 1.5f) continue;
+            var height = 6f + random.NextSingle() * 5f;
+            yield return SceneMeshes.Part(trunk, new Vector3(x, y + height * 0.5f, z), new Vector3(1f, height, 1f), SceneMeshes.Rgb(120, 96, 66));
+            for (var l = 0; l < 6; l++)
+            {
+                var yaw = Rotation.Euler(18f, l * 60f + random.NextSingle() * 20f, 0f);
+                var tip = Vector3.Transform(new Vector3(0f, 0f, 1.5f), yaw);
+                yield return SceneMeshes.Part(leaf, new Vector3(x, y + height, z) + tip, yaw, SceneMeshes.Rgb(52, (byte)(110 + l * 6), 46));
+            }
+        }
+        for (var i = 0; i < 70; i++)
+        {
+            var a = random.NextSingle() * MathF.Tau;
+            var d = random.NextSingle() * IslandRadius;
+            var x = MathF.Cos(a) * d;
+            var z = 150f + MathF.Sin(a) * d;
+            var s = 0.8f + random.NextSingle() * 2.5f;
+            var grey = (byte)(100 + random.NextSingle() * 50f);
+            yield return SceneMeshes.Part(rock, new Vector3(x, Height(x, z), z), new Vector3(s, s * 0.6f, s * 1.2f), SceneMeshes.Rgb(grey, grey, (byte)(grey - 6)));
+        }
+    }
+}

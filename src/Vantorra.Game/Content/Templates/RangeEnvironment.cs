@@ -1,0 +1,117 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The shooting range: a mown fan of ground opening from the firing line out to a high earth berm,
+/// distance posts every 50 units, a covered firing point and woods around. Built once per process and
+/// shared; each scene load only makes the few objects that draw it.
+/// </summary>
+public static class RangeEnvironment
+{
+    public const float BermDistance = 330f;
+
+    private static IReadOnlyList<MeshData>? _ground;
+    private static IReadOnlyList<MeshData>? _props;
+
+    public static GameObject Build(World world, Transform? parent)
+    {
+        var root = world.CreateObject("shooting_range", parent);
+        _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
+        _props ??= MeshData.MergeMany(Props(), "range_props");
+        var i = 0;
+        foreach (var mesh in _ground) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
+        i = 0;
+        foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        return root;
+    }
+
+    /// <summary>Height of the ground: flat inside the fan, the berm behind it, rolling hills outside.</summary>
+    public static float Height(float x, float z)
+    {
+        var distance = MathF.Sqrt(x * x + z * z);
+        var angle = MathF.Atan2(MathF.Abs(x), MathF.Max(z, 0.01f)) * Mathf.Rad2Deg;
+        var outside = Mathf.Clamp01((angle - 36f) / 14f) + Mathf.Clamp01(-z / 30f);
+        var hills = (MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) * 6f + MathF.Sin(x * 0.057f + z * 0.041f) * 2.5f + 4f) * Mathf.Clamp01(outside);
+        var berm = 16f * MathF.Exp(-MathF.Pow((distance - BermDistance) / 18f, 2f)) * (z > 0f ? 1f : 0f);
+        var beyond = distance > BermDistance ? 10f * Mathf.Clamp01((distance - BermDistance) / 40f) : 0f;
+        return MathF.Max(hills, berm + beyond * Mathf.Clamp01(z / 60f));
+    }
+
+    private static MeshData Ground()
+    {
+        var terrain = MeshBuilder.Terrain(Height, 1000f, 1000f, 160, "range_terrain");
+        var colours = new Color32[terrain.VertexCount];
+        for (var v = 0; v < colours.Length; v++)
+        {
+            var p = terrain.Vertices[v];
+            var angle = MathF.Atan2(MathF.Abs(p.X), MathF.Max(p.Z, 0.01f)) * Mathf.Rad2Deg;
+            var lane = p.Z > 0f && angle < 34f && p.Z < BermDistance - 20f;
+            var noise = 0.92f + 0.08f * MathF.Sin(p.X * 0.37f) * MathF.Cos(p.Z * 0.29f);
+            var stripe = lane && ((int)(p.Z / 25f) & 1) == 0 ? 1.06f : 1f;
+            var baseColour = lane ? new Color(0.42f, 0.58f, 0.27f) : p.Y > 9f ? new Color(0.46f, 0.40f, 0.29f) : new Color(0.33f, 0.47f, 0.22f);
+            colours[v] = (baseColour * (noise * stripe)).ToColor32();
+        }
+        return new MeshData("range_ground", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
+    {
+        var wood = SceneMeshes.Rgb(122, 92, 60);
+        var darkWood = SceneMeshes.Rgb(86, 64, 42);
+        var white = SceneMeshes.Rgb(236, 236, 228);
+        var red = SceneMeshes.Rgb(200, 48, 40);
+        var roof = SceneMeshes.Rgb(70, 78, 70);
+        var sand = SceneMeshes.Rgb(176, 156, 112);
+
+        // The covered firing point around the player.
+        var post = MeshBuilder.Box(new Vector3(0.18f, 3.2f, 0.18f));
+        foreach (var x in new[] { -3.2f, 3.2f })
+        foreach (var z in new[] { -2.5f, 1.6f })
+            yield return SceneMeshes.Part(post, new Vector3(x, 1.6f, z), wood);
+        yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(7.2f, 0.16f, 5f)), new Vector3(0f, 3.25f, -0.45f), roof);
+        yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(3.4f, 0.08f, 0.9f)), new Vector3(0f, 0.95f, 1.15f), darkWood);
+        foreach (var x in new[] { -1.5f, 1.5f })
+            yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.1f, 0.95f, 0.1f)), new Vector3(x, 0.47f, 1.15f), darkWood);
+        var bag = MeshBuilder.Box(new Vector3(0.9f, 0.32f, 0.5f));
+        for (var i = 0; i < 7; i++)
+            yield return SceneMeshes.Part(bag, new Vector3(-3f + i, 0.16f + (i & 1) * 0.02f, 2.1f), sand);
+
+        // Distance posts every 50 units along both edges of the fan, red and white by turns.
+        var pole = MeshBuilder.Box(new Vector3(0.2f, 3f, 0.2f));
+        var sign = MeshBuilder.Box(new Vector3(1.6f, 1.1f, 0.12f));
+        for (var d = 50; d <= 300; d += 50)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var a = 35f * Mathf.Deg2Rad * side;
+                var x = MathF.Sin(a) * d;
+                var z = MathF.Cos(a) * d;
+                var ground = Height(x, z);
+                var facing = Rotation.LookRotation(Vector3.Normalize(new Vector3(x, 0f, z)));
+                yield return SceneMeshes.Part(pole, new Vector3(x, ground + 1.5f, z), wood);
+                yield return SceneMeshes.Part(sign, new Vector3(x, ground + 3.3f, z), facing, d % 100 == 0 ? red : white);
+            }
+        }
+
+        // Woods outside the fan.
+        var random = new Random(4242);
+        var trunk = MeshBuilder.Cylinder(0.35f, 4f, 8);
+        var crown = MeshBuilder.Cone(2.6f, 7f, 10);
+        for (var i = 0; i < 260; i++)
+        {
+            var angle = (random.NextSingle() * 2f - 1f) * 170f;
+            if (MathF.Abs(angle) < 42f) continue;
+            var distance = 40f + random.NextSingle() * 380f;
+            var a = angle * Mathf.Deg2Rad;
+            var x = MathF.Sin(a) * distance;
+            var z = MathF.Cos(a) * distance;
+            var y = Height(x, z);
+            var size = 0.7f + random.NextSingle() * 0.8f;
+            var green = (byte)(60 + random.NextSingle() * 40f);
+            yield return SceneMeshes.Part(trunk, new Vector3(x, y + 2f * size, z), new Vector3(size), SceneMeshes.Rgb(92, 70, 48));
+            yield return SceneMeshes.Part(crown, new Vector3(x, y + 2.5f * size, z), new Vector3(size), SceneMeshes.Rgb(34, green, 36));
+        }
+    }
+}

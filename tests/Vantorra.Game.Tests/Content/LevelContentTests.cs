@@ -1,0 +1,136 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+public sealed class LevelContentTests
+{
+    public static TheoryData<int> MissionOne => new(Enumerable.Range(1, 30));
+
+    [Fact]
+    public void The_shipped_level_file_holds_mission_1_as_valid_shooting_ranges()
+    {
+        var catalog = LevelLoader.Current;
+        Assert.Empty(catalog.Errors);
+        Assert.Equal(Enumerable.Range(1, 30), catalog.Levels.Select(l => l.Level));
+        Assert.All(catalog.Levels, l => Assert.Equal(level_Types.shooting_range, l.Type));
+        Assert.Contains(catalog.Levels, l => l.Boards.Any(b => b.Path != null));
+        var first = catalog.Levels[0];
+        var last = catalog.Levels[^1];
+        Assert.True(last.Boards.Count > first.Boards.Count && last.RequireScore > first.RequireScore && last.MoreThanValue > first.MoreThanValue);
+    }
+
+    [Theory]
+    [MemberData(nameof(MissionOne))]
+    public void A_perfect_shooter_wins_every_level_within_its_bullets_and_time(int level)
+    {
+        using var game = new LevelGame(level: level, beforeLoad: w => w.Prefs.SetInt("levels_unlocked", level)).Start();
+        var gui = game.Gui;
+        var shots = 0;
+        var started = game.World.Time.Time;
+        while (!game.Manager.game_end_called)
+        {
+            var targets = game.Targets;
+            Assert.NotEmpty(targets);
+            Assert.True(gui.bullet_remaining > 0, $"level {level}: out of bullets at {gui.current_score}/{gui.total_score_req}");
+            game.Wait(1.5f);
+            // Aim at where the board is now: moving boards have travelled meanwhile.
+            Assert.Equal(11, game.ShootCentre(targets[0]));
+            shots++;
+            game.World.Step(1);
+        }
+        Assert.True(game.World.Time.Time - started < game.Level.total_time, $"level {level}: the clock would have run out");
+        game.Wait(1.6f);
+
+        Assert.True(gui.game_status, $"level {level} was lost after {shots} shots");
+        Assert.True(game.IsActive("level_success_panel"));
+        Assert.True(game.Prefs.GetInt("total_coins") > 10);
+        Assert.Equal(level + 1, game.Prefs.GetInt("levels_unlocked"));
+        game.Wait(4f);
+        Assert.True(StarStrings.Get(game.Prefs, level) >= 1);
+    }
+
+    [Theory]
+    [InlineData("\"require_score\": 20", "\"require_score\": 34", "level 1: field 'require_score' 34 cannot be reached: 3 scoring shots (5 bullets, 3 boards) make at most 33")]
+    [InlineData("\"total_bullets\": 5", "\"total_bullets\": 1", "level 1: field 'require_score' 20 cannot be reached: 1 scoring shots (1 bullets, 3 boards) make at most 11")]
+    [InlineData("\"type\": \"shooting_range\"", "\"type\": \"desert\"", "level 1: field 'type' must be \"shooting_range\" or \"island\", not \"desert\"")]
+    [InlineData("\"star_time\": 40,", "", "level 1: field 'star_time' is missing")]
+    [InlineData("\"star_time\": 40", "\"star_time\": 95", "level 1: field 'star_time' must lie between 0 and total_time (90), not 95")]
+    [InlineData("\"total_time\": 90", "\"total_time\": \"long\"", "level 1: field 'total_time' must be a number, not \"long\"")]
+    [InlineData("\"save_bullets\": 2", "\"save_bullets\": 2, \"bulets\": 3", "level 1: field 'bulets' is not a known field")]
+    [InlineData("\"at\": [0, 2, 40]", "\"at\": [0, 2, 400]", "level 1: field 'boards[0].at' stands 400 units from the player")]
+    [InlineData("\"at\": [0, 2, 40]", "\"at\": [0, 2]", "level 1: field 'boards[0].at' must be [x, y, z], not [0, 2]")]
+    [InlineData("\"radius\": 1", "\"radius\": -1", "level 1: field 'boards[0].radius' must be more than 0")]
+    [InlineData("\"speed\": 2", "\"speed\": 0", "level 1: field 'boards[1].path.speed' must be more than 0, not 0")]
+    [InlineData("\"more_than_rings\": 1", "\"more_than_rings\": 4", "level 1: field 'more_than_rings' must be 0 to 3")]
+    [InlineData("\"level\": 2", "\"level\": 1", "level 1: field 'level' is used by more than one level")]
+    [InlineData("\"level\": 2", "\"level\": 3", "level 2: missing (levels run from 1 to 3 without gaps)")]
+    public void A_broken_level_fails_validation_with_a_message_naming_the_file_the_level_and_the_field(string from, string to, string message)
+    {
+        Assert.Contains(from, SampleFile);
+        var catalog = LevelLoader.Parse(SampleFile.Replace(from, to), "content/levels.json");
+        Assert.Contains(catalog.Errors, e => e.StartsWith("content/levels.json: " + message, StringComparison.Ordinal));
+        // A level with a broken field is left out; the others stay playable.
+        var broken = int.Parse(message.Split(' ', ':')[1]);
+        if (message.Contains(": field '") && !message.Contains("used by more")) Assert.DoesNotContain(catalog.Levels, l => l.Level == broken);
+        Assert.NotEmpty(catalog.Levels);
+    }
+
+    [Fact]
+    public void The_sample_level_file_is_valid_as_written()
+    {
+        var catalog = LevelLoader.Parse(SampleFile, "content/levels.json");
+        Assert.Empty(catalog.Errors);
+        Assert.Equal(2, catalog.Levels.Count);
+        var moving = catalog.Levels[0].Boards[1].Path!;
+        Assert.True(moving.BackAndForth);
+        Assert.Equal(2, moving.Points.Count);
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [ {")]
+    [InlineData("[]")]
+    [InlineData("{ \"levels\": 3 }")]
+    public void A_file_that_is_not_a_level_list_is_reported_and_yields_no_levels(string text)
+    {
+        var catalog = LevelLoader.Parse(text, "content/levels.json");
+        Assert.Empty(catalog.Levels);
+        Assert.Single(catalog.Errors);
+        Assert.StartsWith("content/levels.json: ", catalog.Errors[0]);
+    }
+
+    [Fact]
+    public void A_level_left_out_by_validation_plays_nothing_instead_of_failing()
+    {
+        var catalog = LevelLoader.Parse(SampleFile.Replace("\"require_score\": 20", "\"require_score\": 200"), "content/levels.json");
+        LevelLoader.Use(catalog);
+        try
+        {
+            using var game = new LevelGame(level: 1);
+            Assert.True(game.World.Log.Contains("level 1: field 'require_score' 200 cannot be reached"));
+            Assert.Null(game.World.FindWithTag(PlayTags.Env));
+            Assert.True(game.IsActive("start_panel"));
+        }
+        finally
+        {
+            LevelLoader.Reset();
+        }
+    }
+
+    private const string SampleFile = """
+        {
+          "mission": 1,
+          "levels": [
+            {"level": 1, "type": "shooting_range", "total_bullets": 5, "require_score": 20, "total_time": 90, "star_time": 40,
+             "more_than_value": 8, "more_than_rings": 1, "save_bullets": 2, "player_start": [0, 0, 0], "rot_x_limits": [50, -50, 0],
+             "boards": [
+               {"at": [0, 2, 40], "radius": 1},
+               {"at": [10, 2, 80], "radius": 1.2, "path": {"points": [[5, 2, 80], [15, 2, 80]], "speed": 2, "back_and_forth": true}},
+               {"at": [-20, 3, 120]}
+             ]},
+            {"level": 2, "total_bullets": 4, "require_score": 22, "total_time": 60, "star_time": 30,
+             "more_than_value": 9, "more_than_rings": 2, "save_bullets": 1,
+             "boards": [ {"at": [0, 2, 60]}, {"at": [12, 2, 90]} ]}
+          ]
+        }
+        """;
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+/// <summary>
+/// The real level scene "1" in a fresh world, with the class-wide state of level play reset, links
+/// recorded instead of opened, no network, and a recorder standing in for the voice-line player.
+/// </summary>
+internal sealed class LevelGame : IDisposable
+{
+    public LevelGame(int level = 1, int seed = 1, Action<World>? beforeLoad = null)
+    {
+        ResetStatics();
+        World = new World(seed);
+        World.Platform = new Platform(World.Log, RuntimePlatform.LinuxPlayer, (file, args) => Opened.Add(args[0]));
+        World.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
+        GameSetup.Configure(World, BuildSettings.Default);
+        World.Prefs.SetInt("levels_unlocked", 1);
+        World.Prefs.SetInt("total_coins", 10);
+        foreach (var key in StarStrings.Keys) World.Prefs.SetString(key, StarStrings.Empty);
+        GameManager.level_no = level;
+        beforeLoad?.Invoke(World);
+        World.Scenes.LoadNow(LevelScene.Name);
+        var sound = World.CreateObject("voice_lines");
+        sound.Tag = PlayTags.Sound;
+        Sound = sound.AddComponent<SoundRecorder>();
+        World.Step(1);
+    }
+
+    public World World { get; }
+    public List<string> Opened { get; } = new();
+    public SoundRecorder Sound { get; }
+
+    public InGameGUI Gui => World.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
+    public GameManager Manager => World.FindWithTag(PlayTags.Hud)!.GetComponent<GameManager>()!;
+    public game_starter Starter => World.FindObjectOfType<game_starter>() ?? World.Objects.First(o => o.Name == "game_starter").GetComponent<game_starter>()!;
+    public array_start_pos Level => World.FindWithTag(PlayTags.Env)!.GetComponent<array_start_pos>()!;
+    public PrefsStore Prefs => World.Prefs;
+    public string Scene => World.Scenes.Active.Name;
+
+    public target_controller[] Targets => World.FindGameObjectsWithTag(PlayTags.Target).Select(t => t.GetComponent<target_controller>()!).ToArray();
+
+    /// <summary>Presses the mission panel's start button and runs the frame that sees it.</summary>
+    public LevelGame Start()
+    {
+        Click("start_btn");
+        World.Step(1);
+        return this;
+    }
+
+    public void Click(string name)
+    {
+        var target = World.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");
+        Assert.True(World.Ui.Click(target), $"'{name}' could not be pressed");
+    }
+
+    public bool IsActive(string name) => World.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
+
+    public GameObject Object(string name) => World.Objects.First(o => o.Name == name);
+
+    /// <summary>A shot as the rifle makes it: one bullet, then the ring score of the point reported to the board.</summary>
+    public int Shoot(target_controller target, Vector3 at)
+    {
+        Gui.bullet_shooted();
+        var score = target.bullet_hit_at(at);
+        target.bullet_hit_score(score);
+        return score;
+    }
+
+    /// <summary>A shot on the board's centre.</summary>
+    public int ShootCentre(target_controller target) => Shoot(target, target.center_transform!.Position);
+
+    /// <summary>A shot that hits nothing.</summary>
+    public void Miss()
+    {
+        Gui.bullet_shooted();
+        Gui.add_score(0);
+    }
+
+    public void Wait(float seconds) => World.Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    /// <summary>Steps until the scene changes; the frames it took, or -1.</summary>
+    public int FramesUntilScene(string scene, int limit = 400)
+    {
+        for (var i = 1; i <= limit; i++)
+        {
+            World.Step(1);
+            if (Scene == scene) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Steps until the scene named <paramref name="scene"/> has been loaded afresh (also a reload of the same scene).</summary>
+    public int FramesUntilReload(string scene, int limit = 400)
+    {
+        var before = World.Scenes.Active;
+        for (var i = 1; i <= limit; i++)
+        {
+            World.Step(1);
+            if (World.Scenes.Active != before) return World.Scenes.Active.Name == scene ? i : -1;
+        }
+        return -1;
+    }
+
+    public static void ResetStatics()
+    {
+        GameManager.level_no = 0;
+        GameManager.level_start_count = 0;
+        GameManager.waves_completed = false;
+        time_controller.time_left = 10f;
+        level_success.is_effect_completed = true;
+        InGameGUI.remain_round = 0;
+        links.rate_us_link = string.Empty;
+        links.more_games_link = string.Empty;
+        PlaySeams.GoldenShotRunning = false;
+        TestGame.ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        ResetStatics();
+    }
+}
+
+/// <summary>Stands in for the voice-line player: records every cue it is sent, in order.</summary>
+internal sealed class SoundRecorder : Behaviour
+{
+    public List<string> Cues { get; } = new();
+
+    public void play_kill_them_all() => Cues.Add("play_kill_them_all");
+    public void play_mission_accomplished() => Cues.Add("play_mission_accomplished");
+    public void play_generic_mission_fail() => Cues.Add("play_generic_mission_fail");
+    public void mission_complete() => Cues.Add("mission_complete");
+    public void play_hit_sound() => Cues.Add("play_hit_sound");
+    public void play_tick_at_final() => Cues.Add("play_tick_at_final");
+    public void click_sound() => Cues.Add("click_sound");
+}
+
+/// <summary>Counts the end messages the level-end manager sends to its object.</summary>
+internal sealed class EndMessages : Behaviour
+{
+    public List<bool> Received { get; } = new();
+
+    public void game_is_ended(bool won) => Received.Add(won);
+    public void battle_is_ended(bool over) => Received.Add(over);
+}
