@@ -169,6 +169,7 @@ public sealed class Gun : Behaviour
     protected override void Update()
     {
         if (HideGunWhileZooming && _fps != null && NormalCamera != null && NormalCamera.Enabled) _fps.HideGun(!Zooming);
+        if (_animation != null && _animation.IsDestroyed) _animation = null;
         if (_animation == null || !Active) return;
 
         switch (gunState)

@@ -78,6 +78,8 @@ public sealed class MouseLook : Behaviour
         maximumY = 40f;
 
         if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        // The level clock is switched off until play starts, so it is looked for among inactive objects too.
+        if (time_controller_script == null) time_controller_script = FindClock();
 
         if (GameManager.level_no == 1)
         {
@@ -212,6 +214,13 @@ public sealed class MouseLook : Behaviour
         if (input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
         if (touch.Phase == TouchPhase.Moved) _pendingMove += touch.DeltaPosition;
+    }
+
+    private time_controller? FindClock()
+    {
+        foreach (var go in World.Objects)
+            if (!go.IsDestroyed && go.Scene == GameObject.Scene && go.GetComponent<time_controller>() is { } clock) return clock;
+        return null;
     }
 
     /// <summary>Aim works only while the level is being played; outside a level (no HUD) it always works.</summary>

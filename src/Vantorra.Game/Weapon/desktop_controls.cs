@@ -43,7 +43,8 @@ public sealed class desktop_controls : Behaviour
         input.PointerCaptured = playing;
         if (!playing) return;
 
-        var mayFire = hud == null || hud.can_fire;
+        // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
+        var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
         if (captured && mayFire && input.GetMouseButtonDown(0)) input_controller?.shoot_pressed();
         if (input.GetMouseButtonDown(1)) input_controller?.zoom_pressed();
         if (input.MouseScrollDelta != 0f && zoom_slider != null && Gun.Zooming)

@@ -23,11 +23,15 @@ public static class PlayerRig
     /// <summary>The view's field of view with the scope off.</summary>
     public const float ViewFieldOfView = 60f;
 
+    /// <summary>The eye above the player object's origin (its feet, where the level's start point puts it).</summary>
+    public const float EyeHeight = 1.7f;
+
     /// <summary>The bob holds a standing player's camera this far above its rest, so the rest sits this far below the eye.</summary>
     public const float EyeDrop = 0.3f;
 
     public sealed record Parts(GameObject Player, Camera View, Camera GunView, GunHanddle Guns, MouseLook Look, FPSController Recoil,
-        GameObject Hud, GameObject ItemController);
+        FPSInputController Input, GameObject Hud, Button FireButton, Button ScopeButton, GameObject Crosshair, guided_golden_shot GuidedShot,
+        GameObject ItemController);
 
     /// <summary>Builds the rig with the player at the origin; put it at the level's start point afterwards.</summary>
     public static GameObject Build(World world, Transform? parent = null) => BuildParts(world, parent).Player;
@@ -39,6 +43,7 @@ public static class PlayerRig
         var player = world.CreateObject(PlayerName, parent);
         player.Tag = PlayTags.Player;
         var recoil = world.CreateObject("recoil", player.Transform);
+        recoil.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
 
         var cameraGo = world.CreateObject("Main Camera", recoil.Transform);
         cameraGo.Tag = Camera.MainCameraTag;
@@ -97,7 +102,7 @@ public static class PlayerRig
 
         hud.FireButton.Bind(input, nameof(FPSInputController.shoot_pressed));
         hud.ScopeButton.Bind(input, nameof(FPSInputController.zoom_pressed));
-        hud.Root.AddComponent<guided_golden_shot>(g => g.objs_to_disable.AddRange([hud.FireButton.GameObject, hud.ScopeButton.GameObject]));
+        var guided = hud.Root.AddComponent<guided_golden_shot>(g => g.objs_to_disable.AddRange([hud.FireButton.GameObject, hud.ScopeButton.GameObject]));
         hud.Root.AddComponent<golden_bullet_setter>();
         hud.ClipPanel.AddComponent<clip_size_manager>(c =>
         {
@@ -109,7 +114,31 @@ public static class PlayerRig
         items.Tag = store_item_controller.ObjectTag;
         items.AddComponent<store_item_controller>(s => s.jet = JetTemplate.Template);
 
-        return new Parts(player, view, gunView, handler, look, recoilLayer, hud.Root, items);
+        return new Parts(player, view, gunView, handler, look, recoilLayer, input, hud.Root, hud.FireButton, hud.ScopeButton, hud.NonZoomPanel, guided, items);
+    }
+
+    /// <summary>
+    /// Hands the rifle's trigger and plain crosshair over to a level HUD that has its own: the HUD's
+    /// button fires (and is the one the automatic shot hides), and its crosshair is the one the scope
+    /// hides. The rig's own button and crosshair go.
+    /// </summary>
+    public static void AttachToHud(Parts rig, GameObject? shootButton, GameObject? crosshair)
+    {
+        var world = rig.Player.World;
+        if (shootButton != null && shootButton.GetComponent<Button>() is { } trigger)
+        {
+            trigger.Bind(rig.Input, nameof(FPSInputController.shoot_pressed));
+            var hidden = rig.GuidedShot.objs_to_disable;
+            var at = hidden.IndexOf(rig.FireButton.GameObject);
+            if (at >= 0) hidden[at] = shootButton;
+            world.Destroy(rig.FireButton.GameObject);
+        }
+        if (crosshair != null)
+        {
+            foreach (var gun in rig.Guns.Guns)
+                if (gun != null) gun.non_zoom_panel = crosshair;
+            world.Destroy(rig.Crosshair);
+        }
     }
 
     private static Gun AddRifle(World world, RifleKind kind, Transform holder, Camera view, WeaponHud.Parts hud, Transform bulletPos)

@@ -11,7 +11,13 @@ internal static class ScopeTextures
     private static readonly Lazy<TextureData> ReticleTexture = new(() =>
         TextureBuilder.Reticle(1024, new Color32(8, 8, 8), milDots: 5, lineWidth: 0.0022f, dotRadius: 0.0045f, name: "scope_reticle"));
 
+    private static readonly Lazy<TextureData> ScopeIconTexture = new(() =>
+        TextureBuilder.Reticle(96, new Color32(255, 255, 255), milDots: 2, lineWidth: 0.035f, dotRadius: 0.04f, name: "scope_icon"));
+
     public static TextureData Vignette => VignetteTexture.Value;
+
+    /// <summary>The scope button's picture: a small reticle.</summary>
+    public static TextureData ScopeIcon => ScopeIconTexture.Value;
 
     public static TextureData Reticle => ReticleTexture.Value;
 }

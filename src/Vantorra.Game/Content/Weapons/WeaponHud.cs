@@ -11,6 +11,7 @@ internal static class WeaponHud
 {
     public const string ZoomPanelTag = "zoom_panel";
     public const int CartridgeIcons = 5;
+    private const float CartridgeSpacing = 26f;
 
     public sealed record Parts(
         GameObject Root,
@@ -41,8 +42,9 @@ internal static class WeaponHud
 
         var (clip, cartridges, fired) = CartridgeRow(root.Transform);
 
-        var fire = RoundButton(root.Transform, "fire_btn", "FIRE", new Vector2(-36f, -36f), 136f, ButtonStyle.Danger);
-        var scope = RoundButton(root.Transform, "scope_btn", "SCOPE", new Vector2(-190f, -52f), 96f, ButtonStyle.Secondary);
+        var fire = HudKit.IconButton(root.Transform, "fire_btn", Icons.Target, UiKit.BottomRight, new Vector2(-40f, -36f), 150f,
+            Palette.Danger.WithAlpha(0.9f), Palette.Text);
+        var scope = HudKit.IconButton(root.Transform, "scope_btn", ScopeTextures.ScopeIcon, UiKit.BottomRight, new Vector2(-206f, -56f), 96f);
 
         zoom.SetActive(false);
         return new Parts(root, zoom, plain, slider, clip, cartridges, fired, fire, scope);
@@ -115,29 +117,15 @@ internal static class WeaponHud
     /// <summary>Brass cartridges above the fire button; element 0 of the list is not driven.</summary>
     private static (GameObject Panel, List<GameObject?> Icons, GameObject Fired) CartridgeRow(Transform parent)
     {
-        var row = UiKit.Group(parent, "clip_size_panel", UiKit.BottomRight, new Vector2(-40f, -190f), new Vector2(30f * CartridgeIcons + 40f, 50f));
+        var row = UiKit.Group(parent, "clip_size_panel", UiKit.BottomRight, new Vector2(-44f, -200f), new Vector2(CartridgeSpacing * CartridgeIcons + 40f, 48f));
         var icons = new List<GameObject?> { null };
-        for (var i = 1; i <= CartridgeIcons; i++) icons.Add(Cartridge(row.Transform, $"bullet_{i}", new Vector2(-(i - 1) * 30f, 0f)));
-        var fired = Cartridge(row.Transform, "fired_bullet", new Vector2(-CartridgeIcons * 30f - 8f, 8f));
-        fired.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        for (var i = 1; i <= CartridgeIcons; i++)
+            icons.Add(HudKit.Icon(row.Transform, $"bullet_{i}", Icons.Bullet, UiKit.Right, new Vector2(-(i - 1) * CartridgeSpacing, 0f), new Vector2(30f, 48f), Palette.Gold).GameObject);
+        // A spent case that pops up beside the row for a moment when a cartridge goes.
+        var fired = HudKit.Icon(row.Transform, "fired_bullet", Icons.Bullet, UiKit.Right, new Vector2(-CartridgeIcons * CartridgeSpacing - 6f, -10f), new Vector2(24f, 38f),
+            Palette.Gold.WithAlpha(0.6f)).GameObject;
         fired.AddComponent<diable_after>(d => d.disable_after = 0.35f);
         fired.SetActive(false);
         return (row, icons, fired);
-    }
-
-    private static GameObject Cartridge(Transform parent, string name, Vector2 at)
-    {
-        var icon = UiKit.Group(parent, name, UiKit.Right, at, new Vector2(16f, 44f));
-        UiKit.Panel(icon.Transform, "case", UiKit.Bottom, Vector2.Zero, new Vector2(14f, 28f), new Color(0.86f, 0.67f, 0.27f), 3f).RaycastTarget = false;
-        UiKit.Panel(icon.Transform, "rim", UiKit.Bottom, Vector2.Zero, new Vector2(16f, 4f), new Color(0.7f, 0.52f, 0.2f), 1f).RaycastTarget = false;
-        UiKit.Panel(icon.Transform, "tip", UiKit.Top, new Vector2(0f, 2f), new Vector2(10f, 18f), new Color(0.78f, 0.45f, 0.28f), 5f).RaycastTarget = false;
-        return icon;
-    }
-
-    private static Button RoundButton(Transform parent, string name, string caption, Vector2 at, float size, ButtonStyle style)
-    {
-        var button = UiKit.Button(parent, name, caption, UiKit.BottomRight, at, new Vector2(size, size), style, size > 110f ? UiKit.HeadingSize : UiKit.SmallSize);
-        if (button.TargetGraphic is Panel face) face.CornerRadius = size * 0.5f;
-        return button;
     }
 }
