@@ -47,7 +47,12 @@ public sealed class LevelSelectionScroll : Behaviour
             panel.Position = Vector2.Lerp(InitalPos, DestPos, time_Fac);
             time_Fac += 1f / frames;
         }
-        else start = false;
+        else
+        {
+            // The steps add up in floating point and may pass 1 just short of the end: finish on it.
+            panel.Position = DestPos;
+            start = false;
+        }
     }
 
     /// <summary>Bound to the list's drag start: the player takes over.</summary>
