@@ -190,8 +190,9 @@ public sealed class main_menu_1 : Behaviour
             World.Prefs.SetInt("Avatar_num", index);
             data.set_mplayer_image(avatar[index]);
         }
-        if (player_name != null) player_name.Text = data.mPlayer_name ?? string.Empty;
-        if (player_continent != null) player_continent.Text = data.mplayer_continent ?? string.Empty;
+        // Before a battle has named the player there is nothing to show: the placeholder text stays.
+        if (player_name != null && data.mPlayer_name != null) player_name.Text = data.mPlayer_name;
+        if (player_continent != null && data.mplayer_continent != null) player_continent.Text = data.mplayer_continent;
         if (player_image != null) player_image.Texture = data.mplayer_image;
         Click();
         Show(profile_panel, false);

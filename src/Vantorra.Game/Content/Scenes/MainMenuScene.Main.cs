@@ -67,6 +67,7 @@ public static partial class MainMenuScene
         var page = MenuKit.Page(canvas, "setting_menu_panel", "SETTINGS", out var back, "settings_back_btn");
         back.Bind(menu, nameof(main_menu_1.back_of_setting_pressed));
         var card = MenuKit.Plate(page.Transform, "card", UiKit.Center, V(0f, 40f), V(620f, 320f), Palette.Panel, 18f).Transform;
+        MenuKit.Caption(card, "heading", "AUDIO", UiKit.Top, V(0f, 44f), V(540f, 36f), UiKit.HeadingSize - 4f, Palette.TextDim);
         SoundRow(card, "music_btn", "MUSIC", Icons.Music, 90f, b => menu.music_clicked(b));
         SoundRow(card, "sound_btn", "SOUND EFFECTS", Icons.Sound, 200f, b => menu.sound_clicked(b));
         return page;
@@ -77,7 +78,7 @@ public static partial class MainMenuScene
     {
         var row = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(540f, 84f), Palette.PanelRaised, 14f).Transform;
         HudKit.Icon(row, "icon", on, UiKit.Left, V(44f, 0f), V(40f), Palette.Accent);
-        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(84f, 0f), V(300f, 40f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(100f, 0f), V(300f, 40f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
         // The switch's picture is the button itself, so the swap message the controller sends lands on it.
         MenuKit.Plate(row, name + "_face", UiKit.Right, V(-50f, 0f), V(66f, 66f), Palette.Secondary, 33f);
         var go = row.World.CreateObject(name, row);
@@ -117,7 +118,7 @@ public static partial class MainMenuScene
         MenuKit.Caption(k, "text", "Close this card and you get a call sign picture for the battle board.", UiKit.Top, V(0f, 110f), V(560f, 60f), UiKit.BodySize, Palette.TextDim);
         for (var i = 0; i < Avatars.Length; i++)
         {
-            var frame = MenuKit.Plate(k, "avatar_" + i, UiKit.Top, V((i - 1.5f) * 112f, 218f), V(92f, 92f), Palette.PanelRaised, 46f);
+            var frame = MenuKit.Plate(k, "avatar_" + i, UiKit.Top, V((i - 1.5f) * 112f, 186f), V(92f, 92f), Palette.PanelRaised, 46f);
             HudKit.Icon(frame.Transform, "picture", Avatars[i].Picture, UiKit.Center, Vector2.Zero, V(84f, 84f), Color.White);
         }
         UiKit.Button(k, "profile_done_btn", "DONE", UiKit.Bottom, V(0f, -34f), V(240f, 64f)).Bind(menu, nameof(main_menu_1.back_from_info));
