@@ -74,7 +74,7 @@ public static partial class MainMenuScene
         rows.Layout.Pivot = V(1f, 0.5f);
         MenuKit.Caption(rows.Transform, "heading", "UPGRADES", UiKit.Top, V(0f, 34f), V(500f, 40f), UiKit.HeadingSize, Palette.Text);
         for (var i = 0; i < UpgradeRows.Length; i++)
-            UpgradeRow(rows.Transform, weapon, weapon.Upgrades.First(u => u.Name == UpgradeRows[i].Key), UpgradeRows[i].Caption, UpgradeRows[i].Icon, 66f + i * 114f);
+            UpgradeRow(rows.Transform, weapon, weapon.Upgrades.First(u => u.Name == UpgradeRows[i].Key), UpgradeRows[i].Caption, UpgradeRows[i].Icon, 76f + i * 112f);
         return display;
     }
 
