@@ -166,3 +166,23 @@ public sealed class WeaponScreenTests
     private static string CoinsShown(MenuGame game, string panel) =>
         game.Object(panel).GetComponentsInChildren<show_values>(includeInactive: false).First(v => v.type == show_values.value_type.coins).text!.Text;
 }
+
+public sealed class BarFillTests
+{
+    [Fact]
+    public void The_read_only_bar_creates_its_key_fills_by_level_and_hands_the_level_to_the_clip()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt("weapon_3_clipsize", 4);
+        var go = game.World.CreateObject("bar");
+        go.SetActive(false);
+        var image = go.AddComponent<Image>();
+        go.AddComponent<bar_fill>(b => { b.weapon_number = 2; b.inventory_name = "zoom"; b.initial_value = 2; b.bar_image = image; });
+        go.AddComponent<bar_fill>(b => { b.weapon_number = 3; b.inventory_name = "clipsize"; b.bar_image = image; });
+        go.SetActive(true);
+        Assert.Equal(2, game.Prefs.GetInt("weapon_2_zoom"));
+        Assert.Equal(4, game.Prefs.GetInt("weapon_3_clipsize"));
+        Assert.Equal(0.8f, image.FillAmount, 3);
+        Assert.Equal(4, game_data.Instance.ist_clip_size);
+    }
+}
