@@ -75,8 +75,22 @@ public sealed class main_menu_1 : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) back_from_top();
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape)) back_from_top();
+        else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
+        {
+            // The arrows page through the rifles and Enter plays, as the on-screen buttons do.
+            if (input.GetKeyDown(Key.Left)) weapons.prev_weapon_btn_click();
+            else if (input.GetKeyDown(Key.Right)) weapons.next_weapon_btn_click();
+            else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) weapons.next_pressed();
+        }
+        else if (IsShown(main_menu_panel) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
+                 && !IsShown(profile_panel) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
+            play_btn_presssed();
     }
+
+    private bool TopIsWeaponScreen() =>
+        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate);
 
     // ---- main panel ------------------------------------------------------------------------------
 

@@ -36,6 +36,24 @@ public sealed class WeaponScreenTests
     }
 
     [Fact]
+    public void The_keyboard_pages_and_plays_like_the_buttons()
+    {
+        using var game = new MenuGame();
+        game.Key(Key.Enter);
+        Assert.Equal(["mission_selection_panel"], game.Shown);
+        game.Click("mission_1");
+        game.Click("level_1");
+        game.Key(Key.Left);
+        Assert.True(game.IsActive("weapon_4"));
+        game.Key(Key.Right);
+        game.Key(Key.Right);
+        Assert.True(game.IsActive("weapon_2"));
+        game.Key(Key.Enter);
+        Assert.Equal(2, game.Prefs.GetInt("weapon_sel_1"));
+        Assert.True(game.IsActive(LoadingPanel.ObjectName));
+    }
+
+    [Fact]
     public void Buying_with_exactly_the_price_leaves_no_coins_and_selects_the_rifle()
     {
         using var game = new MenuGame(p => p.SetInt("total_coins", 250));
