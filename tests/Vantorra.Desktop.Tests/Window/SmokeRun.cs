@@ -27,8 +27,6 @@ public static class SmokeRun
         start.Environment[StartupHook.FramesVariable] = frames.ToString();
         start.Environment[StartupHook.SizeVariable] = $"{width}x{height}";
         start.Environment["VANTORRA_DATA_DIR"] = Path.Combine(folder, "data");
-        // Compiled once, fully, as in the test process: a tier-up mid-measurement would look like an allocation.
-        start.Environment["DOTNET_TieredCompilation"] = "0";
         display?.Apply(start);
         if (environment != null)
             foreach (var (k, v) in environment)
