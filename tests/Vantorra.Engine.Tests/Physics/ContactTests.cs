@@ -195,10 +195,10 @@ public class ContactTests
         for (var i = 0; i < 50; i++) w.Sphere($"rock{i}", new Vector3(i % 10 * 3 - 15, 0.3f, i / 10 * 3 + 5), 0.3f);
         for (var i = 0; i < 30; i++) w.Physics.Step(Step);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) w.Physics.Step(Step);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Steady(() =>
+        {
+            for (var i = 0; i < 100; i++) w.Physics.Step(Step);
+        }));
         Assert.Equal(0.5f, body.Position.Y, 0.02f);
     }
 }

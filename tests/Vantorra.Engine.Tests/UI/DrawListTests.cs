@@ -92,8 +92,9 @@ public class DrawListTests
         }
 
         for (var i = 0; i < 200; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Steady(() =>
+        {
+            for (var i = 0; i < 200; i++) Frame(i);
+        }));
     }
 }
