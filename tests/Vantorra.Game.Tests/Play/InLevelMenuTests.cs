@@ -277,6 +277,8 @@ public sealed class InLevelMenuTests
     {
         using var game = new LevelGame(level: 3).Start();
         game.Gui.game_is_ended(false);
+        Assert.NotNull(game.Gui.store_panel);   // the level builds the menu's store
+        game.Gui.store_panel = null;
         game.Gui.buy_button_pressed();
         Assert.True(game.IsActive("level_fail_panel"));
         Assert.True(game.World.Log.Contains("no store panel in this scene"));

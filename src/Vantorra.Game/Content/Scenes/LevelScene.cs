@@ -36,7 +36,8 @@ public static class LevelScene
         dest.AddComponent<dest_positions>();
 
         BuildDressing(world, light);
-        world.CreateObject("links").AddComponent<links>();
+        // The level's rate and more-games links come from the build settings, as the menu's do.
+        MainMenuScene.Apply(world.CreateObject("links").AddComponent<links>(), GameSetup.Settings);
         var share = world.CreateObject("share").AddComponent<Share>();
 
         // The HUD comes before the level starter so that the starter's waiting state is the one that holds.
@@ -52,6 +53,8 @@ public static class LevelScene
         // The rifle's trigger is the one that goes when the last bullet is fired.
         gui.shoot_btn = rig.FireButton.GameObject;
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
+        // The fail panel's store button opens the same store as the menu's.
+        gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);
