@@ -24,8 +24,7 @@ public sealed class PrefsStoreAccess : IPrefsAccess
     public IReadOnlyDictionary<string, object> Dump()
     {
         var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        foreach (var key in _world.Prefs.Keys)
-            if (_world.Prefs.TryGet(key, out var v)) all[key] = Box(v);
+        foreach (var (key, v) in _world.Prefs.Snapshot()) all[key] = Box(v);
         return all;
     }
 

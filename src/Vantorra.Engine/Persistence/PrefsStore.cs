@@ -80,6 +80,12 @@ public sealed class PrefsStore : IDisposable
     public void SetFloat(string key, float value) => Put(key, PrefsValue.FromFloat(value));
     public void SetString(string key, string value) => Put(key, PrefsValue.FromString(value));
 
+    /// <summary>Stores a value of whatever kind it holds.</summary>
+    public void Set(string key, PrefsValue value) => Put(key, value);
+
+    /// <summary>A copy of every key and value, for dumps and checks.</summary>
+    public Dictionary<string, PrefsValue> Snapshot() => new(_entries, StringComparer.Ordinal);
+
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key)) IsDirty = true;

@@ -48,7 +48,6 @@ public sealed partial class InGameGUI
     public void restart_btn_pressed()
     {
         click_sound();
-        PlaySeams.ResetGoldenScore();
         World.Time.TimeScale = 1f;
         if (loading_obj == null) return;
         loading_obj.SetActive(true);

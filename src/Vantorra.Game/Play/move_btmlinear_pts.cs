@@ -67,7 +67,7 @@ public sealed class move_btmlinear_pts : Behaviour
 
     protected override void Update()
     {
-        if (PlaySeams.GoldenShotRunning || !is_moving) return;
+        if (golden_effect_controller.is_golden_bullet || guided_golden_shot.is_auto_shot || !is_moving) return;
         var position = Transform.Position;
         var next = MoveTowards(position, current_target_pos, speed * Time.DeltaTime);
         Transform.Position = next;

@@ -19,7 +19,7 @@ public sealed class rate_us_check : Behaviour
     {
         text = GetComponentInChildren<Label>();
         var disliked = World.Prefs.GetInt("yes_no_rate_us") == 0;
-        if (text != null) text.Text = disliked ? "MORE GAMES" : "RATE US";
+        if (text != null) text.Text = TextLookup.Get(disliked ? "MORE GAMES" : "RATE US");
         if (disliked && icon != null) icon.Texture = more_Games;
         var button = GetComponent<Button>();
         if (button == null) return;

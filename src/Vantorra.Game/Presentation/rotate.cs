@@ -13,7 +13,7 @@ public sealed class rotate : Behaviour
 
     protected override void Update()
     {
-        if (PlaySeams.GoldenShotRunning) return;
+        if (golden_effect_controller.is_golden_bullet || guided_golden_shot.is_auto_shot) return;
         switch (rotate_along)
         {
             case "y":

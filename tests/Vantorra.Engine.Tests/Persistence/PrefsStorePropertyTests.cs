@@ -21,27 +21,6 @@ public sealed class PrefsStorePropertyTests
         return new string(chars);
     }
 
-    private static void Put(PrefsStore store, string key, PrefsValue value)
-    {
-        switch (value.Kind)
-        {
-            case PrefsKind.Int: store.SetInt(key, value.IntValue); break;
-            case PrefsKind.Float: store.SetFloat(key, value.FloatValue); break;
-            default: store.SetString(key, value.StringValue); break;
-        }
-    }
-
-    private static Dictionary<string, PrefsValue> Snapshot(PrefsStore store)
-    {
-        var state = new Dictionary<string, PrefsValue>();
-        foreach (var key in store.Keys)
-        {
-            store.TryGet(key, out var value);
-            state[key] = value;
-        }
-        return state;
-    }
-
     private static bool SameState(Dictionary<string, PrefsValue> a, Dictionary<string, PrefsValue> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && other == kv.Value);
 
@@ -77,18 +56,18 @@ public sealed class PrefsStorePropertyTests
                     {
                         var key = KeyPool[rng.Next(KeyPool.Length)];
                         if (rng.Next(6) == 0) store.DeleteKey(key);
-                        else Put(store, key, RandomValue(rng));
+                        else store.Set(key, RandomValue(rng));
                     }
                     Assert.True(store.IsDirty);
                     store.Flush();
-                    committed.Add(Snapshot(store));
+                    committed.Add(store.Snapshot());
                 }
             }
 
             var last = committed[^1];
             var previous = committed[^2];
             using (var intact = new PrefsStore(folder.Prefs, log))
-                Assert.True(SameState(last, Snapshot(intact)), $"iteration {iteration}: an undamaged file did not reload as saved");
+                Assert.True(SameState(last, intact.Snapshot()), $"iteration {iteration}: an undamaged file did not reload as saved");
             Assert.Empty(log.Recent);
 
             var good = File.ReadAllBytes(folder.Prefs);
@@ -96,7 +75,7 @@ public sealed class PrefsStorePropertyTests
             File.WriteAllBytes(folder.Prefs, damaged);
 
             using var reloaded = new PrefsStore(folder.Prefs, log);
-            var loaded = Snapshot(reloaded);
+            var loaded = reloaded.Snapshot();
             var isLast = SameState(last, loaded);
             Assert.True(isLast || SameState(previous, loaded),
                 $"iteration {iteration}: loaded state is neither the last nor the previous save");

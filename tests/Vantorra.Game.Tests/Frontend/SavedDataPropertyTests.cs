@@ -51,7 +51,7 @@ public sealed class SavedDataPropertyTests
 
             using (var game = new TestGame(folder: folder.Path))
             {
-                var recovered = Snapshot(game.Prefs);
+                var recovered = game.Prefs.Snapshot();
                 var context = $"round {round}, {damage}";
                 Assert.True(Same(recovered, newer) || Same(recovered, older), $"{context}: recovered neither the last save nor the backup");
 
@@ -80,12 +80,12 @@ public sealed class SavedDataPropertyTests
                     Assert.Equal(6f, fill.originalTime);
                     Assert.Contains(game.Log(), l => l.Contains("'fake_loading_time_factor'") && l.Contains("using the fallback"));
                 }
-                newer = Snapshot(game.Prefs);
+                newer = game.Prefs.Snapshot();
             }
 
             // The next launch finds exactly what the last one left.
             using var again = new TestGame(folder: folder.Path);
-            Assert.True(Same(Snapshot(again.Prefs), newer), $"round {round}: the launch's own save did not come back");
+            Assert.True(Same(again.Prefs.Snapshot(), newer), $"round {round}: the launch's own save did not come back");
         }
     }
 
@@ -93,22 +93,22 @@ public sealed class SavedDataPropertyTests
     {
         var store = new PrefsStore(path, new Log());
         foreach (var (key, kind) in GameKeys)
-            if (rng.Next(3) > 0) Put(store, key, RandomValue(rng, kind));
+            if (rng.Next(3) > 0) store.Set(key, RandomValue(rng, kind));
         store.SetInt("levels_unlocked", rng.Next(1, 61));
         store.Flush();
-        var older = Snapshot(store);
+        var older = store.Snapshot();
 
         var changes = rng.Next(1, 6);
         for (var i = 0; i < changes; i++)
         {
             var (key, kind) = GameKeys[rng.Next(GameKeys.Length)];
             if (rng.Next(4) == 0) store.DeleteKey(key);
-            else Put(store, key, RandomValue(rng, kind));
+            else store.Set(key, RandomValue(rng, kind));
         }
         // Make sure the second save differs, so the first one becomes the backup.
         store.SetInt("levels_unlocked", store.GetInt("levels_unlocked") + 1);
         store.Flush();
-        var newer = Snapshot(store);
+        var newer = store.Snapshot();
         store.Dispose();
         return (older, newer);
     }
@@ -150,27 +150,6 @@ public sealed class SavedDataPropertyTests
     }
 
     private static PrefsKind KindOf(string key) => GameKeys.First(k => k.Key == key).Kind;
-
-    private static void Put(PrefsStore store, string key, PrefsValue value)
-    {
-        switch (value.Kind)
-        {
-            case PrefsKind.Int: store.SetInt(key, value.IntValue); break;
-            case PrefsKind.Float: store.SetFloat(key, value.FloatValue); break;
-            default: store.SetString(key, value.StringValue); break;
-        }
-    }
-
-    private static Dictionary<string, PrefsValue> Snapshot(PrefsStore store)
-    {
-        var state = new Dictionary<string, PrefsValue>();
-        foreach (var key in store.Keys)
-        {
-            store.TryGet(key, out var value);
-            state[key] = value;
-        }
-        return state;
-    }
 
     private static bool Same(Dictionary<string, PrefsValue> a, Dictionary<string, PrefsValue> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && other == kv.Value);

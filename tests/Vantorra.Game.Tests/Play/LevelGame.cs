@@ -113,7 +113,8 @@ internal sealed class LevelGame : IDisposable
         InGameGUI.remain_round = 0;
         links.rate_us_link = string.Empty;
         links.more_games_link = string.Empty;
-        PlaySeams.GoldenShotRunning = false;
+        golden_effect_controller.is_golden_bullet = false;
+        guided_golden_shot.is_auto_shot = false;
         TestGame.ResetStatics();
     }
 

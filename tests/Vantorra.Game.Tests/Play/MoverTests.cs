@@ -45,11 +45,17 @@ public sealed class MoverTests
             world.Step(1);
             Assert.Equal(3f, mover.Transform.Position.Y);
         }
-        PlaySeams.GoldenShotRunning = true;
+        golden_effect_controller.is_golden_bullet = true;
         var held = mover.Transform.Position;
         world.Step(30);
         Assert.Equal(held, mover.Transform.Position);
-        PlaySeams.GoldenShotRunning = false;
+        golden_effect_controller.is_golden_bullet = false;
+        guided_golden_shot.is_auto_shot = true;
+        world.Step(30);
+        Assert.Equal(held, mover.Transform.Position);
+        guided_golden_shot.is_auto_shot = false;
+        world.Step(1);
+        Assert.NotEqual(held, mover.Transform.Position);
     }
 
     [Fact]

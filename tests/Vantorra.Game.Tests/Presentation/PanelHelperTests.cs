@@ -119,11 +119,11 @@ public sealed class PanelHelperTests
         var expected = Rotation.Euler(x * perFrame * 2f, y * perFrame * 2f, z * perFrame * 2f);
         Assert.True(Quaternion.Dot(expected, go.Transform.Rotation) > 0.99999f, $"{go.Transform.EulerAngles}");
 
-        PlaySeams.GoldenShotRunning = true;
+        golden_effect_controller.is_golden_bullet = true;
         var held = go.Transform.Rotation;
         world.Step(5);
         Assert.Equal(held, go.Transform.Rotation);
-        PlaySeams.GoldenShotRunning = false;
+        golden_effect_controller.is_golden_bullet = false;
         r.rotate_along = "w";
         world.Step(1);
         Assert.True(world.Log.Contains("please! check your cordinate for rotating for prop"));

@@ -4,16 +4,13 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The level scene "1", which serves every level: the player rig, the two environments, the sky and
+/// The level scene "1", which serves every level: the player with the rifle rig, the two environments, the sky and
 /// fog dressing, the HUD with the level-end manager, the level clock, the loading panel and the
 /// level starter with one template per level of content/levels.json.
 /// </summary>
 public static class LevelScene
 {
     public const string Name = "1";
-
-    /// <summary>Eye height of the player rig above its feet.</summary>
-    public const float EyeHeight = 1.7f;
 
     private static LevelCatalog? _reported;
 
@@ -27,7 +24,8 @@ public static class LevelScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
 
-        BuildPlayerRig(world);
+        // The rifle rig brings the player object, the main camera and the rifle's own screen.
+        var rig = PlayerRig.BuildParts(world);
         var island = IslandEnvironment.Build(world, null);
         var range = RangeEnvironment.Build(world, null);
         island.SetActive(false);
@@ -51,6 +49,8 @@ public static class LevelScene
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        // The rifle's trigger is the one that goes when the last bullet is fired.
+        gui.shoot_btn = rig.Hud.Transform.Find("fire_btn")?.GameObject;
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
 
         var clock = world.CreateObject("time_controller");
@@ -64,21 +64,6 @@ public static class LevelScene
         var anchor = world.CreateObject("level_anchor");
         foreach (var _ in starter.env_array) starter.env_array_pos.Add(anchor.Transform);
         starterObject.SetActive(true);
-    }
-
-    /// <summary>The player's object: the rifle rig hangs under it, the main camera at eye height.</summary>
-    private static void BuildPlayerRig(World world)
-    {
-        var player = world.CreateObject("Player");
-        player.Tag = PlayTags.Player;
-        var view = world.CreateObject("Main Camera", player.Transform);
-        view.Tag = Camera.MainCameraTag;
-        view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.NearClipPlane = 0.1f;
-        camera.FarClipPlane = 2000f;
-        view.AddComponent<AudioListener>();
     }
 
     private static void BuildDressing(World world, Light sun)

@@ -7,12 +7,14 @@ public static partial class HudBuilder
 {
     public const int StarSlots = 4;
 
+    private const float RowFont = 20f;
+
     private static void BuildSuccess(Transform canvas, InGameGUI gui)
     {
         var panel = UiKit.Canvas(canvas.World, "level_success_panel", canvas);
         panel.SetActive(false);
         UiKit.Backdrop(panel.Transform);
-        var card = HudKit.Card(panel.Transform, "card", "MISSION COMPLETE", new Vector2(860f, 600f), Palette.Gold);
+        var card = HudKit.Card(panel.Transform, "card", "MISSION COMPLETE", new Vector2(900f, 600f), Palette.Gold);
         var k = card.Transform;
         var success = panel.AddComponent<level_success>();
 
@@ -48,26 +50,26 @@ public static partial class HudBuilder
         UiKit.Label(totals.Transform, "score_caption", "YOUR SCORE", UiKit.Top, new Vector2(0f, 14f), new Vector2(230f, 24f), UiKit.SmallSize, Palette.TextDim);
         success.total_scores = UiKit.Label(totals.Transform, "total_scores", "0", UiKit.Top, new Vector2(0f, 40f), new Vector2(230f, 64f), 56f, Palette.Text);
         UiKit.Label(totals.Transform, "coins_caption", "COINS EARNED", UiKit.Top, new Vector2(0f, 122f), new Vector2(230f, 24f), UiKit.SmallSize, Palette.TextDim);
-        HudKit.Icon(totals.Transform, "coin", Icons.Coin, UiKit.Top, new Vector2(-62f, 160f), new Vector2(46f), Palette.Gold);
-        success.coins = UiKit.Label(totals.Transform, "coins", "0", UiKit.Top, new Vector2(24f, 154f), new Vector2(150f, 58f), 46f, Palette.Gold, TextAlignment.MiddleLeft);
+        HudKit.Icon(totals.Transform, "coin", Icons.Coin, UiKit.Top, new Vector2(-64f, 160f), new Vector2(46f), Palette.Gold);
+        success.coins = UiKit.Label(totals.Transform, "coins", "0", UiKit.Top, new Vector2(40f, 154f), new Vector2(140f, 58f), 46f, Palette.Gold, TextAlignment.MiddleLeft);
         gui.game_end_total_coins = success.coins;
 
         // Buttons appear when the stars are in.
-        var buttons = UiKit.Group(k, "buttons", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(800f, 66f));
+        var buttons = UiKit.Group(k, "buttons", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(840f, 66f));
         buttons.SetActive(false);
         var b = buttons.Transform;
         buttons.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
-        HudKit.IconTextButton(b, "home_btn", "HOME", Icons.Home, UiKit.Left, new Vector2(0f, 0f), new Vector2(150f, 62f), ButtonStyle.Secondary)
+        HudKit.IconTextButton(b, "home_btn", "HOME", Icons.Home, UiKit.Left, new Vector2(0f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont)
             .Bind(gui, nameof(InGameGUI.home_btn_pressed));
-        HudKit.IconTextButton(b, "restart_btn", "RETRY", Icons.Restart, UiKit.Left, new Vector2(160f, 0f), new Vector2(150f, 62f), ButtonStyle.Secondary)
+        HudKit.IconTextButton(b, "restart_btn", "RETRY", Icons.Restart, UiKit.Left, new Vector2(170f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont)
             .Bind(gui, nameof(InGameGUI.restart_btn_pressed));
-        HudKit.IconTextButton(b, "share_btn", "SHARE", Icons.Share, UiKit.Left, new Vector2(320f, 0f), new Vector2(150f, 62f), ButtonStyle.Secondary)
+        HudKit.IconTextButton(b, "share_btn", "SHARE", Icons.Share, UiKit.Left, new Vector2(340f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont)
             .OnClick.AddListener(() => gui.share_us_panel?.SetActive(true));
-        var doubler = HudKit.IconTextButton(b, "double_coins_btn", "x2 COINS", Icons.Video, UiKit.Left, new Vector2(480f, 0f), new Vector2(150f, 62f), ButtonStyle.Secondary);
+        var doubler = HudKit.IconTextButton(b, "double_coins_btn", "x2 COINS", Icons.Video, UiKit.Left, new Vector2(510f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont);
         var video = doubler.GameObject.AddComponent<reward_video_interface>();
         video.is_double_coins = true;
         doubler.Bind(video, nameof(reward_video_interface.double_coins_pressed));
-        HudKit.IconTextButton(b, "next_btn", "NEXT", Icons.Next, UiKit.Right, new Vector2(0f, 0f), new Vector2(160f, 62f), ButtonStyle.Primary)
+        HudKit.IconTextButton(b, "next_btn", "NEXT", Icons.Next, UiKit.Right, new Vector2(0f, 0f), new Vector2(160f, 62f), ButtonStyle.Primary, RowFont)
             .Bind(gui, nameof(InGameGUI.next_button_pressed));
         success.btns_to_activate.Add(buttons);
 

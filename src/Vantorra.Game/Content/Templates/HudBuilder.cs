@@ -40,9 +40,6 @@ public static partial class HudBuilder
         starter.ingame_panel = panel;
         var p = panel.Transform;
 
-        var crosshair = HudKit.Icon(p, "crosshair", Crosshair, UiKit.Center, Vector2.Zero, new Vector2(56f), Palette.Text.WithAlpha(0.85f));
-        crosshair.PreserveAspect = true;
-
         HudKit.IconButton(p, "pause_btn", Icons.Pause, UiKit.TopLeft, new Vector2(24f, 20f), 60f).Bind(gui, nameof(InGameGUI.paused_btn_pressed));
 
         // Score in the middle of the top edge, the clock on the right.
@@ -61,20 +58,20 @@ public static partial class HudBuilder
         gui.add_bullets_text = HudKit.StatPlate(p, "bonus_plate", Icons.Star, Palette.Accent, UiKit.TopLeft, new Vector2(24f, 166f), new Vector2(170f, 58f), "BONUS BULLETS");
         gui.health_value_count = HudKit.StatPlate(p, "health_plate", Icons.Health, Palette.Danger, UiKit.TopLeft, new Vector2(24f, 232f), new Vector2(170f, 58f), "HEALTH");
 
-        // Items in the bottom-left corner, the trigger in the bottom-right.
+        // Items in the bottom-left corner; the trigger and scope belong to the rifle's own screen.
         var strike = HudKit.IconButton(p, "air_strike_btn", Icons.Plane, UiKit.BottomLeft, new Vector2(28f, -28f), 84f);
+        strike.Bind(gui, nameof(InGameGUI.air_strike_pressed));
         gui.air_strike_count = Badge(strike.Transform, "count");
         var medic = HudKit.IconButton(p, "medi_kit_btn", Icons.MedKit, UiKit.BottomLeft, new Vector2(128f, -28f), 84f, iconColor: new Color(1f, 0.45f, 0.42f));
+        medic.Bind(gui, nameof(InGameGUI.medi_kit_pressed));
         gui.medi_kit_count = Badge(medic.Transform, "count");
-
-        var shoot = HudKit.IconButton(p, "shoot_btn", Icons.Target, UiKit.BottomRight, new Vector2(-40f, -36f), 150f, Palette.Danger.WithAlpha(0.9f), Palette.Text);
-        gui.shoot_btn = shoot.GameObject;
+        gui.medic_kit_btn = medic.GameObject;
 
         gui.score_text_obj = ScorePopup(p);
         gui.time_add_text_obj = BonusPopup(p, "time_add_text_obj", "BONUS!", new Vector2(206f, 170f));
         gui.bullet_add_text_obj = BonusPopup(p, "bullet_add_text_obj", "EXTRA BONUS!", new Vector2(206f, 214f));
 
-        var hint = UiKit.Panel(canvas, "add_bullets_hint", UiKit.TopLeft, new Vector2(206f, 108f), new Vector2(330f, 62f), Palette.Accent.WithAlpha(0.95f), 14f);
+        var hint = UiKit.Panel(p, "add_bullets_hint", UiKit.TopLeft, new Vector2(24f, 302f), new Vector2(330f, 56f), Palette.Accent.WithAlpha(0.95f), 14f);
         hint.RaycastTarget = false;
         UiKit.Label(hint.Transform, "text", "Hit 9 or better to earn bonus bullets", UiKit.Center, Vector2.Zero, new Vector2(310f, 50f),
             UiKit.SmallSize, Palette.TextOnAccent).Shadow = false;
@@ -141,10 +138,6 @@ public static partial class HudBuilder
             if (rect != null) rect.Position = rest + new Vector2(MathF.Sin(n * 40f) * 14f * (1f - n), 0f);
         });
 
-    private static TextureData? _crosshair;
-
-    private static TextureData Crosshair => _crosshair ??= TextureBuilder.Reticle(128, new Color32(255, 255, 255, 255), 0, 0.012f, 0.02f, "hud_crosshair");
-
     // ---- mission panel -------------------------------------------------------------------------------
 
     private static void BuildStartPanel(Transform canvas, game_starter starter)
@@ -154,8 +147,8 @@ public static partial class HudBuilder
         var card = HudKit.Card(panel.Transform, "card", "MISSION", new Vector2(620f, 560f));
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
-        UiKit.Label(k, "level_caption", "LEVEL", UiKit.Top, new Vector2(-40f, 118f), new Vector2(140f, 44f), UiKit.HeadingSize, Palette.TextDim, TextAlignment.MiddleRight);
-        starter.level_show_text = UiKit.Label(k, "level_show_text", "1", UiKit.Top, new Vector2(50f, 112f), new Vector2(120f, 56f), 52f, Palette.Gold, TextAlignment.MiddleLeft);
+        UiKit.Label(k, "level_caption", "LEVEL", UiKit.Top, new Vector2(-66f, 118f), new Vector2(124f, 44f), UiKit.HeadingSize, Palette.TextDim, TextAlignment.MiddleRight);
+        starter.level_show_text = UiKit.Label(k, "level_show_text", "1", UiKit.Top, new Vector2(62f, 110f), new Vector2(116f, 58f), 52f, Palette.Gold, TextAlignment.MiddleLeft);
 
         const float width = 540f;
         starter.require_score_text = HudKit.GoalRow(k, "goal_score", Icons.Target, "Score to reach", new Vector2(0f, 190f), width);

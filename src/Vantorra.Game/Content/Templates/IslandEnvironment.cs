@@ -11,6 +11,9 @@ public static class IslandEnvironment
 {
     public const float IslandRadius = 380f;
 
+    /// <summary>How far ahead of the firing point the island's middle lies.</summary>
+    public const float IslandCentreZ = 150f;
+
     private static IReadOnlyList<MeshData>? _land;
     private static IReadOnlyList<MeshData>? _props;
     private static MeshData? _sea;
@@ -26,39 +29,45 @@ public static class IslandEnvironment
         i = 0;
         foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
         var sea = SceneMeshes.Draw(world, "sea", _sea, root.Transform, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
-        sea.Transform.LocalPosition = new Vector3(0f, -0.6f, 150f);
+        sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
         return root;
     }
 
-    /// <summary>Island height: a broad dome with ridges, falling under the sea at its rim.</summary>
+    /// <summary>Height of the sea surface.</summary>
+    public const float SeaLevel = -16f;
+
+    /// <summary>
+    /// Island height: the firing point stands on a bluff at height 0 above a green valley that rises
+    /// to hills on the far side, and the island's rim falls under the sea.
+    /// </summary>
     public static float Height(float x, float z)
     {
-        var c = new Vector2(x, z - 150f);
-        var r = c.Length() / IslandRadius;
-        var dome = (1f - r * r) * 22f;
-        var ridges = MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) * 7f + MathF.Sin((x + z) * 0.011f) * 5f;
-        var h = dome + ridges * Mathf.Clamp01(1.2f - r);
-        // The firing point stands on a flat shelf near the southern shore.
-        var shelf = Mathf.Clamp01(1f - new Vector2(x, z).Length() / 30f);
-        return Mathf.LerpUnclamped(h, 6f, shelf) - 2f;
+        var r = new Vector2(x, z - IslandCentreZ).Length() / IslandRadius;
+        var rim = Mathf.Clamp01((r - 0.82f) / 0.18f);
+        var hills = 16f * Mathf.SmoothStep(0f, 1f, Mathf.Clamp01((z - 120f) / 260f));
+        var ridges = MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) * 3.5f + MathF.Sin((x + z) * 0.011f) * 2.5f;
+        var land = Mathf.Lerp(-12f + hills + ridges, SeaLevel - 6f, rim * rim);
+        var bluff = 1f - Mathf.Clamp01((new Vector2(x, z).Length() - 18f) / 45f);
+        return Mathf.Lerp(land, 0f, bluff);
     }
 
     private static MeshData Land()
     {
-        var terrain = MeshBuilder.Terrain(Height, 900f, 900f, 150, "island_terrain");
-        terrain = Shift(terrain, new Vector3(0f, 0f, 150f));
+        // The terrain is made around its own middle, which lies ahead of the firing point.
+        var terrain = MeshBuilder.Terrain((x, z) => Height(x, z + IslandCentreZ), 900f, 900f, 150, "island_terrain");
+        terrain = Shift(terrain, new Vector3(0f, 0f, IslandCentreZ));
         var colours = new Color32[terrain.VertexCount];
         for (var v = 0; v < colours.Length; v++)
         {
             var y = terrain.Vertices[v].Y;
             var tone = 0.94f + 0.06f * MathF.Sin(terrain.Vertices[v].X * 0.3f);
-            var colour = y < 0.2f ? new Color(0.78f, 0.72f, 0.52f) : y < 1.6f ? new Color(0.84f, 0.78f, 0.58f) : y > 18f ? new Color(0.48f, 0.45f, 0.38f) : new Color(0.30f, 0.48f, 0.20f);
+            var colour = y < SeaLevel + 0.4f ? new Color(0.74f, 0.68f, 0.50f) : y < SeaLevel + 2f ? new Color(0.84f, 0.78f, 0.58f)
+                : y > 1f ? new Color(0.50f, 0.47f, 0.40f) : new Color(0.30f, 0.48f, 0.20f);
             colours[v] = (colour * tone).ToColor32();
         }
         return new MeshData("island_land", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
     }
 
-    // The terrain is built around the origin; the island's centre lies ahead of the firing point.
     private static MeshData Shift(MeshData mesh, Vector3 offset) =>
         MeshBuilder.Merge(new[] { (mesh, Matrix4x4.CreateTranslation(offset), (Color32?)null) }, mesh.Name);
 
@@ -73,9 +82,9 @@ public static class IslandEnvironment
             var a = random.NextSingle() * MathF.Tau;
             var d = random.NextSingle() * (IslandRadius - 40f);
             var x = MathF.Cos(a) * d;
-            var z = 150f + MathF.Sin(a) * d;
+            var z = IslandCentreZ + MathF.Sin(a) * d;
             if (new Vector2(x, z).Length() < 35f) continue;
-            var y = Height(x, z - 150f + 150f);
+            var y = Height(x, z);
             if (y < 1.5f) continue;
             var height = 6f + random.NextSingle() * 5f;
             yield return SceneMeshes.Part(trunk, new Vector3(x, y + height * 0.5f, z), new Vector3(1f, height, 1f), SceneMeshes.Rgb(120, 96, 66));
@@ -91,7 +100,7 @@ public static class IslandEnvironment
             var a = random.NextSingle() * MathF.Tau;
             var d = random.NextSingle() * IslandRadius;
             var x = MathF.Cos(a) * d;
-            var z = 150f + MathF.Sin(a) * d;
+            var z = IslandCentreZ + MathF.Sin(a) * d;
             var s = 0.8f + random.NextSingle() * 2.5f;
             var grey = (byte)(100 + random.NextSingle() * 50f);
             yield return SceneMeshes.Part(rock, new Vector3(x, Height(x, z), z), new Vector3(s, s * 0.6f, s * 1.2f), SceneMeshes.Rgb(grey, grey, (byte)(grey - 6)));

@@ -31,13 +31,21 @@ public static class RangeEnvironment
     public static float Height(float x, float z)
     {
         var distance = MathF.Sqrt(x * x + z * z);
-        var angle = MathF.Atan2(MathF.Abs(x), MathF.Max(z, 0.01f)) * Mathf.Rad2Deg;
-        var outside = Mathf.Clamp01((angle - 36f) / 14f) + Mathf.Clamp01(-z / 30f);
+        var angle = FanAngle(x, z);
+        var outside = Mathf.Clamp01((angle - 34f) / 18f) + Mathf.Clamp01(-(z + 12f) / 30f);
         var hills = (MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) * 6f + MathF.Sin(x * 0.057f + z * 0.041f) * 2.5f + 4f) * Mathf.Clamp01(outside);
         var berm = 16f * MathF.Exp(-MathF.Pow((distance - BermDistance) / 18f, 2f)) * (z > 0f ? 1f : 0f);
         var beyond = distance > BermDistance ? 10f * Mathf.Clamp01((distance - BermDistance) / 40f) : 0f;
         return MathF.Max(hills, berm + beyond * Mathf.Clamp01(z / 60f));
     }
+
+    /// <summary>
+    /// Angle off the range's centre line, seen from a point behind the firing line, so the fan is
+    /// already wide where the shooter stands.
+    /// </summary>
+    private static float FanAngle(float x, float z) => MathF.Atan2(MathF.Abs(x), MathF.Max(z + FanApexBehind, 0.01f)) * Mathf.Rad2Deg;
+
+    private const float FanApexBehind = 45f;
 
     private static MeshData Ground()
     {
@@ -46,8 +54,7 @@ public static class RangeEnvironment
         for (var v = 0; v < colours.Length; v++)
         {
             var p = terrain.Vertices[v];
-            var angle = MathF.Atan2(MathF.Abs(p.X), MathF.Max(p.Z, 0.01f)) * Mathf.Rad2Deg;
-            var lane = p.Z > 0f && angle < 34f && p.Z < BermDistance - 20f;
+            var lane = p.Z > -8f && FanAngle(p.X, p.Z) < 32f && p.Z < BermDistance - 20f;
             var noise = 0.92f + 0.08f * MathF.Sin(p.X * 0.37f) * MathF.Cos(p.Z * 0.29f);
             var stripe = lane && ((int)(p.Z / 25f) & 1) == 0 ? 1.06f : 1f;
             var baseColour = lane ? new Color(0.42f, 0.58f, 0.27f) : p.Y > 9f ? new Color(0.46f, 0.40f, 0.29f) : new Color(0.33f, 0.47f, 0.22f);
@@ -71,9 +78,10 @@ public static class RangeEnvironment
         foreach (var z in new[] { -2.5f, 1.6f })
             yield return SceneMeshes.Part(post, new Vector3(x, 1.6f, z), wood);
         yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(7.2f, 0.16f, 5f)), new Vector3(0f, 3.25f, -0.45f), roof);
-        yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(3.4f, 0.08f, 0.9f)), new Vector3(0f, 0.95f, 1.15f), darkWood);
+        // The shooting bench just below the view.
+        yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(3.4f, 0.08f, 0.5f)), new Vector3(0f, 0.9f, 1.05f), darkWood);
         foreach (var x in new[] { -1.5f, 1.5f })
-            yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.1f, 0.95f, 0.1f)), new Vector3(x, 0.47f, 1.15f), darkWood);
+            yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.1f, 0.9f, 0.1f)), new Vector3(x, 0.45f, 1.05f), darkWood);
         var bag = MeshBuilder.Box(new Vector3(0.9f, 0.32f, 0.5f));
         for (var i = 0; i < 7; i++)
             yield return SceneMeshes.Part(bag, new Vector3(-3f + i, 0.16f + (i & 1) * 0.02f, 2.1f), sand);

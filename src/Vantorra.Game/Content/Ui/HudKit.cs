@@ -39,12 +39,15 @@ public static class HudKit
 
     /// <summary>A button with an icon before its caption.</summary>
     public static Button IconTextButton(Transform parent, string name, string caption, TextureData icon, Vector2 anchor, Vector2 position, Vector2 size,
-        ButtonStyle style = ButtonStyle.Primary)
+        ButtonStyle style = ButtonStyle.Primary, float fontSize = UiKit.BodySize)
     {
-        var button = UiKit.Button(parent, name, caption, anchor, position, size, style);
+        var button = UiKit.Button(parent, name, caption, anchor, position, size, style, fontSize);
         var text = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
-        text.Layout.Stretch(6f);
-        text.Layout.Position = new Vector2(size.Y * 0.3f, 0f);
+        // The caption is centred in the room right of the icon.
+        var left = size.Y * 0.86f;
+        text.Layout.Stretch();
+        text.Layout.Size = new Vector2(-(left + 8f), -8f);
+        text.Layout.Position = new Vector2((left - 8f) * 0.5f, 0f);
         var tint = style == ButtonStyle.Primary ? Palette.TextOnAccent : Palette.Text;
         Icon(button.Transform, "icon", icon, UiKit.Left, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.Y * 0.56f), tint);
         return button;
