@@ -124,7 +124,7 @@ public sealed class Gun : Behaviour
         if (!Active || !(now > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
 
         if (_fps != null) _fps.stunY = KickPower;
-        _audio?.PlayOneShot(SoundGunFire);
+        SoundEffects.PlayOnce(_audio, SoundGunFire);
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.bullet_shooted();
         ResolveShot();
 
@@ -223,7 +223,7 @@ public sealed class Gun : Behaviour
             _fps.localCameraRotationOffset = new Vector3(0f, 0f, 20f);
             _fps.stunY = 0.2f;
         }
-        _audio?.PlayOneShot(SoundBoltStart);
+        SoundEffects.PlayOnce(_audio, SoundBoltStart);
         Clip--;
     }
 
@@ -254,7 +254,7 @@ public sealed class Gun : Behaviour
             AmmoIn = clip_size_bullets;
             ReportCartridges();
             _animation.CrossFade(IdlePose, 0.3f);
-            _audio?.PlayOneShot(SoundBoltEnd);
+            SoundEffects.PlayOnce(_audio, SoundBoltEnd);
         }
     }
 
@@ -265,7 +265,7 @@ public sealed class Gun : Behaviour
         gunState = 4;
         // The scope panels stay as they are: the reload takes the scope view but not the overlay.
         Zooming = false;
-        _audio?.PlayOneShot(SoundReloadStart);
+        SoundEffects.PlayOnce(_audio, SoundReloadStart);
     }
 
     private void Reloading()
@@ -285,7 +285,7 @@ public sealed class Gun : Behaviour
         if (Clip >= 1)
         {
             _animation.CrossFade(IdlePose, 0.3f);
-            _audio?.PlayOneShot(SoundReloadEnd);
+            SoundEffects.PlayOnce(_audio, SoundReloadEnd);
         }
     }
 
