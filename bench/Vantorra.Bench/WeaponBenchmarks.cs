@@ -62,16 +62,25 @@ internal static class WeaponBenchmarks
         world.Step(120);
         yield return Measure.Run("frame of play, rig + 30 boards", 3000, () => world.Frame(1f / 60f), warmup: 300);
 
-        // Each flight: a golden bullet towards a board (untimed spawn), then every frame until the camera
-        // is home. The first flight warms the code paths up and is not counted.
+        // Each flight: a golden bullet towards a board (its spawn timed on its own), then every frame until
+        // the camera is home. The first flight warms the code paths up and is not counted.
         var sw = new Stopwatch();
         var times = new List<double>();
-        long bytes = 0, worstBytes = 0;
+        double spawnTotal = 0;
+        long bytes = 0, worstBytes = 0, spawnBytes = 0;
         for (var flight = 0; flight < 40; flight++)
         {
+            var s0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
             var bullet = world.Instantiate(GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, Quaternion.Identity);
             bullet.SendMessage("set_final_target", target.Transform.Position);
             bullet.SendMessage("set_final_score", 11);
+            sw.Stop();
+            if (flight > 0)
+            {
+                spawnTotal += sw.Elapsed.TotalMilliseconds * 1000.0;
+                spawnBytes += GC.GetAllocatedBytesForCurrentThread() - s0;
+            }
             while (golden_effect_controller.is_golden_bullet)
             {
                 var b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -88,6 +97,7 @@ internal static class WeaponBenchmarks
         }
         times.Sort();
         var n = times.Count;
+        yield return new Measure.Result("golden bullet spawn (template + 3 messages)", spawnTotal / 39, spawnBytes / 39.0, 39);
         yield return new Measure.Result("kill camera frames (mean, B/op = mean)", times.Average(), bytes / (double)n, n);
         yield return new Measure.Result("kill camera frames (99th percentile)", times[(int)(n * 0.99)], 0, n);
         yield return new Measure.Result("kill camera frames (worst, B/op = worst frame)", times[^1], worstBytes, n);
