@@ -33,6 +33,17 @@ public sealed record BuildSettings
     /// <summary>The country where ads and ad-related buttons are withheld.</summary>
     public string HomeCountry { get; init; } = DefaultHomeCountry;
 
+    /// <summary>The store the build targets: "android" or "amazon".</summary>
+    public string StorePlatform { get; init; } = "android";
+
+    public string AndroidAppLink { get; init; } = "https://play.google.com/store/apps/details?id=com.vantorra.game";
+    public string AndroidMoreGames { get; init; } = "https://play.google.com/store/apps/developer?id=Vantorra+Games";
+    public string AmazonAppLink { get; init; } = "https://www.amazon.com/gp/mas/dl/android?p=com.vantorra.game";
+    public string AmazonMoreGames { get; init; } = "https://www.amazon.com/gp/mas/dl/android?s=Vantorra+Games";
+    public string IosRateApp { get; init; } = string.Empty;
+    public string IosMoreApp { get; init; } = string.Empty;
+    public string PrivacyLink { get; init; } = "https://vantorra.games/privacy";
+
     /// <summary>Where these settings came from, for log lines.</summary>
     public string Source { get; init; } = "the built-in defaults";
 
@@ -107,6 +118,16 @@ public sealed record BuildSettings
                     case "releaseDate":
                         s = s with { ReleaseDate = p.Value.ValueKind == JsonValueKind.String && TryDate(p.Value.GetString()!, out var d) ? d : Bad(p, source, log, "a date written yyyy-MM-dd", s.ReleaseDate) };
                         break;
+                    case "storePlatform":
+                        s = s with { StorePlatform = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "android" or "amazon" ? p.Value.GetString()! : Bad(p, source, log, "\"android\" or \"amazon\"", s.StorePlatform) };
+                        break;
+                    case "androidAppLink": s = s with { AndroidAppLink = Link(p, source, log, s.AndroidAppLink) }; break;
+                    case "androidMoreGames": s = s with { AndroidMoreGames = Link(p, source, log, s.AndroidMoreGames) }; break;
+                    case "amazonAppLink": s = s with { AmazonAppLink = Link(p, source, log, s.AmazonAppLink) }; break;
+                    case "amazonMoreGames": s = s with { AmazonMoreGames = Link(p, source, log, s.AmazonMoreGames) }; break;
+                    case "privacyLink": s = s with { PrivacyLink = Link(p, source, log, s.PrivacyLink) }; break;
+                    case "iosRateApp": s = s with { IosRateApp = AppId(p, source, log, s.IosRateApp) }; break;
+                    case "iosMoreApp": s = s with { IosMoreApp = AppId(p, source, log, s.IosMoreApp) }; break;
                     case "homeCountry":
                         s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.Trim().Length > 0 ? p.Value.GetString()!.Trim() : Bad(p, source, log, "a country name", s.HomeCountry) };
                         break;
@@ -159,6 +180,18 @@ public sealed record BuildSettings
         JsonValueKind.False => false,
         _ => Bad(p, source, log, "true or false", fallback),
     };
+
+    /// <summary>Only absolute http and https links are ever opened.</summary>
+    private static string Link(JsonProperty p, string source, Log log, string fallback) =>
+        p.Value.ValueKind == JsonValueKind.String && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? p.Value.GetString()!
+            : Bad(p, source, log, "an http or https link", fallback);
+
+    /// <summary>A store app id goes on the end of a link, so only digits are taken.</summary>
+    private static string AppId(JsonProperty p, string source, Log log, string fallback) =>
+        p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.All(char.IsAsciiDigit)
+            ? p.Value.GetString()!
+            : Bad(p, source, log, "an app id of digits", fallback);
 
     private static T Bad<T>(JsonProperty p, string source, Log log, string expected, T fallback) where T : notnull
     {

@@ -78,7 +78,7 @@ public sealed class LoadingPanelTests
         var hud = game.World.CreateObject("hud");
         text.objs.Add(hud);
         text.objs.Add(null);
-        var before = game.Find("play")!;
+        var before = game.Find("main_menu_ui")!;
 
         panel.SetActive(true);
         Assert.False(hud.ActiveSelf);
@@ -89,7 +89,7 @@ public sealed class LoadingPanelTests
 
         Assert.Equal(MainMenuScene.Name, game.Scene);
         Assert.True(before.IsDestroyed);
-        Assert.NotNull(game.Find("play"));
+        Assert.NotNull(game.Find("main_menu_ui"));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public static class LevelScene
         var starter = starterObject.AddComponent<game_starter>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
         // The rifle's trigger is the one that goes when the last bullet is fired.
-        gui.shoot_btn = rig.Hud.Transform.Find("fire_btn")?.GameObject;
+        gui.shoot_btn = rig.FireButton.GameObject;
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
 
         var clock = world.CreateObject("time_controller");

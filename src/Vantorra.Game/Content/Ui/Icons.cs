@@ -80,6 +80,76 @@ public static class Icons
         RoundBox(p, Center, new Vector2(0.42f, 0.3f), 0.08f),
         Polygon(p, new[] { new Vector2(0.4f, 0.33f), new Vector2(0.66f, 0.5f), new Vector2(0.4f, 0.67f) })));
 
+    public static TextureData Lock => Get("lock", p => Union(
+        Subtract(RoundBox(p, new Vector2(0.5f, 0.64f), new Vector2(0.3f, 0.24f), 0.06f), Circle(p, new Vector2(0.5f, 0.6f), 0.06f)),
+        Subtract(Ring(p, new Vector2(0.5f, 0.38f), 0.17f, 0.07f), Band(p.Y, 0.42f, 1f))));
+
+    public static TextureData Gear => Get("gear", p =>
+    {
+        var d = p - Center;
+        var teeth = MathF.Cos(MathF.Atan2(d.Y, d.X) * 8f) > 0.2f ? 0.42f : 0.33f;
+        return Subtract(Circle(p, Center, teeth), Circle(p, Center, 0.14f));
+    });
+
+    public static TextureData Music => Get("music", p => Union(
+        Circle(p, new Vector2(0.32f, 0.74f), 0.12f), Circle(p, new Vector2(0.72f, 0.66f), 0.12f),
+        Capsule(p, new Vector2(0.42f, 0.72f), new Vector2(0.42f, 0.24f), 0.035f), Capsule(p, new Vector2(0.82f, 0.64f), new Vector2(0.82f, 0.16f), 0.035f),
+        Capsule(p, new Vector2(0.42f, 0.24f), new Vector2(0.82f, 0.16f), 0.06f)));
+
+    public static TextureData Sound => Get("sound", p => Union(
+        Polygon(p, new[] { new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f) }),
+        Subtract(Ring(p, new Vector2(0.5f, 0.5f), 0.22f, 0.06f), Band(p.X, 0f, 0.6f)),
+        Subtract(Ring(p, new Vector2(0.5f, 0.5f), 0.36f, 0.06f), Band(p.X, 0f, 0.66f))));
+
+    public static TextureData Muted => Get("muted", p => Union(
+        Polygon(p, new[] { new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f) }),
+        Capsule(p, new Vector2(0.62f, 0.36f), new Vector2(0.88f, 0.64f), 0.045f), Capsule(p, new Vector2(0.62f, 0.64f), new Vector2(0.88f, 0.36f), 0.045f)));
+
+    public static TextureData Grenade => Get("grenade", p => Subtract(Union(
+        Circle(p, new Vector2(0.5f, 0.6f), 0.3f), RoundBox(p, new Vector2(0.5f, 0.26f), new Vector2(0.1f, 0.08f), 0.02f),
+        Ring(p, new Vector2(0.72f, 0.22f), 0.09f, 0.04f)), Union(Band(p.Y, 0.52f, 0.55f), Band(p.Y, 0.66f, 0.69f))));
+
+    public static TextureData Rocket => Get("rocket", p => Union(
+        Capsule(p, new Vector2(0.26f, 0.74f), new Vector2(0.7f, 0.3f), 0.11f),
+        Polygon(p, new[] { new Vector2(0.66f, 0.2f), new Vector2(0.9f, 0.1f), new Vector2(0.8f, 0.34f) }),
+        Polygon(p, new[] { new Vector2(0.2f, 0.62f), new Vector2(0.08f, 0.7f), new Vector2(0.2f, 0.78f) }),
+        Polygon(p, new[] { new Vector2(0.38f, 0.8f), new Vector2(0.3f, 0.92f), new Vector2(0.22f, 0.8f) })));
+
+    public static TextureData Globe => Get("globe", p => Union(
+        Ring(p, Center, 0.38f, 0.06f), Band(p.Y, 0.47f, 0.53f) * Circle(p, Center, 0.38f),
+        EllipseRing(p, 0.17f, 0.38f, 0.05f)));
+
+    public static TextureData Power => Get("power", p => Union(
+        Subtract(Ring(p, new Vector2(0.5f, 0.55f), 0.3f, 0.08f), Polygon(p, new[] { new Vector2(0.5f, 0.5f), new Vector2(0.28f, 0.05f), new Vector2(0.72f, 0.05f) })),
+        Capsule(p, new Vector2(0.5f, 0.14f), new Vector2(0.5f, 0.5f), 0.05f)));
+
+    public static TextureData Back => Get("back", p => Union(
+        Capsule(p, new Vector2(0.24f, 0.5f), new Vector2(0.8f, 0.5f), 0.06f),
+        Capsule(p, new Vector2(0.24f, 0.5f), new Vector2(0.48f, 0.26f), 0.06f),
+        Capsule(p, new Vector2(0.24f, 0.5f), new Vector2(0.48f, 0.74f), 0.06f)));
+
+    public static TextureData Forward => Get("forward", p => Union(
+        Capsule(p, new Vector2(0.2f, 0.5f), new Vector2(0.76f, 0.5f), 0.06f),
+        Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.26f), 0.06f),
+        Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.74f), 0.06f)));
+
+    public static TextureData Person => Get("person", p => Union(
+        Circle(p, new Vector2(0.5f, 0.34f), 0.17f),
+        Subtract(Circle(p, new Vector2(0.5f, 0.98f), 0.4f), Band(p.Y, 0.92f, 1f))));
+
+    public static TextureData Plus => Get("plus", p => Union(
+        RoundBox(p, Center, new Vector2(0.08f, 0.32f), 0.04f), RoundBox(p, Center, new Vector2(0.32f, 0.08f), 0.04f)));
+
+    public static TextureData Info => Get("info", p => Union(
+        Circle(p, new Vector2(0.5f, 0.24f), 0.08f), RoundBox(p, new Vector2(0.5f, 0.62f), new Vector2(0.07f, 0.24f), 0.03f)));
+
+    private static float EllipseRing(Vector2 p, float rx, float ry, float width)
+    {
+        var d = p - Center;
+        var r = MathF.Sqrt(d.X * d.X / (rx * rx) + d.Y * d.Y / (ry * ry));
+        return MathF.Abs(r - 1f) * MathF.Min(rx, ry) <= width * 0.5f ? 1f : 0f;
+    }
+
     /// <summary>A soft round glow for behind stars and titles.</summary>
     public static TextureData Glow => Get("glow", p =>
     {

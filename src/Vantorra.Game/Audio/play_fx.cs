@@ -1,0 +1,24 @@
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>The menu click: answers "Click" on the main camera's object with one short sound, whatever the mute flags say.</summary>
+public sealed class play_fx : Behaviour
+{
+    private static AudioClip? _synthesized;
+
+    public AudioClip? click_sound;
+
+    private AudioSource? _source;
+
+    protected override void Awake()
+    {
+        click_sound ??= _synthesized ??= SoundSynth.Click();
+        _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _source.PlayOnAwake = false;
+    }
+
+    public void Click() => _source?.PlayOneShot(click_sound, 1f);
+}

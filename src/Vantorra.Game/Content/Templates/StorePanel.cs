@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The store and the coins panel, for the main menu and the level: tabs for each item of
+/// content/store.json, a page of packs under each tab, and the not-enough-coins panel it hands over to.
+/// Both are built inactive; the store is tagged "store" and the coins panel "nec".
+/// </summary>
+public static class StorePanel
+{
+    public const string StoreName = "store_panel";
+    public const string CoinsName = "nec_panel";
+
+    public readonly record struct Panels(store_selection Store, nec_selection Coins);
+
+    public static Panels Build(Transform parent, Action? openCoins = null)
+    {
+        var world = parent.World;
+        var categories = MenuData.LoadStore(world.Log);
+
+        var root = UiKit.Canvas(world, StoreName, parent);
+        root.SetActive(false);
+        root.Tag = "store";
+        UiKit.Backdrop(root.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(root.Transform, "card", "STORE", new Vector2(1060f, 600f));
+        var k = card.Transform;
+        var store = root.AddComponent<store_selection>();
+        HudKit.IconButton(k, "store_back_btn", Icons.Back, UiKit.TopLeft, new Vector2(44f, 52f), 56f).Bind(store, nameof(store_selection.back_pressed));
+        MenuKit.CoinPlate(k, "coins", UiKit.TopRight, new Vector2(-130f, 52f), openCoins);
+
+        var tabWidth = 230f;
+        for (var i = 0; i < categories.Count; i++)
+        {
+            var category = categories[i];
+            var x = (i - (categories.Count - 1) * 0.5f) * (tabWidth + 14f);
+            var tab = MenuKit.Tile(k, "store_tab_" + i, UiKit.Top, new Vector2(x, 132f), new Vector2(tabWidth, 62f), Palette.PanelRaised);
+            var highlight = MenuKit.Plate(tab.Transform, "highlight", Vector2.Zero, Vector2.Zero, Vector2.Zero, Palette.Accent, 16f);
+            highlight.Layout.Stretch();
+            HudKit.Icon(tab.Transform, "icon", IconOf(category.Item), UiKit.Left, new Vector2(30f, 0f), new Vector2(36f), Palette.Text);
+            MenuKit.Caption(tab.Transform, "text", category.Title, UiKit.Left, new Vector2(76f, 0f), new Vector2(tabWidth - 84f, 40f), UiKit.SmallSize + 1f,
+                Palette.Text, TextAlignment.MiddleLeft);
+            var n = i;
+            tab.OnClick.AddListener(() => store.button_item_clicked(n));
+            highlight.GameObject.SetActive(false);
+            store.panels_activations.Add(highlight.GameObject);
+            store.store_item_panel.Add(Page(k, store, category, i));
+        }
+        MenuKit.Caption(k, "footnote", "Items carry over to every level. Medical kits steady your aim; air strikes fire a golden shot for you.",
+            UiKit.Bottom, new Vector2(0f, -26f), new Vector2(960f, 28f), UiKit.SmallSize, Palette.TextDim);
+
+        var coins = BuildCoinsPanel(parent);
+        store.nec_panel = coins.GameObject;
+        return new Panels(store, coins);
+    }
+
+    private static GameObject Page(Transform card, store_selection store, StoreCategoryData category, int index)
+    {
+        var page = UiKit.Group(card, "store_page_" + index, UiKit.Top, new Vector2(0f, 190f), new Vector2(980f, 340f));
+        var held = MenuKit.Caption(page.Transform, "held", "", UiKit.Top, new Vector2(0f, 34f), new Vector2(400f, 30f), UiKit.BodySize, Palette.TextDim);
+        page.AddComponent<store_count_view>(v => { v.key = KeyOf(category.Item); v.text = held; v.prefix = "You have "; });
+        var width = 280f;
+        for (var p = 0; p < category.Packs.Count; p++)
+        {
+            var pack = category.Packs[p];
+            var x = (p - (category.Packs.Count - 1) * 0.5f) * (width + 30f);
+            var tile = MenuKit.Plate(page.Transform, "pack_" + p, UiKit.Top, new Vector2(x, 70f), new Vector2(width, 240f), Palette.PanelRaised, 18f);
+            HudKit.Icon(tile.Transform, "glow", Icons.Glow, UiKit.Top, new Vector2(0f, -6f), new Vector2(150f), Palette.Accent.WithAlpha(0.25f));
+            HudKit.Icon(tile.Transform, "icon", IconOf(category.Item), UiKit.Top, new Vector2(0f, 26f), new Vector2(84f), Palette.Text);
+            MenuKit.Caption(tile.Transform, "amount", "x" + pack.Items.ToString(CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0f, 120f),
+                new Vector2(width, 36f), UiKit.HeadingSize, Palette.Gold);
+            var buy = UiKit.Button(tile.Transform, $"buy_{category.Item}_{p}", "", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 52f));
+            var label = buy.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
+            label.Layout.Position = new Vector2(16f, 0f);
+            HudKit.Icon(buy.Transform, "coin", Icons.Coin, UiKit.Left, new Vector2(34f, 0f), new Vector2(28f), Palette.TextOnAccent);
+            buy.GameObject.AddComponent<purchase_meta>(m => { m.text_label = label; m.number_of_items = pack.Items; m.price = pack.Price; });
+            var button = buy.GameObject;
+            switch (category.Item)
+            {
+                case "medic_pack": buy.OnClick.AddListener(() => store.buy_medic_pack(button)); break;
+                case "air_strike": buy.OnClick.AddListener(() => store.buy_air_strike_pack(button)); break;
+                case "grenade": buy.OnClick.AddListener(() => store.buy_grenade_pack(button)); break;
+                default: buy.OnClick.AddListener(() => store.buy_rocket_pack(button)); break;
+            }
+        }
+        page.SetActive(false);
+        return page;
+    }
+
+    private static nec_selection BuildCoinsPanel(Transform parent)
+    {
+        var panel = MenuKit.Dialog(parent, CoinsName, "NOT ENOUGH COINS", "Win levels and earn stars to fill your purse, then come back for the gear.",
+            out var card, Palette.Gold, 360f);
+        panel.Tag = "nec";
+        HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-70f, 206f), new Vector2(50f), Palette.Gold);
+        var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(20f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
+        have.GameObject.AddComponent<show_values>(v => { v.type = show_values.value_type.coins; v.text = have; });
+        var coins = panel.AddComponent<nec_selection>();
+        UiKit.Button(card, "nec_ok_btn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(220f, 60f)).Bind(coins, nameof(nec_selection.ok_pressed));
+        return coins;
+    }
+
+    private static TextureData IconOf(string item) => item switch
+    {
+        "medic_pack" => Icons.MedKit,
+        "air_strike" => Icons.Plane,
+        "grenade" => Icons.Grenade,
+        _ => Icons.Rocket,
+    };
+
+    public static string KeyOf(string item) => item switch
+    {
+        "medic_pack" => "medic_pack_count",
+        "air_strike" => "air_strike_count",
+        "grenade" => "grenade_count",
+        _ => "rocket_count",
+    };
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>The saved keys of the weapon screen, and the price labels its purchases read.</summary>
+public static class WeaponKeys
+{
+    public const string Coins = "total_coins";
+
+    public static string Unlocked(int weapon) => "weapons_unlocked_" + weapon.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The upgrade level of one property ("damage", "zoom", "clipsize") of one weapon.</summary>
+    public static string Upgrade(int weapon, string property) => "weapon_" + weapon.ToString(CultureInfo.InvariantCulture) + "_" + property;
+
+    public static void CreateIfAbsent(PrefsStore prefs, string key, int value)
+    {
+        if (!prefs.HasKey(key)) prefs.SetInt(key, value);
+    }
+
+    /// <summary>The price written on a label; false when it holds no whole number.</summary>
+    public static bool TryPrice(Label? label, out int price)
+    {
+        price = 0;
+        return label != null && int.TryParse(label.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
+    }
+
+    public static string PriceText(int price) => price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The first object of that name at or below <paramref name="root"/>, active or not.</summary>
+    public static GameObject? FindBelow(Transform root, string name)
+    {
+        if (root.GameObject.Name == name) return root.GameObject;
+        foreach (var child in root.Children)
+        {
+            var found = FindBelow(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,363 @@
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The main menu's controller: which panel leads where, the game mode and level number it sets, the
+/// music and sound switches, the language gate, the profile panel, the rating and exit flow. Esc backs
+/// out of whatever lies on top.
+/// </summary>
+public sealed class main_menu_1 : Behaviour
+{
+    /// <summary>Mission last chosen; kept across scene loads.</summary>
+    public static int mission_no;
+
+    public static int levels_in_mission = 30;
+
+    public bool isMusicMute;
+    public bool isSoundMute;
+
+    public GameObject? main_menu_panel;
+    public GameObject? setting_menu_panel;
+    public GameObject? mission_selection_panel;
+    public GameObject? level_selection_panel;
+    public GameObject? Weapon_Selection;
+    public GameObject? rate_us_panel;
+    public GameObject? want_to_rate;
+    public GameObject? store_panel;
+    public GameObject? nec_panel;
+    public GameObject? languages_panel;
+    public GameObject? profile_panel;
+
+    public int levels_unlocked = 1;
+
+    /// <summary>The rating question was shown during this visit of the menu.</summary>
+    public bool once;
+
+    public List<GameObject?> objs_to_disable = new();
+    public List<TextureData> avatar = new();
+    public Label? player_name;
+    public Label? player_continent;
+    public Image? player_image;
+
+    protected override void Awake() => World.Platform.TargetFrameRate = 60;
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        isMusicMute = prefs.GetString("Music") == "yes";
+        isSoundMute = prefs.GetString("Audio") == "yes";
+        if (!prefs.HasKey("levels_unlocked")) prefs.SetInt("levels_unlocked", 1);
+        levels_unlocked = prefs.GetInt("levels_unlocked");
+
+        if (GameManager1.make_weapon_selection)
+        {
+            GameManager1.make_weapon_selection = false;
+            Show(main_menu_panel, false);
+            Show(level_selection_panel, true);
+        }
+        else if (AtHome() || prefs.HasKey("language_selected"))
+        {
+            Show(languages_panel, false);
+            Show(main_menu_panel, true);
+        }
+        else
+        {
+            prefs.SetInt("language_selected", 1);
+            Show(languages_panel, true);
+            Show(main_menu_panel, false);
+        }
+        World.Platform.NeverSleep = true;
+        World.Platform.Orientation = ScreenOrientation.LandscapeLeft;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape)) back_from_top();
+        else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
+        {
+            // The arrows page through the rifles and Enter plays, as the on-screen buttons do.
+            if (input.GetKeyDown(Key.Left)) weapons.prev_weapon_btn_click();
+            else if (input.GetKeyDown(Key.Right)) weapons.next_weapon_btn_click();
+            else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) weapons.next_pressed();
+        }
+        else if (IsShown(main_menu_panel) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
+                 && !IsShown(profile_panel) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
+            play_btn_presssed();
+    }
+
+    private bool TopIsWeaponScreen() =>
+        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate);
+
+    // ---- main panel ------------------------------------------------------------------------------
+
+    public void play_btn_presssed()
+    {
+        game_data.Instance.set_game_mode(0);
+        Swap(main_menu_panel, mission_selection_panel);
+        HideDecorations();
+        Click();
+    }
+
+    public void pvp_btn_presssed()
+    {
+        game_data.Instance.set_game_mode(1);
+        Swap(main_menu_panel, Weapon_Selection);
+        HideDecorations();
+        Click();
+    }
+
+    public void setting_btn_pressed()
+    {
+        Swap(main_menu_panel, setting_menu_panel);
+        HideDecorations();
+        Click();
+    }
+
+    public void back_of_setting_pressed()
+    {
+        Swap(setting_menu_panel, main_menu_panel);
+        Click();
+    }
+
+    // ---- missions and levels ---------------------------------------------------------------------
+
+    public void mission_btn_pressed(int mission)
+    {
+        mission_no = mission;
+        Swap(mission_selection_panel, level_selection_panel);
+        Click();
+    }
+
+    public void back_of_mission_pressed()
+    {
+        Swap(mission_selection_panel, main_menu_panel);
+        Click();
+    }
+
+    public void level_btn_pressed(int n)
+    {
+        GameManager.level_no = n + mission_no * levels_in_mission;
+        Swap(level_selection_panel, Weapon_Selection);
+        Click();
+    }
+
+    public void back_of_level_selection_pressed()
+    {
+        Swap(level_selection_panel, mission_selection_panel);
+        Click();
+    }
+
+    // ---- sound switches and language -------------------------------------------------------------
+
+    public void music_clicked(GameObject button)
+    {
+        Click();
+        isMusicMute = !isMusicMute;
+        World.Prefs.SetString("Music", isMusicMute ? "yes" : "no");
+        GameManager1.isMusicMute = isMusicMute;
+        button.SendMessage("sprite_swap", SendMessageOptions.DontRequireReceiver);
+    }
+
+    public void sound_clicked(GameObject button)
+    {
+        Click();
+        isSoundMute = !isSoundMute;
+        World.Prefs.SetString("Audio", isSoundMute ? "yes" : "no");
+        GameManager1.isSoundMute = isSoundMute;
+        button.SendMessage("sprite_swap2", SendMessageOptions.DontRequireReceiver);
+    }
+
+    public void language_change()
+    {
+        Swap(main_menu_panel, languages_panel);
+        Click();
+    }
+
+    public void language_selection_panel(int id)
+    {
+        World.Prefs.SetInt("language_selected", id);
+        // Whatever shows translated text listens for this on its own object.
+        foreach (var go in World.Objects)
+            if (go.ActiveInHierarchy && go.Transform.Parent == null) go.SendMessage("language_changed", SendMessageOptions.DontRequireReceiver);
+        Swap(languages_panel, main_menu_panel);
+        Click();
+    }
+
+    // ---- profile ---------------------------------------------------------------------------------
+
+    public void open_profile()
+    {
+        Show(profile_panel, true);
+        Click();
+    }
+
+    public void back_from_info()
+    {
+        var data = game_data.Instance;
+        if (avatar.Count > 0)
+        {
+            var index = World.Random.Range(0, avatar.Count);
+            World.Prefs.SetInt("Avatar_num", index);
+            data.set_mplayer_image(avatar[index]);
+        }
+        // Before a battle has named the player there is nothing to show: the placeholder text stays.
+        if (player_name != null && data.mPlayer_name != null) player_name.Text = data.mPlayer_name;
+        if (player_continent != null && data.mplayer_continent != null) player_continent.Text = data.mplayer_continent;
+        if (player_image != null) player_image.Texture = data.mplayer_image;
+        Click();
+        Show(profile_panel, false);
+        if (!AtHome() && !World.Prefs.HasKey("language_selected"))
+        {
+            World.Prefs.SetInt("language_selected", 1);
+            Show(languages_panel, true);
+            Show(main_menu_panel, false);
+        }
+        else
+        {
+            Show(languages_panel, false);
+            Show(main_menu_panel, true);
+        }
+    }
+
+    // ---- store and coins -------------------------------------------------------------------------
+
+    public void open_store_panel()
+    {
+        Show(store_panel, true);
+        RememberUnderneath("store", nec_panel);
+        Click();
+    }
+
+    public void open_nec_panel()
+    {
+        Show(nec_panel, true);
+        RememberUnderneath("nec", store_panel);
+        Click();
+    }
+
+    /// <summary>The last visible panel of the list is the one the store (or coins panel) returns to.</summary>
+    private void RememberUnderneath(string tag, GameObject? other)
+    {
+        var receiver = World.FindWithTag(tag);
+        if (receiver == null) return;
+        Span<GameObject?> panels = [main_menu_panel, setting_menu_panel, Weapon_Selection, mission_selection_panel, level_selection_panel, other];
+        foreach (var panel in panels)
+            if (panel != null && panel.ActiveSelf) receiver.SendMessage("set_prev_panel", panel, SendMessageOptions.DontRequireReceiver);
+    }
+
+    // ---- links and sharing -----------------------------------------------------------------------
+
+    public void share_game()
+    {
+        World.FindObjectOfType<Share>()?.share_game();
+        Click();
+    }
+
+    public void rate_us_btn_pressed()
+    {
+        World.Platform.OpenUrl(links.rate_us_link);
+        Click();
+    }
+
+    public void more_game_pressed()
+    {
+        World.Platform.OpenUrl(links.more_games_link);
+        Click();
+    }
+
+    public void privacy_btn()
+    {
+        World.Platform.OpenUrl(links.privacy_link);
+        Click();
+    }
+
+    // ---- leaving ---------------------------------------------------------------------------------
+
+    public void exit()
+    {
+        if (World.Prefs.GetInt("rate_us_pressed", 0) != 0) Quit();
+        else Show(rate_us_panel, true);
+        Click();
+    }
+
+    public void exit_rate()
+    {
+        var answer = World.Prefs.GetInt("yes_no_rate_us");
+        if (!once && answer == -1)
+        {
+            Show(want_to_rate, true);
+            once = true;
+        }
+        else if (answer == 1) Show(rate_us_panel, true);
+        else Quit();
+        Click();
+    }
+
+    public void yes_or_no(int answer)
+    {
+        if (answer == 1)
+        {
+            Show(want_to_rate, false);
+            World.Prefs.SetInt("yes_no_rate_us", 1);
+            Show(rate_us_panel, true);
+        }
+        else if (answer == 0)
+        {
+            Show(want_to_rate, false);
+            World.Prefs.SetInt("yes_no_rate_us", 0);
+            Quit();
+        }
+    }
+
+    public void close_main_menu_pressed() => Quit();
+
+    /// <summary>Esc: the panel on top goes back the way its own back button would.</summary>
+    public void back_from_top()
+    {
+        if (IsShown(want_to_rate)) Show(want_to_rate, false);
+        else if (IsShown(rate_us_panel)) Show(rate_us_panel, false);
+        else if (IsShown(nec_panel)) nec_panel!.GetComponent<nec_selection>()?.ok_pressed();
+        else if (IsShown(store_panel)) BackFromStore(store_panel!.GetComponent<store_selection>());
+        else if (IsShown(profile_panel)) back_from_info();
+        else if (IsShown(languages_panel)) language_selection_panel(World.Prefs.GetInt("language_selected", 1));
+        else if (IsShown(Weapon_Selection)) Weapon_Selection!.GetComponent<weapon_selection>()?.back_pressed();
+        else if (IsShown(level_selection_panel)) back_of_level_selection_pressed();
+        else if (IsShown(mission_selection_panel)) back_of_mission_pressed();
+        else if (IsShown(setting_menu_panel)) back_of_setting_pressed();
+        else if (IsShown(main_menu_panel)) exit_rate();
+    }
+
+    private static void BackFromStore(store_selection? store)
+    {
+        if (store == null) return;
+        if (store.prev_panel != null) store.back_pressed();
+        else store.back_simple();
+    }
+
+    // The home-country test already gives way when the country is ignored.
+    private bool AtHome() => AdGate.InHomeCountry(World.Prefs);
+
+    private void Quit() => World.Platform.RequestQuit();
+
+    private void HideDecorations()
+    {
+        foreach (var o in objs_to_disable)
+            if (o.Exists()) o!.SetActive(false);
+    }
+
+    private void Click() => MenuSignals.Click(World);
+
+    private static bool IsShown(GameObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    private static void Show(GameObject? panel, bool on) => panel?.SetActive(on);
+
+    private static void Swap(GameObject? off, GameObject? on)
+    {
+        off?.SetActive(false);
+        on?.SetActive(true);
+    }
+}

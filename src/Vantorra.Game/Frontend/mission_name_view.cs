@@ -1,0 +1,21 @@
+using System.Globalization;
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>Names the mission on show in the level list's header.</summary>
+public sealed class mission_name_view : Behaviour
+{
+    public Label? text;
+    public List<string> names = new();
+
+    protected override void OnEnable()
+    {
+        if (text == null) return;
+        var m = main_menu_1.mission_no;
+        var number = (m + 1).ToString(CultureInfo.InvariantCulture);
+        text.Text = m < names.Count ? $"MISSION {number} · {names[m]}" : "MISSION " + number;
+    }
+}

@@ -1,0 +1,30 @@
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>Opens the first two mission entries once the star total reaches their thresholds; recomputed each time the panel opens.</summary>
+public sealed class mission_sel_locking : Behaviour
+{
+    /// <summary>Only these entries follow the stars; later ones keep the look they were built with.</summary>
+    public const int DrivenEntries = 2;
+
+    public List<GameObject?> mission_locked = new();
+    public List<GameObject?> mission_unlocked = new();
+    public List<int> unlock_values = new() { 0, 190, 390 };
+    public int current_number_of_stars;
+
+    protected override void OnEnable()
+    {
+        current_number_of_stars = StarStrings.Sum(World.Prefs, 1, main_menu_1.levels_in_mission);
+        for (var i = 0; i < DrivenEntries && i < unlock_values.Count; i++)
+        {
+            var open = current_number_of_stars >= unlock_values[i];
+            At(mission_unlocked, i)?.SetActive(open);
+            At(mission_locked, i)?.SetActive(!open);
+        }
+    }
+
+    private static GameObject? At(List<GameObject?> list, int i) => i < list.Count ? list[i] : null;
+}

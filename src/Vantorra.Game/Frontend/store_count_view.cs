@@ -1,0 +1,21 @@
+using System.Globalization;
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>Shows how many of one store item the player holds (any saved count, grenades and rockets included).</summary>
+public sealed class store_count_view : Behaviour
+{
+    public string key = string.Empty;
+    public Label? text;
+    public string prefix = "Held: ";
+
+    protected override void OnEnable() => show();
+
+    public void show()
+    {
+        if (text != null) text.Text = prefix + World.Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
+    }
+}

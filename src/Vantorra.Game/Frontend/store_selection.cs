@@ -1,0 +1,133 @@
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The store: tabs of medical kits, air strikes, grenades and rockets sold in packs for coins. It
+/// returns to the panel it covered; short of coins it hands over to the coins panel; inside a level it
+/// pauses the game from its second opening on and always resumes it on closing.
+/// </summary>
+public sealed class store_selection : Behaviour
+{
+    public GameObject? nec_panel;
+    public List<GameObject?> panels_activations = new();
+    public List<GameObject?> store_item_panel = new();
+    public bool is_game_play;
+    public int total_coins;
+    public int total_medi_pack;
+    public int total_air_strike_pack;
+    public int total_grenade_pack;
+    public int total_rocket_pack;
+    public GameObject? prev_panel;
+    public int panel_to_activate;
+
+    protected override void OnEnable()
+    {
+        if (is_game_play)
+        {
+            ShowTab(panel_to_activate);
+            World.Time.TimeScale = 0f;
+        }
+        refresh_counts();
+    }
+
+    protected override void Start()
+    {
+        ShowTab(panel_to_activate);
+        is_game_play = World.FindWithTag(PlayTags.Player) != null;
+        refresh_counts();
+        button_item_clicked(1);
+    }
+
+    protected override void OnDisable() => World.Time.TimeScale = 1f;
+
+    public void button_item_clicked(int n)
+    {
+        ShowTab(n);
+        MenuSignals.Click(World);
+    }
+
+    public void buy_medic_pack(GameObject button) => Buy(button, "medic_pack_count", total_medi_pack, rockets: false);
+
+    public void buy_air_strike_pack(GameObject button) => Buy(button, "air_strike_count", total_air_strike_pack, rockets: false);
+
+    public void buy_grenade_pack(GameObject button) => Buy(button, "grenade_count", total_grenade_pack, rockets: false);
+
+    public void buy_rocket_pack(GameObject button) => Buy(button, "rocket_count", total_rocket_pack, rockets: true);
+
+    public void back_pressed()
+    {
+        if (prev_panel != null)
+        {
+            prev_panel.SetActive(true);
+            GameObject.SetActive(false);
+        }
+        if (is_game_play) World.FindWithTag(PlayTags.Hud)?.SendMessage("Hide_Banner", SendMessageOptions.DontRequireReceiver);
+        MenuSignals.Click(World);
+    }
+
+    public void back_simple() => GameObject.SetActive(false);
+
+    /// <summary>Message: the panel to show again when the store closes.</summary>
+    public void set_prev_panel(GameObject panel) => prev_panel = panel;
+
+    public void prev_panel_store(GameObject panel)
+    {
+        prev_panel = panel;
+        GameObject.SetActive(false);
+    }
+
+    public void prev_panel_1_store(GameObject panel) => GameObject.SetActive(false);
+
+    /// <summary>Reads the five saved counts and lets every display in the scene show them.</summary>
+    public void refresh_counts()
+    {
+        var prefs = World.Prefs;
+        total_coins = prefs.GetInt("total_coins");
+        total_medi_pack = prefs.GetInt("medic_pack_count");
+        total_air_strike_pack = prefs.GetInt("air_strike_count");
+        total_grenade_pack = prefs.GetInt("grenade_count");
+        total_rocket_pack = prefs.GetInt("rocket_count");
+        MenuSignals.RefreshValues(World);
+        foreach (var view in World.FindObjectsOfType<store_count_view>()) view.show();
+        if (is_game_play) World.FindWithTag(PlayTags.Hud)?.SendMessage("refresh_item_counts", SendMessageOptions.DontRequireReceiver);
+    }
+
+    private void Buy(GameObject button, string key, int held, bool rockets)
+    {
+        var pack = button.GetComponent<purchase_meta>();
+        if (pack == null)
+        {
+            World.Log.Warning($"store: {button.Name} has no pack on it");
+            return;
+        }
+        var prefs = World.Prefs;
+        var coins = prefs.GetInt("total_coins");
+        if (coins < pack.price)
+        {
+            nec_panel?.SetActive(true);
+            nec_panel?.SendMessage("set_prev_panel", GameObject, SendMessageOptions.DontRequireReceiver);
+            GameObject.SetActive(false);
+            MenuSignals.Click(World);
+            return;
+        }
+        prefs.SetInt("total_coins", coins - pack.price);
+        prefs.SetInt(key, held + pack.number_of_items);
+        refresh_counts();
+        MenuSignals.RefreshValues(World);
+        if (rockets)
+        {
+            if (is_game_play) World.FindWithTag("gun")?.SendMessage("update_rocket", SendMessageOptions.DontRequireReceiver);
+            MenuSignals.Buy(World);
+        }
+        else MenuSignals.Click(World);
+    }
+
+    private void ShowTab(int n)
+    {
+        for (var i = 0; i < panels_activations.Count; i++) panels_activations[i]?.SetActive(i == n);
+        for (var i = 0; i < store_item_panel.Count; i++) store_item_panel[i]?.SetActive(i == n);
+    }
+}

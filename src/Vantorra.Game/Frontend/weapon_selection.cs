@@ -1,0 +1,102 @@
+using Vantorra.Engine;
+
+#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
+
+namespace Vantorra.Game;
+
+/// <summary>The weapon screen: pages through the four rifles, buys a locked one, and starts the level with the one on show.</summary>
+public sealed class weapon_selection : Behaviour
+{
+    public const string LevelScene = "1";
+
+    /// <summary>Weapon displays by weapon number; element 0 is not used.</summary>
+    public List<GameObject?> guns = new();
+    public GameObject? not_enough_coinobj;
+    public GameObject? main_menu_panel;
+    public GameObject? level_sel_panel;
+    public GameObject? loading_panel;
+    public int current_weapon;
+    public int total_weapons = 4;
+
+    protected override void OnEnable()
+    {
+        MenuSignals.RefreshValues(World);
+        var selected = game_data.Instance.ist_weapon_no;
+        for (var i = 1; i < guns.Count; i++) guns[i]?.SetActive(i == selected);
+        current_weapon = selected;
+        copy_selection();
+    }
+
+    public void next_weapon_btn_click()
+    {
+        ShowWeapon(current_weapon >= total_weapons ? 1 : current_weapon + 1);
+        MenuSignals.Click(World);
+    }
+
+    public void prev_weapon_btn_click()
+    {
+        ShowWeapon(current_weapon <= 1 ? total_weapons : current_weapon - 1);
+        MenuSignals.Click(World);
+    }
+
+    public void buy_weapon(Label price)
+    {
+        var prefs = World.Prefs;
+        var coins = prefs.GetInt(WeaponKeys.Coins);
+        if (WeaponKeys.TryPrice(price, out var cost) && coins >= cost)
+        {
+            prefs.SetInt(WeaponKeys.Unlocked(current_weapon), 1);
+            game_data.Instance.ist_weapon_no = current_weapon;
+            // Hiding and showing again makes the display read its lock state afresh.
+            for (var i = 1; i < guns.Count; i++) guns[i]?.SetActive(false);
+            Display(current_weapon)?.SetActive(true);
+            prefs.SetInt(WeaponKeys.Coins, coins - cost);
+            MenuSignals.RefreshValues(World);
+        }
+        else if (not_enough_coinobj != null)
+        {
+            not_enough_coinobj.SetActive(true);
+            not_enough_coinobj.SendMessage("set_prev_panel", GameObject, SendMessageOptions.DontRequireReceiver);
+            GameObject.SetActive(false);
+        }
+        MenuSignals.Click(World);
+    }
+
+    public void next_pressed()
+    {
+        copy_selection();
+        MenuSignals.Click(World);
+        GameObject.SetActive(false);
+        if (loading_panel == null) return;
+        loading_panel.SetActive(true);
+        loading_panel.SendMessage("start_loading", LevelScene, SendMessageOptions.RequireReceiver);
+    }
+
+    public void back_pressed()
+    {
+        MenuSignals.Click(World);
+        GameObject.SetActive(false);
+        if (game_data.Instance.get_game_mode() == 1) main_menu_panel?.SetActive(true);
+        else level_sel_panel?.SetActive(true);
+    }
+
+    /// <summary>The weapon on show becomes the selection, with its three upgrade levels.</summary>
+    public void copy_selection()
+    {
+        var prefs = World.Prefs;
+        var data = game_data.Instance;
+        data.ist_weapon_no = current_weapon;
+        data.ist_clip_size = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "clipsize"));
+        data.ist_damage = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "damage"));
+        data.zoom = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "zoom"));
+    }
+
+    private void ShowWeapon(int weapon)
+    {
+        Display(current_weapon)?.SetActive(false);
+        current_weapon = weapon;
+        Display(weapon)?.SetActive(true);
+    }
+
+    private GameObject? Display(int weapon) => weapon >= 1 && weapon < guns.Count ? guns[weapon] : null;
+}
