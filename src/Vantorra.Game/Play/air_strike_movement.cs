@@ -40,6 +40,7 @@ public sealed class air_strike_movement : Behaviour
             World.Log.Info("Player not found");
         }
         World.Destroy(GameObject, Lifetime);
+        if (GameManager1.isSoundMute) GetComponent<AudioSource>()?.Stop();
     }
 
     public void make_runable() => can_move = true;

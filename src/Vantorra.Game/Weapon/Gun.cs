@@ -124,7 +124,7 @@ public sealed class Gun : Behaviour
         if (!Active || !(now > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
 
         if (_fps != null) _fps.stunY = KickPower;
-        _audio?.PlayOneShot(SoundGunFire);
+        SoundEffects.PlayOnce(_audio, SoundGunFire);
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.bullet_shooted();
         ResolveShot();
 
@@ -223,7 +223,7 @@ public sealed class Gun : Behaviour
             _fps.localCameraRotationOffset = new Vector3(0f, 0f, 20f);
             _fps.stunY = 0.2f;
         }
-        _audio?.PlayOneShot(SoundBoltStart);
+        SoundEffects.PlayOnce(_audio, SoundBoltStart);
         Clip--;
     }
 
@@ -254,7 +254,7 @@ public sealed class Gun : Behaviour
             AmmoIn = clip_size_bullets;
             ReportCartridges();
             _animation.CrossFade(IdlePose, 0.3f);
-            _audio?.PlayOneShot(SoundBoltEnd);
+            SoundEffects.PlayOnce(_audio, SoundBoltEnd);
         }
     }
 
@@ -265,7 +265,7 @@ public sealed class Gun : Behaviour
         gunState = 4;
         // The scope panels stay as they are: the reload takes the scope view but not the overlay.
         Zooming = false;
-        _audio?.PlayOneShot(SoundReloadStart);
+        SoundEffects.PlayOnce(_audio, SoundReloadStart);
     }
 
     private void Reloading()
@@ -285,7 +285,7 @@ public sealed class Gun : Behaviour
         if (Clip >= 1)
         {
             _animation.CrossFade(IdlePose, 0.3f);
-            _audio?.PlayOneShot(SoundReloadEnd);
+            SoundEffects.PlayOnce(_audio, SoundReloadEnd);
         }
     }
 
@@ -347,21 +347,12 @@ public sealed class Gun : Behaviour
     /// <summary>The ray through the screen centre, and what its first hit means.</summary>
     private void ResolveShot()
     {
-        // A window can be resized during play; the crosshair stays in the middle, so must the ray.
-        var screen = World.Screen;
-        if (_centerOf != (screen.Width, screen.Height)) TakeScreenCenter();
-
-        var camera = Camera.Main(World);
         GameObject? hitObject = null;
         var point = Vector3.Zero;
-        if (camera != null)
+        if (ShotRay(out var hit))
         {
-            var ray = camera.ScreenPointToRay(new Vector2(screen_center_x, screen_center_y));
-            if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, ShotRange, ShotMask))
-            {
-                hitObject = hit.GameObject;
-                point = hit.Point;
-            }
+            hitObject = hit.GameObject;
+            point = hit.Point;
         }
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
@@ -392,6 +383,25 @@ public sealed class Gun : Behaviour
                 voice.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
         }
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.add_score(0);
+    }
+
+    /// <summary>
+    /// What a shot fired now would hit: the first collider on the ray from the main camera through the
+    /// screen centre, within <see cref="ShotRange"/>, on any layer but <see cref="ShotTransparentLayer"/>.
+    /// </summary>
+    public bool ShotRay(out RaycastHit hit)
+    {
+        // A window can be resized during play; the crosshair stays in the middle, so must the ray.
+        var screen = World.Screen;
+        if (_centerOf != (screen.Width, screen.Height)) TakeScreenCenter();
+        var camera = Camera.Main(World);
+        if (camera == null)
+        {
+            hit = default;
+            return false;
+        }
+        var ray = camera.ScreenPointToRay(new Vector2(screen_center_x, screen_center_y));
+        return World.Physics.Raycast(ray.Origin, ray.Direction, out hit, ShotRange, ShotMask);
     }
 
     private void SpawnGoldenBullet(Vector3 point, GameObject board, int score)

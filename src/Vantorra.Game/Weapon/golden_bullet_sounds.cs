@@ -41,5 +41,6 @@ public sealed class golden_bullet_sounds : Behaviour
         World.Destroy(audio_player.GameObject, HitSoundLife);
     }
 
-    private static bool SoundOn => bullet_manager.Instance.is_sound_on;
+    // The player's mute setting silences the golden bullet as it does every other sound effect.
+    private static bool SoundOn => bullet_manager.Instance.is_sound_on && !GameManager1.isSoundMute;
 }

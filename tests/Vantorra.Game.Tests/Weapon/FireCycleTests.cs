@@ -209,6 +209,18 @@ public sealed class FireCycleTests
     }
 
     [Fact]
+    public void With_sound_muted_the_rifle_fires_in_silence()
+    {
+        using var range = Range();
+        range.ReadyToFire();
+        range.HoldAimAt(OuterRing);
+        GameManager1.isSoundMute = true;
+        range.Gun.Shoot();
+        Assert.Equal(99, range.Hud!.bullet_remaining);
+        Assert.Equal(0, range.PlayedCount(range.Gun.SoundGunFire));
+    }
+
+    [Fact]
     public void Switching_rifles_ends_the_scope_and_an_index_out_of_range_hides_every_rifle_but_keeps_the_current_one()
     {
         using var range = Range();

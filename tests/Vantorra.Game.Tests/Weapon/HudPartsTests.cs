@@ -63,10 +63,10 @@ public sealed class HudPartsTests
         range.Step(1);
         Assert.True(Gun.Zooming);
         var slider = range.Gun.zoom_slider!;
-        var before = slider.Value;
-        input.FeedWheel(2f);
+        Assert.Equal(1f, slider.Value);
+        input.FeedWheel(-2f);
         range.Step(1);
-        Assert.Equal(before + 2f * range.Rig.Player.GetComponent<desktop_controls>()!.wheel_step, slider.Value, 4);
+        Assert.Equal(1f - 2f * range.Rig.Player.GetComponent<desktop_controls>()!.wheel_step, slider.Value, 4);
     }
 
     [Fact]

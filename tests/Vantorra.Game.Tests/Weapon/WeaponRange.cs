@@ -66,6 +66,7 @@ internal sealed class WeaponRange : IDisposable
         MouseLook.invert_aim = false;
         GameManager.level_no = 0;
         InGameGUI.remain_round = 0;
+        GameManager1.ResetFlags();
     }
 
     /// <summary>

@@ -32,9 +32,9 @@ internal static class KillCameraPath
         var swing = MathF.Sin(MathF.PI * u);
         var radius = 0.16f + 0.1f * swing;
         var z = -0.36f + 0.3f * swing;
-        var position = new Vector3(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius * 0.75f + 0.03f, z);
+        var position = new Vector3(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius * 0.35f + 0.03f, z);
         // The eye stays on the bullet but leads it a little more towards the end, so the board comes into view.
-        var look = new Vector3(0f, 0f, 0.04f + 0.3f * u * u);
+        var look = new Vector3(0f, position.Y * 0.3f, 0.04f + 0.3f * u * u);
         return (position, Rotation.LookRotation(look - position, Vector3.UnitY));
     }
 

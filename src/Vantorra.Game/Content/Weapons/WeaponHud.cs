@@ -63,7 +63,7 @@ internal static class WeaponHud
     /// <summary>A vertical slider on the right; up zooms in.</summary>
     private static Slider ZoomSlider(Transform parent)
     {
-        var track = UiKit.Panel(parent, "zoom_slider", UiKit.Right, new Vector2(-70f, -60f), new Vector2(40f, 300f), new Color(0f, 0f, 0f, 0.55f), 20f);
+        var track = UiKit.Panel(parent, "zoom_slider", UiKit.Right, new Vector2(-70f, -80f), new Vector2(40f, 270f), new Color(0f, 0f, 0f, 0.55f), 20f);
         var fillGo = track.World.CreateObject("fill", track.Transform);
         var fillRect = fillGo.AddComponent<UiRect>();
         fillRect.AnchorMin = new Vector2(0f, 1f);
@@ -89,9 +89,10 @@ internal static class WeaponHud
         slider.Direction = SliderDirection.BottomToTop;
         slider.FillRect = fillRect;
         slider.HandleRect = handleRect;
-        slider.Value = 0.5f;
-        UiKit.Label(parent, "zoom_in", "+", UiKit.Right, new Vector2(-78f, -236f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
-        UiKit.Label(parent, "zoom_out", "-", UiKit.Right, new Vector2(-78f, 116f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
+        // The scope opens at its strongest; the slider backs it off for a wider view.
+        slider.Value = 1f;
+        UiKit.Label(parent, "zoom_in", "+", UiKit.Right, new Vector2(-78f, -262f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
+        UiKit.Label(parent, "zoom_out", "-", UiKit.Right, new Vector2(-78f, 100f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
         return slider;
     }
 
