@@ -1,8 +1,6 @@
 using Vantorra.Engine;
 
 // The class keeps the name the designers use for it, all in lower case.
-#pragma warning disable CS8981
-
 namespace Vantorra.Game;
 
 /// <summary>
