@@ -1,7 +1,5 @@
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>The menu click: answers "Click" on the main camera's object with one short sound, whatever the mute flags say.</summary>

@@ -1,7 +1,5 @@
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>The clip-size row drawn as a row of blips, one per level; the purchase itself belongs to the row's <see cref="inventory"/>.</summary>

@@ -1,7 +1,5 @@
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>One upgrade row of a weapon: its level bar, the price of the next level and the button that buys it.</summary>

@@ -1,7 +1,5 @@
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>The best stars earned on one level button of the level list, for the mission on show.</summary>

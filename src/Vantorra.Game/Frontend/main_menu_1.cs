@@ -1,7 +1,5 @@
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>Names the mission on show in the level list's header.</summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Vantorra.Engine;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name the rest of the game uses
-
 namespace Vantorra.Game;
 
 /// <summary>Shows how many of one store item the player holds (any saved count, grenades and rockets included).</summary>
