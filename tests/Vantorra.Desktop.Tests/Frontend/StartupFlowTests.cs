@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Vantorra.Desktop.Tests.Frontend;
@@ -57,27 +56,13 @@ public sealed class StartupFlowTests : IDisposable
     {
         var script = Path.Combine(Path.GetDirectoryName(dataDir)!, Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllLines(script, lines);
-        var dll = Path.Combine(AppContext.BaseDirectory, "Vantorra.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var run = VantorraExe.Run(new[] { "--headless", "--script", script, "--data-dir", dataDir }.Concat(extraArgs ?? Array.Empty<string>()), start =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { dll, "--headless", "--script", script, "--data-dir", dataDir }) start.ArgumentList.Add(a);
-        foreach (var a in extraArgs ?? Array.Empty<string>()) start.ArgumentList.Add(a);
-        start.Environment.Remove("VANTORRA_DEV");
-        if (env is { } e) start.Environment[e.Name] = e.Value;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the headless run did not finish");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-        return stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            start.Environment.Remove("VANTORRA_DEV");
+            if (env is { } e) start.Environment[e.Name] = e.Value;
+        });
+        Assert.True(run.Exit == 0, $"exit {run.Exit}\n{run.Stdout}\n{run.Stderr}");
+        return run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("value"))
             .Select(v => v.ValueKind switch
             {

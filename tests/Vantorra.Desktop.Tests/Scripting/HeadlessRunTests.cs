@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Vantorra.Desktop.Tests.Scripting;
@@ -102,24 +101,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     private static (int Exit, string Stdout, string Stderr) RunExe(params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Vantorra.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing; the test project must reference the desktop project");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the headless run did not finish");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        var r = VantorraExe.Run(args);
+        return (r.Exit, r.Stdout, r.Stderr);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Vantorra.Desktop.Tests.Window;
@@ -16,22 +15,10 @@ public sealed class CommandLineWindowTests
         var script = Path.Combine(folder.Path, "shot.txt");
         File.WriteAllLines(script, new[] { "scene", "step 10", $"screenshot {shot}", "quit" });
 
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Vantorra.dll"), "--scene", "sandbox", "--script", script, "--seed", "1", "--data-dir", Path.Combine(folder.Path, "data") })
-            start.ArgumentList.Add(a);
-        x.Apply(start);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(); Assert.Fail("the window run did not end"); }
+        var run = VantorraExe.Run(new[] { "--scene", "sandbox", "--script", script, "--seed", "1", "--data-dir", Path.Combine(folder.Path, "data") }, x.Apply);
 
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.True(run.Exit == 0, $"exit {run.Exit}\n{run.Stdout}\n{run.Stderr}");
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal(4, lines.Length);
         Assert.All(lines, l => Assert.True(l.GetProperty("ok").GetBoolean(), l.GetRawText()));
         Assert.Equal("sandbox", lines[0].GetProperty("value").GetString());

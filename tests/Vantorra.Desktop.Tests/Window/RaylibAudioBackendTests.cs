@@ -67,7 +67,7 @@ public sealed class RaylibAudioBackendTests
         backend.Stop(loop);
         Assert.False(backend.IsPlaying(loop));
         Assert.False(backend.Resume(loop));
-        Assert.Empty(log.Recent.Where(l => l.Contains("could not", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Recent, l => l.Contains("could not", StringComparison.Ordinal));
     }
 
     [Fact]
