@@ -13,13 +13,23 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     /// <summary>Pixel size the atlas is rendered at; larger sizes are scaled up from it.</summary>
     public const int AtlasSize = 48;
 
-    private readonly bool _owned;
+    /// <summary>Titles are drawn from a second, Latin-only atlas this large, so they stay sharp.</summary>
+    public const int DisplayAtlasSize = 128;
 
-    private GameFont(Font font, bool owned, string? path)
+    /// <summary>Text at least this large uses the display atlas when it has every letter.</summary>
+    public const float DisplayFrom = AtlasSize * 1.25f;
+
+    private const int DisplayLastCodePoint = 0x17F;
+
+    private readonly bool _owned;
+    private readonly Font? _display;
+
+    private GameFont(Font font, bool owned, string? path, Font? display = null)
     {
         Font = font;
         _owned = owned;
         Path = path;
+        _display = display;
     }
 
     public Font Font { get; }
@@ -43,7 +53,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new GameFont(font, owned: true, path);
+                return new GameFont(font, owned: true, path, LoadDisplay(path));
             }
             log.Warning($"Font {path} could not be loaded; using raylib's default font (Latin only)");
         }
@@ -52,6 +62,16 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             log.Warning("DejaVu Sans not found on this system; using raylib's default font (Latin only)");
         }
         return new GameFont(Raylib.GetFontDefault(), owned: false, null);
+    }
+
+    private static Font? LoadDisplay(string path)
+    {
+        var codePoints = Enumerable.Range(32, DisplayLastCodePoint - 31).ToArray();
+        var font = Raylib.LoadFontEx(path, DisplayAtlasSize, codePoints, codePoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     /// <summary>Spacing between letters at <paramref name="size"/> pixels; the built-in font needs a gap.</summary>
@@ -63,8 +83,9 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     public void Draw(ReadOnlySpan<int> codePoints, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         if (codePoints.IsEmpty) return;
+        var font = size >= DisplayFrom && _display is { } display && AllLatin(codePoints) ? display : Font;
         fixed (int* cp = codePoints)
-            Raylib.DrawTextCodepoints(Font, cp, codePoints.Length, topLeft, size, Spacing(size), color);
+            Raylib.DrawTextCodepoints(font, cp, codePoints.Length, topLeft, size, Spacing(size), color);
     }
 
     public float Advance(int codePoint, float size)
@@ -75,11 +96,19 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         return advance * size / Font.BaseSize;
     }
 
+    private static bool AllLatin(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var c in codePoints)
+            if (c < 32 || c > DisplayLastCodePoint) return false;
+        return true;
+    }
+
     /// <summary>raylib moves down by the size plus its line spacing (2 pixels) for each new line.</summary>
     public float LineHeight(float size) => size + 2f;
 
     public void Dispose()
     {
         if (_owned) Raylib.UnloadFont(Font);
+        if (_display is { } display) Raylib.UnloadFont(display);
     }
 }
