@@ -110,6 +110,18 @@ public static class PlayerRig
             c.fired_bullet_anim = hud.FiredCartridge;
         });
 
+        // The damage flash lies under every HUD control, so a hit never hides a button.
+        var flash = world.CreateObject("damage_overlay", hud.Root.Transform);
+        flash.Transform.SetAsFirstSibling();
+        flash.AddComponent<UiRect>().Stretch();
+        var flashImage = flash.AddComponent<Image>(i =>
+        {
+            i.Texture = ScopeTextures.DamageFlash;
+            i.Color = new Color(0.85f, 0.06f, 0.04f, 1f);
+            i.RaycastTarget = false;
+        });
+        player.AddComponent<player_damage_controller>(p => p.damage_shower_texture = flashImage);
+
         var items = world.CreateObject("store_item_controller");
         items.Tag = store_item_controller.ObjectTag;
         items.AddComponent<store_item_controller>(s => s.jet = JetTemplate.Template);

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Globalization;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The player's side of being shot: adds up the damage of a level (negative while armour lasts), accepts
+/// one hit per recovery window, flashes the damage overlay, tells the HUD, and reports the death at 100.
+/// The medical kit steadies the aim here instead of healing.
+/// </summary>
+public sealed class player_damage_controller : Behaviour
+{
+    public const string ArmourSelectedKey = "armour_selected";
+    public const string ShieldKeyPrefix = "shield_";
+
+    /// <summary>A hit this heavy is always taken, even while recovering, and starts the window again.</summary>
+    public const float HeavyHit = 12f;
+
+    public float overall_damage;
+    public bool can_damage;
+    public bool is_player_dead;
+    public float r, g, b;
+    public GameObject? gui_obj;
+    public int level_no;
+    public float healed_time;
+    public Image? damage_shower_texture;
+
+    private Coroutine? _recovery;
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        var armour = prefs.GetInt(ArmourSelectedKey, 0);
+        if (armour == -1)
+        {
+            overall_damage = 0f;
+        }
+        else
+        {
+            overall_damage = -(20f * armour + 100f);
+            var shieldKey = ShieldKeyPrefix + armour.ToString(CultureInfo.InvariantCulture);
+            prefs.SetInt(shieldKey, Math.Max(0, prefs.GetInt(shieldKey) - 1));
+            // The armour serves this one level.
+            prefs.SetInt(ArmourSelectedKey, -1);
+        }
+        can_damage = true;
+        if (damage_shower_texture != null)
+        {
+            var c = damage_shower_texture.Color;
+            (r, g, b) = (c.R, c.G, c.B);
+            HideOverlay();
+        }
+        gui_obj = World.FindWithTag(PlayTags.Hud);
+        level_no = GameManager.level_no;
+        healed_time = Math.Clamp(1.2f - 0.05f * level_no, 0.3f, 1.2f);
+        ReportHealth();
+    }
+
+    public void make_damage(float d)
+    {
+        if (d >= HeavyHit)
+        {
+            StopCoroutine(_recovery);
+            _recovery = null;
+            can_damage = true;
+            HideOverlay();
+        }
+        if (!can_damage || is_player_dead) return;
+
+        can_damage = false;
+        overall_damage += d;
+        if (overall_damage >= 100f)
+        {
+            is_player_dead = true;
+            gui_obj?.SendMessage("player_dead");
+        }
+        ShowOverlay();
+        ReportHealth();
+        _recovery = StartCoroutine(Recover());
+    }
+
+    public void use_medic_kit()
+    {
+        var look = GetComponent<MouseLook>();
+        if (look == null) return;
+        look.noiseX = 0f;
+        look.noiseY = 0f;
+    }
+
+    protected override void Update()
+    {
+        var overlay = damage_shower_texture;
+        if (overlay == null) return;
+        var color = overlay.Color;
+        if (Time.TimeScale < 0.1f && color.A > 0f)
+        {
+            // Paused: the flash goes at once, its colour kept for the next hit.
+            overlay.Color = color.WithAlpha(0f);
+            return;
+        }
+        if (!can_damage && !is_player_dead) overlay.Color = color.WithAlpha(Mathf.LerpUnclamped(color.A, 0f, 0.05f));
+    }
+
+    private IEnumerator Recover()
+    {
+        yield return new WaitForSeconds(healed_time);
+        can_damage = true;
+        HideOverlay();
+        _recovery = null;
+    }
+
+    private void ReportHealth() => gui_obj?.SendMessage("health_changes", (int)overall_damage);
+
+    /// <summary>
+    /// Shows the flash at full strength: the pause rule may have cleared its alpha while it was hidden
+    /// (every level starts paused), and a flash shown at alpha 0 would never be seen.
+    /// </summary>
+    private void ShowOverlay()
+    {
+        if (damage_shower_texture == null) return;
+        damage_shower_texture.Color = new Color(r, g, b, 1f);
+        damage_shower_texture.GameObject.SetActive(true);
+    }
+
+    private void HideOverlay()
+    {
+        if (damage_shower_texture == null) return;
+        damage_shower_texture.Color = new Color(r, g, b, 1f);
+        damage_shower_texture.GameObject.SetActive(false);
+    }
+}
