@@ -98,14 +98,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Compiles the shader; null (with one log line) when the driver refuses it.</summary>
     public static LitShader? TryLoad(Log log)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        // A failed compile leaves raylib's default shader id in place, which is "valid" too.
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            log.Warning("Lit shader did not compile; drawing with raylib's default shader (no lighting, fog by object)");
-            return null;
-        }
-        return new LitShader(shader);
+        var shader = ShaderCompiler.TryCompile(VertexSource, FragmentSource, log,
+            "Lit shader did not compile; drawing with raylib's default shader (no lighting, fog by object)");
+        return shader is { } s ? new LitShader(s) : null;
     }
 
     /// <summary>Sets what stays the same for every object a camera draws.</summary>

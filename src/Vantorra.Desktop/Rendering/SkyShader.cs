@@ -76,13 +76,9 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public static SkyShader? TryLoad(Log log)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            log.Warning("Sky shader did not compile; drawing skies as flat screen gradients");
-            return null;
-        }
-        return new SkyShader(shader);
+        var shader = ShaderCompiler.TryCompile(VertexSource, FragmentSource, log,
+            "Sky shader did not compile; drawing skies as flat screen gradients");
+        return shader is { } s ? new SkyShader(s) : null;
     }
 
     /// <summary>
