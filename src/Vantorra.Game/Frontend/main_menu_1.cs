@@ -177,10 +177,8 @@ public sealed class main_menu_1 : Behaviour
 
     public void language_selection_panel(int id)
     {
-        World.Prefs.SetInt("language_selected", id);
-        // Whatever shows translated text listens for this on its own object.
-        foreach (var go in World.Objects)
-            if (go.ActiveInHierarchy && go.Transform.Parent == null) go.SendMessage("language_changed", SendMessageOptions.DontRequireReceiver);
+        World.Prefs.SetInt(Language_Changer_Manager.LanguageKey, id);
+        Language_Changer_Manager.Live?.language_has_been_changed();
         Swap(languages_panel, main_menu_panel);
         Click();
     }

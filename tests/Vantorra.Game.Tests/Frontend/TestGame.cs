@@ -56,7 +56,9 @@ internal sealed class TestGame : IDisposable
         preloadingscene.ignore_country = false;
         read_date.dev_release = false;
         GameManager1.ResetFlags();
-        TextLookup.Provider = null;
+        TextLookup.Reset();
+        Language_Changer_Manager.instance = null;
+        Language_Changer_Manager.objCreated = false;
     }
 
     public void Dispose()

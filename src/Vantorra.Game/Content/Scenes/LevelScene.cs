@@ -16,6 +16,7 @@ public static class LevelScene
 
     public static void Build(World world)
     {
+        LanguageContent.PlaceManager(world);
         var catalog = LevelLoader.Current;
         ReportProblems(world, catalog);
 

@@ -6,8 +6,6 @@ namespace Vantorra.Game;
 
 public static partial class MainMenuScene
 {
-    public static readonly string[] Languages = { "English", "Español", "Français", "Deutsch", "Arabic", "Português" };
-
     private static GameObject BuildMain(Transform canvas, main_menu_1 menu)
     {
         var panel = UiKit.Canvas(canvas.World, "main_menu_panel", canvas);
@@ -97,13 +95,18 @@ public static partial class MainMenuScene
         var panel = UiKit.Canvas(canvas.World, "languages_panel", canvas);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.96f));
         var card = HudKit.Card(panel.Transform, "card", "CHOOSE YOUR LANGUAGE", V(760f, 470f));
-        for (var i = 0; i < Languages.Length; i++)
+        // Each language in its own name and script, whatever the language shown now.
+        var slot = 0;
+        for (var id = 0; id < LanguageContent.OwnNames.Length; id++)
         {
-            var id = i + 1;
-            var x = (i % 2 == 0 ? -1f : 1f) * 170f;
-            var y = 140f + (i / 2) * 92f;
-            UiKit.Button(card.Transform, "language_" + id.ToString(CultureInfo.InvariantCulture), Languages[i], UiKit.Top, V(x, y), V(310f, 72f), ButtonStyle.Secondary, UiKit.HeadingSize - 4f)
-                .OnClick.AddListener(() => menu.language_selection_panel(id));
+            if (LanguageContent.OwnNames[id] is not { } own) continue;
+            var x = (slot % 2 == 0 ? -1f : 1f) * 170f;
+            var y = 140f + (slot / 2) * 92f;
+            slot++;
+            var number = id;
+            UiKit.Button(card.Transform, "language_" + id.ToString(CultureInfo.InvariantCulture), ArabicShaper.Shape(own, tashkeel: false, hinduNumbers: false),
+                    UiKit.Top, V(x, y), V(310f, 72f), ButtonStyle.Secondary, UiKit.HeadingSize - 4f)
+                .OnClick.AddListener(() => menu.language_selection_panel(number));
         }
         return panel;
     }

@@ -71,6 +71,7 @@ public static class UiKit
         label.Color = color ?? Palette.Text;
         label.Alignment = alignment;
         label.Shadow = true;
+        go.AddComponent<Langauge_Changer_UI_Text>();
         return label;
     }
 
