@@ -32,6 +32,8 @@ public static partial class MainMenuScene
         menu.player_continent = MenuKit.Caption(chip.Transform, "player_continent", "Tap to set up your profile", UiKit.Left, V(80f, 14f), V(200f, 24f),
             UiKit.SmallSize - 2f, Palette.TextDim, TextAlignment.MiddleLeft);
         foreach (var (_, picture) in Avatars) menu.avatar.Add(picture);
+        menu.player_name.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
+        menu.player_continent.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
 
         // Purse, top right.
         MenuKit.StarPlate(t, "stars_plate", UiKit.TopRight, V(-250f, 29f));

@@ -11,6 +11,12 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
     public string temp = string.Empty;
     public bool save_orignal_word;
 
+    /// <summary>
+    /// A left-aligned text that a right-to-left reader expects on the right of its box (a name beside a
+    /// picture, a line of prose). Rows laid out around their caption keep their alignment.
+    /// </summary>
+    public bool mirror_for_right_to_left;
+
     /// <summary>Values for the places of a pattern key ("MISSION {0}"); empty for a plain key.</summary>
     public string[] format_args = [];
 
@@ -38,7 +44,7 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
         if (Language_Changer_Manager.Live is not { } manager || !manager.IsKey(temp)) return;
         _shown = format_args.Length == 0 ? manager.GetText(temp) : manager.Format(temp, format_args);
         _label.Text = _shown;
-        _label.Alignment = ArabicShaper.HasArabic(_shown) ? Mirrored(_alignment) : _alignment;
+        if (mirror_for_right_to_left) _label.Alignment = ArabicShaper.HasArabic(_shown) ? Mirrored(_alignment) : _alignment;
     }
 
     /// <summary>Makes <paramref name="label"/> show a pattern key with its places filled, in every language.</summary>

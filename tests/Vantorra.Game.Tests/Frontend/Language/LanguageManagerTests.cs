@@ -125,7 +125,7 @@ public sealed class LanguageManagerTests
         Assert.Same(first, Language_Changer_Manager.instance);
         Assert.Single(game.World.FindObjectsOfType<Language_Changer_Manager>());
         // It still serves the language it loaded first: the menu shows keys until told of the change.
-        Assert.Empty(first!.lang_dictionary.Where(p => p.Key == 3));
+        Assert.False(first!.lang_dictionary.ContainsKey(3));
     }
 
     [Fact]

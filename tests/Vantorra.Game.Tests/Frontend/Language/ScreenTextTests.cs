@@ -72,7 +72,6 @@ public sealed class ScreenTextTests
             if (!label.Text.Any(char.IsLetter) || keys.Contains(label.Text) || NotKeys.Contains(label.Text)) continue;
             if (Patterns(keys).Any(p => p.IsMatch(label.Text))) continue;
             if (LanguageContent.OwnNames.Any(n => n != null && ArabicShaper.Shape(n, false, false) == label.Text)) continue;
-            if (Dynamic(go)) continue;
             yield return $"{label.Text}    ({where}: {Path(go)})";
         }
     }
@@ -81,9 +80,6 @@ public sealed class ScreenTextTests
     private static IEnumerable<System.Text.RegularExpressions.Regex> Patterns(HashSet<string> keys) =>
         keys.Where(k => k.Contains("{0}", StringComparison.Ordinal))
             .Select(k => new System.Text.RegularExpressions.Regex("^" + System.Text.RegularExpressions.Regex.Escape(k).Replace(@"\{0}", ".+").Replace(@"\{1}", ".+") + "$"));
-
-    /// <summary>Labels that show the player's own words or a value rather than interface text.</summary>
-    private static bool Dynamic(GameObject go) => go.Name is "player_name" or "player_continent";
 
     private static string Path(GameObject go)
     {
