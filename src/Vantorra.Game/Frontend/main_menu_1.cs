@@ -323,7 +323,11 @@ public sealed class main_menu_1 : Behaviour
         else if (IsShown(Weapon_Selection)) Weapon_Selection!.GetComponent<weapon_selection>()?.back_pressed();
         else if (IsShown(level_selection_panel)) back_of_level_selection_pressed();
         else if (IsShown(mission_selection_panel)) back_of_mission_pressed();
-        else if (IsShown(setting_menu_panel)) back_of_setting_pressed();
+        else if (IsShown(setting_menu_panel))
+        {
+            // The key-binding panel on top of the settings closes first.
+            if (setting_menu_panel!.GetComponent<settings_screen>() is not { } settings || !settings.back_pressed()) back_of_setting_pressed();
+        }
         else if (IsShown(main_menu_panel)) exit_rate();
     }
 

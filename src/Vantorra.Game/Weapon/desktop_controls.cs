@@ -5,8 +5,9 @@ namespace Vantorra.Game;
 /// <summary>
 /// The desktop's keyboard and mouse for the rifle. During play the cursor is captured for mouse-look
 /// (the host keeps it free in touch-style mode); the left button fires, the right button toggles
-/// the scope, the wheel zooms, R reloads, Shift holds the breath, 1 and 2 use the items and Escape
-/// pauses. Every route ends in the same operations the on-screen buttons call.
+/// the scope, the wheel zooms, and the keys of <see cref="KeyBindings"/> fire, open the scope, reload,
+/// hold the breath, use the items, pause (Escape always does too) and change weapon. Every route ends
+/// in the same operations the on-screen buttons call.
 /// </summary>
 public sealed class desktop_controls : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class desktop_controls : Behaviour
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
         var mode = hud?.Mode ?? InGameGUI.ModePlaying;
 
-        if (input.GetKeyDown(Key.Escape) && hud != null)
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause))) && hud != null)
         {
             if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
             else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);
@@ -45,17 +46,20 @@ public sealed class desktop_controls : Behaviour
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
-        if (captured && mayFire && input.GetMouseButtonDown(0)) input_controller?.shoot_pressed();
-        if (input.GetMouseButtonDown(1)) input_controller?.zoom_pressed();
+        if (mayFire && ((captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)))) input_controller?.shoot_pressed();
+        if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope))) input_controller?.zoom_pressed();
         if (input.MouseScrollDelta != 0f && zoom_slider != null && Gun.Zooming)
             zoom_slider.Value += input.MouseScrollDelta * wheel_step;
-        if (input.GetKeyDown(Key.R)) guns?.Reload();
-        if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift)) guns?.HoldBreath(0);
-        if (input.GetKeyUp(Key.LeftShift) || input.GetKeyUp(Key.RightShift)) guns?.HoldBreath(1);
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Reload))) guns?.Reload();
+        var breath = KeyBindings.KeyFor(BoundAction.HoldBreath);
+        if (input.GetKeyDown(breath)) guns?.HoldBreath(0);
+        if (input.GetKeyUp(breath)) guns?.HoldBreath(1);
+        // Only a rig that carries more than one weapon has anything to change to.
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
         if (hud != null)
         {
-            if (input.GetKeyDown(Key.Digit1)) hud.medi_kit_pressed();
-            if (input.GetKeyDown(Key.Digit2)) hud.air_strike_pressed();
+            if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit))) hud.medi_kit_pressed();
+            if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike))) hud.air_strike_pressed();
         }
     }
 

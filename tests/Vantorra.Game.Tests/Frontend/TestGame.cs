@@ -57,6 +57,9 @@ internal sealed class TestGame : IDisposable
         read_date.dev_release = false;
         GameManager1.ResetFlags();
         TextLookup.Reset();
+        PlayerSettings.Reset();
+        MouseLook.sensitivity = 1f;
+        MouseLook.invert_aim = false;
         Language_Changer_Manager.instance = null;
         Language_Changer_Manager.objCreated = false;
     }

@@ -17,6 +17,7 @@ public static class LevelScene
     public static void Build(World world)
     {
         LanguageContent.PlaceManager(world);
+        PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
         ReportProblems(world, catalog);
 

@@ -62,36 +62,6 @@ public static partial class MainMenuScene
         return b;
     }
 
-    private static GameObject BuildSettings(Transform canvas, main_menu_1 menu)
-    {
-        var page = MenuKit.Page(canvas, "setting_menu_panel", "SETTINGS", out var back, "settings_back_btn");
-        back.Bind(menu, nameof(main_menu_1.back_of_setting_pressed));
-        var card = MenuKit.Plate(page.Transform, "card", UiKit.Center, V(0f, 40f), V(620f, 320f), Palette.Panel, 18f).Transform;
-        MenuKit.Caption(card, "heading", "AUDIO", UiKit.Top, V(0f, 44f), V(540f, 36f), UiKit.HeadingSize - 4f, Palette.TextDim);
-        SoundRow(card, "music_btn", "MUSIC", Icons.Music, 90f, b => menu.music_clicked(b));
-        SoundRow(card, "sound_btn", "SOUND EFFECTS", Icons.Sound, 200f, b => menu.sound_clicked(b));
-        return page;
-    }
-
-    /// <summary>A row with a switch that shows the sound or the muted picture by the saved setting.</summary>
-    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, Action<GameObject> clicked)
-    {
-        var row = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(540f, 84f), Palette.PanelRaised, 14f).Transform;
-        HudKit.Icon(row, "icon", on, UiKit.Left, V(44f, 0f), V(40f), Palette.Accent);
-        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(100f, 0f), V(300f, 40f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
-        // The switch's picture is the button itself, so the swap message the controller sends lands on it.
-        MenuKit.Plate(row, name + "_face", UiKit.Right, V(-50f, 0f), V(66f, 66f), Palette.Secondary, 33f);
-        var go = row.World.CreateObject(name, row);
-        go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-50f, 0f), V(40f, 40f));
-        var image = go.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.Texture = on;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; });
-        button.OnClick.AddListener(() => clicked(go));
-    }
-
     private static GameObject BuildLanguages(Transform canvas, main_menu_1 menu)
     {
         var panel = UiKit.Canvas(canvas.World, "languages_panel", canvas);

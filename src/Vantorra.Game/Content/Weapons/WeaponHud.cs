@@ -99,7 +99,7 @@ internal static class WeaponHud
     private static void Crosshair(Transform parent)
     {
         var shade = new Color(0f, 0f, 0f, 0.55f);
-        var ink = Palette.Text.WithAlpha(0.9f);
+        var ink = ContrastPalette.Crosshair;
         ReadOnlySpan<(Vector2 At, Vector2 Size)> bars =
         [
             (new Vector2(0f, -15f), new Vector2(2f, 12f)), (new Vector2(0f, 15f), new Vector2(2f, 12f)),

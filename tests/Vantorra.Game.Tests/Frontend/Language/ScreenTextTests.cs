@@ -71,6 +71,8 @@ public sealed class ScreenTextTests
             if (go.GetComponent<Label>() is not { } label || string.IsNullOrEmpty(label.Text)) continue;
             if (!label.Text.Any(char.IsLetter) || keys.Contains(label.Text) || NotKeys.Contains(label.Text)) continue;
             if (Patterns(keys).Any(p => p.IsMatch(label.Text))) continue;
+            // Keys of the keyboard go by their own names.
+            if (go.Name == "key_name") continue;
             if (LanguageContent.OwnNames.Any(n => n != null && ArabicShaper.Shape(n, false, false) == label.Text)) continue;
             yield return $"{label.Text}    ({where}: {Path(go)})";
         }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests.Weapon;
+
+/// <summary>The level's keys follow the player's bindings: the new key acts, the old one no longer does.</summary>
+public sealed class BoundKeysTests
+{
+    private static void Tap(WeaponRange range, Key key)
+    {
+        range.World.Input.FeedKey(key, true);
+        range.Step(1);
+        range.World.Input.FeedKey(key, false);
+        range.Step(1);
+    }
+
+    [Fact]
+    public void A_rebound_fire_key_fires_and_the_default_one_does_not()
+    {
+        using var range = WeaponRange.Create();
+        KeyBindings.Reset(range.World.Prefs);
+        Assert.True(KeyBindings.TryBind(range.World.Prefs, BoundAction.Fire, Key.F, out _));
+        range.ReadyToFire();
+        range.HoldAimAt(new Vector3(0f, 50f, 50f));
+        Tap(range, Key.Space);
+        Assert.Equal(100, range.Hud!.bullet_remaining);
+        Tap(range, Key.F);
+        Assert.Equal(99, range.Hud.bullet_remaining);
+        KeyBindings.Reset(range.World.Prefs);
+    }
+
+    [Fact]
+    public void The_scope_key_opens_the_scope_and_the_pause_key_and_escape_both_pause()
+    {
+        using var range = WeaponRange.Create();
+        KeyBindings.Reset(range.World.Prefs);
+        range.ReadyToFire();
+        Tap(range, KeyBindings.KeyFor(BoundAction.Scope));
+        range.Step(30);
+        Assert.True(Gun.Zooming);
+        Tap(range, KeyBindings.KeyFor(BoundAction.Pause));
+        Assert.Equal(InGameGUI.ModePaused, range.Hud!.Mode);
+        Tap(range, Key.Escape);
+        Assert.Equal(InGameGUI.ModePlaying, range.Hud.Mode);
+    }
+}
