@@ -24,6 +24,9 @@ public static class MenuData
 {
     public const string WeaponsFile = "weapons.json";
     public const string StoreFile = "store.json";
+    /// <summary>The highest price in coins any rifle, upgrade or pack may ask.</summary>
+    public const int MaxPrice = 1_000_000;
+
     public static readonly string[] UpgradeNames = { "damage", "zoom", "clipsize" };
     public static readonly string[] StoreItems = { "air_strike", "medic_pack", "grenade", "rocket" };
 
@@ -74,7 +77,7 @@ public static class MenuData
                 upgrades.Add(new UpgradeData(row.Name, final, prices));
             }
             result.Add(new WeaponData(fallback.Number, Text(entry, "name", source, where, log, fallback.Name),
-                Int(entry, "price", source, where, log, fallback.Price, min: 0, max: 1_000_000),
+                Int(entry, "price", source, where, log, fallback.Price, min: 0, max: MaxPrice),
                 Text(entry, "blurb", source, where, log, fallback.Blurb), upgrades));
         }
         return result;
@@ -107,7 +110,7 @@ public static class MenuData
                     continue;
                 }
                 var items = Int(p, "items", source, packWhere, log, 0, min: 1, max: 1000);
-                var price = Int(p, "price", source, packWhere, log, 0, min: 1, max: 1_000_000);
+                var price = Int(p, "price", source, packWhere, log, 0, min: 1, max: MaxPrice);
                 if (items > 0 && price > 0) read.Add(new PackData(items, price));
             }
             result.Add(read.Count > 0 ? new StoreCategoryData(fallback.Item, Text(entry, "title", source, where, log, fallback.Title), read) : fallback);
@@ -192,13 +195,13 @@ public static class MenuData
             var prices = new List<int>();
             foreach (var p in v.EnumerateArray())
             {
-                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out var i) || i < 0) goto bad;
+                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out var i) || i is < 0 or > MaxPrice) goto bad;
                 prices.Add(i);
             }
             return prices;
         }
     bad:
-        log.Warning($"menus: {source}: {where}: \"{field}\" must list {count} whole numbers of 0 or more (one per level up to the top); using the built-in prices");
+        log.Warning($"menus: {source}: {where}: \"{field}\" must list {count} whole numbers from 0 to {MaxPrice} (one per level up to the top); using the built-in prices");
         return null;
     }
 
