@@ -98,9 +98,20 @@ public sealed class PrefsStore : IDisposable
         IsDirty = true;
     }
 
+    /// <summary>
+    /// False when the store will not take the value: NaN and the infinities are refused, as no saved
+    /// number the game reads is meant to hold one and they spread through every sum they meet.
+    /// </summary>
+    public static bool Accepts(PrefsValue value) => value.Kind != PrefsKind.Float || float.IsFinite(value.FloatValue);
+
     private void Put(string key, PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!Accepts(value))
+        {
+            _log.Warning($"prefs: refused {value.FloatValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} for '{key}': saved numbers must be finite; the value is unchanged");
+            return;
+        }
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
         if (existed && slot == value) return;
         slot = value;
@@ -233,7 +244,22 @@ public sealed class PrefsStore : IDisposable
         }
 
         problem = PrefsFileFormat.Read(bytes, _entries, skipped);
+        if (problem == null) DropRefused(skipped);
         return problem == null ? LoadResult.Loaded : LoadResult.Damaged;
+    }
+
+    // Files from before the store refused non-finite floats may still hold them.
+    private void DropRefused(List<(string Key, string Reason)> skipped)
+    {
+        List<string>? refused = null;
+        foreach (var (key, value) in _entries)
+            if (!Accepts(value)) (refused ??= new()).Add(key);
+        if (refused == null) return;
+        foreach (var key in refused)
+        {
+            _entries.Remove(key);
+            skipped.Add((key, "the value is not a finite number"));
+        }
     }
 
     /// <summary>Moves a damaged file out of the way, keeping it for a look later; returns what was done.</summary>
