@@ -36,6 +36,7 @@ public sealed class PrefsStore : IDisposable
             _path = Path.GetFullPath(filePath);
             _backupPath = _path + ".bak";
             _tempPath = _path + ".tmp";
+            RemoveStaleTemp();
             Load();
         }
     }
@@ -171,20 +172,27 @@ public sealed class PrefsStore : IDisposable
         if (!File.Exists(_path))
         {
             File.Move(_tempPath!, _path!, overwrite: true);
-            return;
         }
-        try
+        else
         {
-            // One step that keeps the old file as the backup and never leaves the main name missing.
-            File.Replace(_tempPath!, _path!, _backupPath, ignoreMetadataErrors: true);
+            try
+            {
+                // One step that keeps the old file as the backup and never leaves the main name missing.
+                File.Replace(_tempPath!, _path!, _backupPath, ignoreMetadataErrors: true);
+            }
+            catch (IOException)
+            {
+                // Some file systems refuse the replace call; copying the backup first keeps the same guarantee.
+                File.Copy(_path!, _backupPath!, overwrite: true);
+                File.Move(_tempPath!, _path!, overwrite: true);
+            }
         }
-        catch (IOException)
-        {
-            // Some file systems refuse the replace call; copying the backup first keeps the same guarantee.
-            File.Copy(_path!, _backupPath!, overwrite: true);
-            File.Move(_tempPath!, _path!, overwrite: true);
-        }
+        // The rename lives in the folder: sync it too, or a power cut may undo a save reported written.
+        SyncFolder(Path.GetDirectoryName(_path)!);
     }
+
+    /// <summary>Syncs the folder after a save; tests replace it to see that it runs.</summary>
+    internal Func<string, bool> SyncFolder { get; set; } = DirectorySync.Flush;
 
     private void Load()
     {
@@ -221,6 +229,22 @@ public sealed class PrefsStore : IDisposable
                 break;
         }
         _log.Error(report.ToString());
+    }
+
+    // A temp file left at start-up is a save cut short before its rename; the main file and the
+    // backup still hold the last complete saves, so it is only in the way.
+    private void RemoveStaleTemp()
+    {
+        try
+        {
+            if (!File.Exists(_tempPath)) return;
+            File.Delete(_tempPath);
+            _log.Info($"prefs: removed {_tempPath}, left by a save that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: could not remove {_tempPath}: {e.Message}");
+        }
     }
 
     private enum LoadResult { Missing, Loaded, Damaged }
