@@ -232,8 +232,10 @@ public sealed class PrefsStore : IDisposable
             return LoadResult.Damaged;
         }
 
-        problem = PrefsFileFormat.Read(bytes, _entries, skipped);
-        return problem == null ? LoadResult.Loaded : LoadResult.Damaged;
+        problem = PrefsFileFormat.Read(bytes, _entries, skipped, out var edited);
+        if (problem != null) return LoadResult.Damaged;
+        if (edited != null) _log.Warning($"prefs: {path} was changed outside the game ({edited}); reading it as it is");
+        return LoadResult.Loaded;
     }
 
     /// <summary>Moves a damaged file out of the way, keeping it for a look later; returns what was done.</summary>
