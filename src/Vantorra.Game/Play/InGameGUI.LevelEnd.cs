@@ -11,6 +11,9 @@ public sealed partial class InGameGUI
         (1, 1, 1), (5, 1, 2), (13, 1, 2), (22, 2, 1), (31, 1, 3), (45, 1, 1),
     };
 
+    /// <summary>The level clock when the level was decided; negative until then.</summary>
+    public float time_left_at_decision = -1f;
+
     public GameObject? level_success_panel;
     public GameObject? level_fail_panel;
     public GameObject? ingame_penel;
@@ -37,10 +40,13 @@ public sealed partial class InGameGUI
     public void calculate_scores()
     {
         total_coins = 0;
+        share_rewarded = false;
         var prefs = World.Prefs;
         if (game_status)
         {
-            total_coins = (current_score + current_more_than + 2 * add_bullets + (int)time_remain) / 2;
+            // The clock's time left, not the level's total time, so a quicker win pays more.
+            var timeLeft = Math.Clamp(time_left_at_decision >= 0f ? time_left_at_decision : time_controller.time_left, 0f, time_remain);
+            total_coins = (current_score + current_more_than + 2 * add_bullets + (int)timeLeft) / 2;
             prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
             level_success_panel?.SetActive(true);
             level_success.is_effect_completed = false;
@@ -59,7 +65,7 @@ public sealed partial class InGameGUI
                 current_score >= total_score_req,
                 current_more_than >= req_more_than,
                 add_bullets >= req_add_bullets,
-                time_remain >= (env?.star_time ?? 0f),
+                time_remain - timeLeft <= (env?.star_time ?? 0f),
                 current_score,
                 total_coins);
         }
