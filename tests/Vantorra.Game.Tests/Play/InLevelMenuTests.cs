@@ -153,6 +153,55 @@ public sealed class InLevelMenuTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Once_the_player_pressed_rate_the_question_and_the_panel_never_come_back(int answer)
+    {
+        using var first = new LevelGame(level: 2, beforeLoad: w =>
+        {
+            w.Prefs.SetInt("yes_no_rate_us", 1);
+            w.Prefs.SetInt("rate_us_pressed", 0);
+            w.Prefs.SetInt("levels_unlocked", 2);
+        }).Start();
+        first.Gui.current_score = first.Gui.total_score_req;
+        first.Gui.game_is_ended(true);
+        Assert.True(first.IsActive("rate_us_panel"));
+        first.Click("rate_btn");
+        Assert.Equal(1, first.Prefs.GetInt("rate_us_pressed"));
+        Assert.False(first.IsActive("rate_us_panel"));
+
+        // Later first wins, every fourth level: nothing asks again.
+        foreach (var level in new[] { 4, 8, 12 })
+        {
+            GameManager.level_no = level;
+            first.Prefs.SetInt("yes_no_rate_us", answer);
+            first.Prefs.SetInt("levels_unlocked", level);
+            first.World.Scenes.LoadNow(LevelScene.Name);
+            first.World.Step(1);
+            first.Start();
+            first.Gui.current_score = first.Gui.total_score_req;
+            first.Gui.game_is_ended(true);
+            Assert.False(first.IsActive("rate_us_panel"), $"level {level}");
+            Assert.False(first.IsActive("rate_us_check"), $"level {level}");
+        }
+    }
+
+    [Fact]
+    public void A_player_who_rated_from_an_older_build_is_not_asked_either()
+    {
+        using var game = new LevelGame(level: 4, beforeLoad: w =>
+        {
+            w.Prefs.SetInt("yes_no_rate_us", 1);
+            w.Prefs.SetInt("rate_us_pressed", 0);
+            w.Prefs.SetInt("rate_us_propmt", 1);
+            w.Prefs.SetInt("levels_unlocked", 4);
+        }).Start();
+        game.Gui.current_score = game.Gui.total_score_req;
+        game.Gui.game_is_ended(true);
+        Assert.False(game.IsActive("rate_us_panel"));
+    }
+
+    [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("")]
