@@ -65,6 +65,9 @@ public sealed partial class MessageGuardTests
     [GeneratedRegex("""\b(?:SendMessage|BroadcastMessage|SendMessageUpwards)\s*(?:<[^>()]*>)?\s*\(\s*(?<arg>"(?:[^"\\]|\\.)*"|nameof\s*\([^)]*\)|[^,)]+)""")]
     private static partial Regex SendCall();
 
+    [GeneratedRegex("""\bconst\s+string\s+(?<name>\w+)\s*=\s*"(?<value>(?:[^"\\]|\\.)*)"\s*;""")]
+    private static partial Regex ConstantDeclaration();
+
     [GeneratedRegex("""("(?:[^"\\]|\\.)*")""")]
     private static partial Regex Literal();
 
@@ -97,6 +100,8 @@ public sealed partial class MessageGuardTests
         Assert.Equal(["set_final_score"], NamesIn("bullet.SendMessage<int>(nameof(golden_effect_controller.set_final_score), 3);", "x.cs", out _));
         NamesIn("go.SendMessage(message, SendMessageOptions.DontRequireReceiver);", "x.cs", out var fromVariable);
         Assert.Single(fromVariable);
+        var constants = new Dictionary<string, string> { ["Refresh"] = "refresh_values" };
+        Assert.Equal(["refresh_values"], NamesIn("hud.SendMessage(Signals.Refresh);", "x.cs", out _, constants));
         Assert.Contains("Click", SentNames(out _).Keys);
     }
 
@@ -109,11 +114,12 @@ public sealed partial class MessageGuardTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .ToList();
         var sources = files.ToDictionary(f => f, f => WithoutComments(File.ReadAllText(f)));
+        var constants = StringConstants(sources.Values);
         foreach (var (file, source) in sources)
         {
             var name = Path.GetFileName(file);
-            var variables = new List<string>();
-            foreach (var message in NamesIn(source, name, out variables)) Add(sent, message, name);
+            var names = NamesIn(source, name, out var variables, constants);
+            foreach (var message in names) Add(sent, message, name);
             if (Forwarders.Any(f => f.File == name)) continue;
             fromVariables.AddRange(variables);
         }
@@ -126,7 +132,7 @@ public sealed partial class MessageGuardTests
         return sent;
     }
 
-    private static List<string> NamesIn(string source, string file, out List<string> fromVariables)
+    private static List<string> NamesIn(string source, string file, out List<string> fromVariables, IReadOnlyDictionary<string, string>? constants = null)
     {
         fromVariables = new List<string>();
         var names = new List<string>();
@@ -135,11 +141,22 @@ public sealed partial class MessageGuardTests
             var arg = m.Groups["arg"].Value.Trim();
             if (arg.StartsWith('"')) names.Add(Regex.Unescape(arg[1..^1]));
             else if (arg.StartsWith("nameof", StringComparison.Ordinal)) names.Add(arg[(arg.IndexOf('(') + 1)..arg.LastIndexOf(')')].Split('.')[^1].Trim());
+            else if (constants != null && constants.TryGetValue(arg.Split('.')[^1], out var constant)) names.Add(constant);
             else if (Literal().Matches(arg) is { Count: > 0 } choices)
                 names.AddRange(choices.Select(c => Regex.Unescape(c.Value[1..^1]))); // a choice between names: each one is sent
             else fromVariables.Add($"{file}: {m.Value}");
         }
         return names;
+    }
+
+    /// <summary>String constants of the game (<c>const string Name = "value";</c>) by name, so a send that names one is read too.</summary>
+    private static Dictionary<string, string> StringConstants(IEnumerable<string> sources)
+    {
+        var constants = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var source in sources)
+            foreach (Match m in ConstantDeclaration().Matches(source))
+                constants[m.Groups["name"].Value] = Regex.Unescape(m.Groups["value"].Value);
+        return constants;
     }
 
     private static void Add(Dictionary<string, SortedSet<string>> sent, string name, string file)
