@@ -5,9 +5,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// The desktop's keyboard and mouse for the rifle. During play the cursor is captured for mouse-look
 /// (the host keeps it free in touch-style mode); the left button fires, the right button toggles
-/// the scope, the wheel zooms, and the keys of <see cref="KeyBindings"/> fire, open the scope, reload,
-/// hold the breath, use the items, pause (Escape always does too) and change weapon. Every route ends
-/// in the same operations the on-screen buttons call.
+/// the scope, the wheel zooms, R reloads, Shift holds the breath, 1 and 2 use the items and Escape
+/// pauses. Every route ends in the same operations the on-screen buttons call.
 /// </summary>
 public sealed class desktop_controls : Behaviour
 {
@@ -30,19 +29,14 @@ public sealed class desktop_controls : Behaviour
     {
         var input = World.Input;
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
-        var mode = hud?.Mode ?? InGameGUI.ModePlaying;
 
-        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause))) && hud != null)
-        {
-            if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
-            else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);
-        }
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause))) && hud != null) escape_pressed(hud);
 
         // Read before asking again: in touch-style mode the host has taken the capture back by now.
         var captured = input.PointerCaptured;
-        var playing = mode == InGameGUI.ModePlaying;
-        input.PointerCaptured = playing;
-        if (!playing) return;
+        var canAim = AimRule.PlayerCanAim(World, hud);
+        input.PointerCaptured = canAim;
+        if (!canAim) return;
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
@@ -56,11 +50,18 @@ public sealed class desktop_controls : Behaviour
         if (input.GetKeyUp(breath)) guns?.HoldBreath(1);
         // Only a rig that carries more than one weapon has anything to change to.
         if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
-        if (hud != null)
-        {
-            if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit))) hud.medi_kit_pressed();
-            if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike))) hud.air_strike_pressed();
-        }
+        if (hud == null) return;
+        // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) && AimRule.IsShown(hud.medic_kit_btn)) hud.medi_kit_pressed();
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
+    }
+
+    /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>
+    private void escape_pressed(InGameGUI hud)
+    {
+        if (hud_cover.AnyShown(World)) return;
+        if (hud.Mode == InGameGUI.ModePlaying && AimRule.IsShown(hud.pause_btn)) hud.paused_btn_pressed();
+        else if (hud.Mode == InGameGUI.ModePaused && AimRule.IsShown(hud.pause_panel)) hud.resume_pressed();
     }
 
     // The cursor is given back whenever the rig goes (pause menus of other scenes, leaving the level).

@@ -30,7 +30,7 @@ public sealed class BoundKeysTests
     }
 
     [Fact]
-    public void The_scope_key_opens_the_scope_and_the_pause_key_and_escape_both_pause()
+    public void The_scope_key_opens_the_scope()
     {
         using var range = WeaponRange.Create();
         KeyBindings.Reset(range.World.Prefs);
@@ -38,9 +38,17 @@ public sealed class BoundKeysTests
         Tap(range, KeyBindings.KeyFor(BoundAction.Scope));
         range.Step(30);
         Assert.True(Gun.Zooming);
-        Tap(range, KeyBindings.KeyFor(BoundAction.Pause));
-        Assert.Equal(InGameGUI.ModePaused, range.Hud!.Mode);
-        Tap(range, Key.Escape);
-        Assert.Equal(InGameGUI.ModePlaying, range.Hud.Mode);
+    }
+
+    [Fact]
+    public void The_pause_key_pauses_like_the_pause_button_and_escape_still_resumes()
+    {
+        using var game = new LevelGame(level: 3).Start();
+        game.Wait(0.5f);
+        game.Key(KeyBindings.KeyFor(BoundAction.Pause));
+        Assert.Equal(InGameGUI.ModePaused, game.Gui.Mode);
+        Assert.True(game.IsActive("pause_panel"));
+        game.Key(Key.Escape);
+        Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
     }
 }

@@ -20,6 +20,7 @@ public static class LevelScene
         PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
         ReportProblems(world, catalog);
+        GameManager1.PlaceIn(world);
 
         var sun = world.CreateObject("sun");
         sun.Transform.Rotation = Rotation.Euler(48f, 35f, 0f);

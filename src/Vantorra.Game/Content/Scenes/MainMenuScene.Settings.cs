@@ -20,8 +20,8 @@ public static partial class MainMenuScene
 
         var left = MenuKit.Plate(page.Transform, "audio_card", UiKit.Center, V(-305f, 64f), V(580f, 556f), Palette.Panel, 18f).Transform;
         MenuKit.Caption(left, "heading", "SOUND AND AIM", UiKit.Top, V(0f, 34f), V(RowWidth, 34f), UiKit.HeadingSize - 6f, Palette.TextDim);
-        SoundRow(left, "music_btn", "MUSIC", Icons.Music, 96f, b => menu.music_clicked(b));
-        SoundRow(left, "sound_btn", "SOUND EFFECTS", Icons.Sound, 170f, b => menu.sound_clicked(b));
+        SoundRow(left, "music_btn", "MUSIC", Icons.Music, 96f, sprite_switch.MusicKey, b => menu.music_clicked(b));
+        SoundRow(left, "sound_btn", "SOUND EFFECTS", Icons.Sound, 170f, sprite_switch.SoundKey, b => menu.sound_clicked(b));
         var aim = SliderRow(left, "sensitivity_slider", "AIM SENSITIVITY", 262f, out var aimText);
         page.AddComponent<sensitivity_value>(c => { c.sen_slider = aim; c.value_text = aimText; });
         var sound = SliderRow(left, "sound_slider", "SOUND VOLUME", 360f, out var soundText);
@@ -45,7 +45,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A row with a switch that shows the sound or the muted picture by the saved setting.</summary>
-    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, Action<GameObject> clicked)
+    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, string savedKey, Action<GameObject> clicked)
     {
         var row = Row(card, name + "_row", y);
         HudKit.Icon(row, "icon", on, UiKit.Left, V(36f, 0f), V(34f), Palette.Accent);
@@ -59,7 +59,7 @@ public static partial class MainMenuScene
         image.Texture = on;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
-        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; });
+        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; swap.saved_key = savedKey; });
         button.OnClick.AddListener(() => clicked(go));
     }
 

@@ -19,6 +19,7 @@ public static partial class MainMenuScene
     {
         var settings = GameSetup.Settings;
         LanguageContent.PlaceManager(world);
+        GameManager1.PlaceIn(world);
         PlayerSettings.ApplySaved(world);
         BuildCamera(world);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));

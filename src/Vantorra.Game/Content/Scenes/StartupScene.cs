@@ -15,6 +15,7 @@ public static class StartupScene
     {
         var settings = GameSetup.Settings;
         LanguageContent.PlaceManager(world);
+        GameManager1.PlaceIn(world);
         PlayerSettings.ApplySaved(world);
 
         var dateChecker = world.CreateObject("date_checker");

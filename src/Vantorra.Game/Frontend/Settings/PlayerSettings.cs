@@ -4,8 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The player's desktop settings, each saved under its own key and applied when a scene is built (so a
-/// restart plays as the player left it): the aim speed and volumes of the sliders, invert aim,
-/// subtitles, the colour-blind palette, fullscreen and the key bindings.
+/// restart plays as the player left it): the aim speed, invert aim, subtitles, the colour-blind
+/// palette, fullscreen and the key bindings. The volumes and mute switches load with GameManager1.
 /// </summary>
 public static class PlayerSettings
 {
@@ -26,8 +26,6 @@ public static class PlayerSettings
         var prefs = world.Prefs;
         if (prefs.HasKey(sensitivity_value.Key))
             MouseLook.sensitivity = Math.Clamp(prefs.GetFloat(sensitivity_value.Key, 1f), sensitivity_value.Min, sensitivity_value.Max);
-        GameManager1.sound_volume = Volume(prefs, sound_value.SavedKey);
-        GameManager1.music_volume = Volume(prefs, music_value.SavedKey);
         MouseLook.invert_aim = prefs.GetInt(MouseLook.InvertAimKey, 0) == 1;
         Subtitles = prefs.GetInt(SubtitlesKey, 1) != 0;
         ColourBlind = prefs.GetInt(ColourBlindKey, 0) == 1;
@@ -42,8 +40,6 @@ public static class PlayerSettings
     }
 
     public static bool IsOn(World world, string key, bool fallback) => world.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
-
-    private static float Volume(PrefsStore prefs, string key) => Math.Clamp(prefs.GetFloat(key, VolumeSlider.Default), 0f, 1f);
 
     /// <summary>Back to a new process's values.</summary>
     public static void Reset()
