@@ -58,6 +58,7 @@ public static class LevelScene
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
         // The fail panel's store button opens the same store as the menu's.
         gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
+        GamepadMenuFocus.Place(canvas.Transform);
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);

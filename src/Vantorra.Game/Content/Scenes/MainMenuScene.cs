@@ -49,6 +49,7 @@ public static partial class MainMenuScene
         share.confirmation_text = toast.Text;
 
         var loading = LoadingPanel.Build(t);
+        GamepadMenuFocus.Place(t, menu.back_from_top);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
         weapons.level_sel_panel = menu.level_selection_panel;

@@ -45,6 +45,7 @@ public static class StartupScene
         loadingPanel.SetActive(false);
 
         var dialog = ConsentDialog(t);
+        GamepadMenuFocus.Place(t);
 
         var controller = world.CreateObject("preloadingscene");
         var startup = controller.AddComponent<preloadingscene>(p =>
