@@ -67,7 +67,7 @@ public sealed class inventory : Behaviour
         {
             prefs.SetInt(key, next_invent_no);
             show();
-            prefs.SetInt(WeaponKeys.Coins, coins - price);
+            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, price));
             MenuSignals.RefreshValues(World);
         }
         else if (not_enough_coinobj != null)

@@ -113,8 +113,8 @@ public sealed class store_selection : Behaviour
             MenuSignals.Click(World);
             return;
         }
-        prefs.SetInt("total_coins", coins - pack.price);
-        prefs.SetInt(key, held + pack.number_of_items);
+        prefs.SetInt("total_coins", SavedCounts.Subtract(coins, pack.price));
+        prefs.SetInt(key, SavedCounts.Add(held, pack.number_of_items));
         refresh_counts();
         MenuSignals.RefreshValues(World);
         if (rockets)

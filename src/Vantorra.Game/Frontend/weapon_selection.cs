@@ -51,7 +51,7 @@ public sealed class weapon_selection : Behaviour
             // Hiding and showing again makes the display read its lock state afresh.
             for (var i = 1; i < guns.Count; i++) guns[i]?.SetActive(false);
             Display(current_weapon)?.SetActive(true);
-            prefs.SetInt(WeaponKeys.Coins, coins - cost);
+            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, cost));
             MenuSignals.RefreshValues(World);
         }
         else if (not_enough_coinobj != null)

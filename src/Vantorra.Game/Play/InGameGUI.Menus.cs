@@ -184,8 +184,8 @@ public sealed partial class InGameGUI
         if (share_rewarded) return;
         share_rewarded = true;
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + ShareReward);
-        total_coins += ShareReward;
+        SavedCounts.AddTo(prefs, "total_coins", ShareReward);
+        total_coins = SavedCounts.Add(total_coins, ShareReward);
         if (game_end_total_coins != null) game_end_total_coins.Text = Number(total_coins);
         prefs.SetInt("share_us_propmt", 1);
         share_us_panel?.SetActive(false);
@@ -219,9 +219,9 @@ public sealed partial class InGameGUI
     public void reward_video_add_coins()
     {
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
+        SavedCounts.AddTo(prefs, "total_coins", total_coins);
         doubled_panel?.SetActive(true);
-        total_coins *= 2;
+        total_coins = SavedCounts.Multiply(total_coins, 2);
         var text = Number(total_coins);
         if (double_coins_text != null) double_coins_text.Text = text;
         if (game_end_total_coins != null) game_end_total_coins.Text = text;

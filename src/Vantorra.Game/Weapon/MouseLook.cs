@@ -184,7 +184,7 @@ public sealed class MouseLook : Behaviour
     private void AdvanceNoise()
     {
         var scale = Time.TimeScale;
-        var t = Time.Time;
+        var t = Time.Periodic(MathF.Tau);
         var random = World.Random;
         noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
         noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;

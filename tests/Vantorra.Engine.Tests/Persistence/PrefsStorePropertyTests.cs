@@ -8,10 +8,19 @@ public sealed class PrefsStorePropertyTests
     private static PrefsValue RandomValue(Random rng) => rng.Next(3) switch
     {
         0 => PrefsValue.FromInt(rng.Next(2) == 0 ? rng.Next(-100, 100) : rng.Next(int.MinValue, int.MaxValue)),
-        // Raw bit patterns cover subnormals, infinities, NaNs and -0 as well as ordinary values.
-        1 => PrefsValue.FromFloat(rng.Next(2) == 0 ? rng.Next(-1000, 1000) / 7f : BitConverter.Int32BitsToSingle(rng.Next() ^ (rng.Next(2) << 31))),
+        // Raw bit patterns cover subnormals and -0 as well as ordinary values (the store refuses NaN and the infinities).
+        1 => PrefsValue.FromFloat(rng.Next(2) == 0 ? rng.Next(-1000, 1000) / 7f : FiniteBits(rng)),
         _ => PrefsValue.FromString(RandomText(rng)),
     };
+
+    private static float FiniteBits(Random rng)
+    {
+        while (true)
+        {
+            var f = BitConverter.Int32BitsToSingle(rng.Next() ^ (rng.Next(2) << 31));
+            if (float.IsFinite(f)) return f;
+        }
+    }
 
     private static string RandomText(Random rng)
     {

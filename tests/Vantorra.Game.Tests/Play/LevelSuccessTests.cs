@@ -62,21 +62,40 @@ public sealed class LevelSuccessTests
     [InlineData(22, 22, 2, 1, 23)]
     [InlineData(6, 6, 0, 0, 7)]
     [InlineData(5, 6, 0, 0, 6)]   // won again: nothing more
-    public void The_first_win_of_the_highest_level_unlocks_the_next_and_grants_its_milestone_once_the_stars_are_in(int level, int unlocked, int kits, int strikes, int after)
+    public void The_first_win_of_the_highest_level_saves_the_unlock_and_its_milestone_together_and_shows_it_once_the_stars_are_in(int level, int unlocked, int kits, int strikes, int after)
     {
         using var game = new LevelGame(level: level, beforeLoad: w => w.Prefs.SetInt("levels_unlocked", unlocked)).Start();
         game.Prefs.SetInt("medic_pack_count", 2);
         game.Prefs.SetInt("air_strike_count", 2);
         WinWithScore(game);
 
+        // A quit during the success animation must find both saved.
         Assert.Equal(after, game.Prefs.GetInt("levels_unlocked"));
+        Assert.Equal((2 + kits, 2 + strikes), (game.Prefs.GetInt("medic_pack_count"), game.Prefs.GetInt("air_strike_count")));
         Assert.False(level_success.is_effect_completed);
-        Assert.Equal(2, game.Prefs.GetInt("medic_pack_count"));
+        Assert.False(game.IsActive("reward_panel"));
         game.Wait(4f);
         Assert.True(level_success.is_effect_completed);
         Assert.Equal((2 + kits, 2 + strikes), (game.Prefs.GetInt("medic_pack_count"), game.Prefs.GetInt("air_strike_count")));
         Assert.Equal(kits + strikes > 0, game.IsActive("reward_panel"));
         if (kits + strikes > 0) Assert.Equal(kits.ToString(), game.Gui.item_1_reward!.Text);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, 0f)]
+    [InlineData(10, 100, 1e30f)]
+    [InlineData(10, 100, float.PositiveInfinity)]
+    public void Coins_of_a_win_never_wrap_round(int held, int score, float timeLeft)
+    {
+        using var game = new LevelGame(level: 2).Start();
+        game.Prefs.SetInt("total_coins", held);
+        game.Gui.total_score_req = score;
+        game.Gui.current_score = score;
+        game.Gui.time_remain = timeLeft;
+        game.Gui.game_is_ended(true);
+
+        Assert.InRange(game.Gui.total_coins, 0, int.MaxValue);
+        Assert.InRange(game.Prefs.GetInt("total_coins"), held, int.MaxValue);
     }
 
     [Fact]
