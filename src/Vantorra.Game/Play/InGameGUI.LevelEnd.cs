@@ -70,7 +70,7 @@ public sealed partial class InGameGUI
                 current_score >= total_score_req,
                 current_more_than >= req_more_than,
                 add_bullets >= req_add_bullets,
-                time_remain - TimeLeftAtEnd() <= (env?.star_time ?? 0f),
+                time_remain - TimeLeftAtDecision() <= (env?.star_time ?? 0f),
                 current_score,
                 total_coins);
         }
@@ -91,16 +91,17 @@ public sealed partial class InGameGUI
     private int LevelCoins()
     {
         // The clock's time left, not the level's total time, so a quicker win pays more.
-        var seconds = (long)TimeLeftAtEnd();
+        var seconds = (long)TimeLeftAtDecision();
         var sum = (long)current_score + current_more_than + 2L * add_bullets + seconds;
         return (int)Math.Clamp(sum / 2, int.MinValue, int.MaxValue);
     }
 
-    /// <summary>Seconds the clock showed when the level was decided, within 0 and the level's total time.</summary>
-    private float TimeLeftAtEnd()
+    /// <summary>Whole seconds the clock still held when the level was decided, within 0 and the level's time.</summary>
+    private float TimeLeftAtDecision()
     {
         var left = time_left_at_decision >= 0f ? time_left_at_decision : time_controller.time_left;
-        return float.IsFinite(left) && float.IsFinite(time_remain) ? Math.Clamp(left, 0f, Math.Max(0f, time_remain)) : 0f;
+        if (!float.IsFinite(left) || !float.IsFinite(time_remain)) return 0f;
+        return MathF.Floor(Math.Clamp(left, 0f, Math.Max(0f, time_remain)));
     }
 
     /// <summary>Shows a milestone reward (already saved by <see cref="calculate_scores"/>) once the success animation is over.</summary>
