@@ -23,7 +23,10 @@ public sealed class GamepadMenuFocus : Behaviour
 
     public Selectable? focused;
 
+    private const int RetryFrames = 10;
+
     private readonly List<Selectable> _candidates = new();
+    private int _idleFrames = RetryFrames;
 
     protected override void Update()
     {
@@ -41,8 +44,13 @@ public sealed class GamepadMenuFocus : Behaviour
             return;
         }
         if (focused != null && !Reachable(focused)) focused = null;
-        // A new screen: the frame goes to its main control at once, so one press of South acts.
-        focused ??= First();
+        // A new screen: the frame goes to its main control at once, so one press of South acts. With
+        // nothing to mark (a kill camera, say) the search waits a few frames before it looks again.
+        if (focused == null && (direction != Vector2.Zero || press || ++_idleFrames >= RetryFrames))
+        {
+            _idleFrames = 0;
+            focused = First();
+        }
         if (focused == null || (direction == Vector2.Zero && !press))
         {
             Show(focused);
@@ -110,8 +118,10 @@ public sealed class GamepadMenuFocus : Behaviour
     private void Collect()
     {
         _candidates.Clear();
-        foreach (var go in World.Objects)
+        var objects = World.Objects;
+        for (var o = 0; o < objects.Count; o++)
         {
+            var go = objects[o];
             if (!go.ActiveInHierarchy) continue;
             var components = go.Components;
             for (var i = 0; i < components.Count; i++)
