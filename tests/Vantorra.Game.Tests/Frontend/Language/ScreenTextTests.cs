@@ -64,6 +64,40 @@ public sealed class ScreenTextTests
         Assert.True(distinct.Count == 0, "texts that are not language keys:\n" + string.Join("\n", distinct));
     }
 
+    [Fact]
+    public void In_another_language_no_screen_is_left_in_English()
+    {
+        var files = LanguageFiles.All();
+        var english = files.Single(f => f.Number == Language_Changer_Manager.EnglishNumber).File.Texts;
+        var french = files.Single(f => f.Number == 3).File.Texts;
+        var left = new List<string>();
+        void Check(World world, string where)
+        {
+            foreach (var go in world.Objects)
+                if (go.ActiveInHierarchy && go.GetComponent<Label>() is { } label && english.ContainsKey(label.Text) && french[label.Text] != label.Text)
+                    left.Add($"{label.Text}    ({where}: {Path(go)})");
+        }
+
+        using (var menu = new MenuGame(p => p.SetInt(Language_Changer_Manager.LanguageKey, 3)))
+        {
+            Check(menu.World, "main_menu");
+            foreach (var panel in MenuGame.Panels)
+            {
+                menu.Object(panel).SetActive(true);
+                menu.World.Step(1);
+                Check(menu.World, panel);
+            }
+        }
+        using (var game = new LevelGame(3, beforeLoad: w => w.Prefs.SetInt(Language_Changer_Manager.LanguageKey, 3)))
+        {
+            Check(game.World, "level");
+            game.Start();
+            game.World.Step(30);
+            Check(game.World, "level playing");
+        }
+        Assert.True(left.Count == 0, "texts still in English:\n" + string.Join("\n", left.Distinct()));
+    }
+
     private static IEnumerable<string> Strays(World world, HashSet<string> keys, string where)
     {
         foreach (var go in world.Objects)
