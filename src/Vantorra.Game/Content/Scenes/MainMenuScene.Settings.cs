@@ -89,31 +89,7 @@ public static partial class MainMenuScene
         value.Layout.Pivot = V(1f, 0f);
 
         var track = UiKit.Panel(row, name, UiKit.Bottom, V(0f, -24f), V(RowWidth - 60f, 16f), Palette.Track, 8f);
-        var fillGo = row.World.CreateObject("fill", track.Transform);
-        var fillRect = fillGo.AddComponent<UiRect>();
-        fillRect.AnchorMin = V(0f, 0f);
-        fillRect.AnchorMax = V(0f, 1f);
-        fillRect.Size = Vector2.Zero;
-        fillGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Accent;
-            p.CornerRadius = 8f;
-            p.RaycastTarget = false;
-        });
-        var handleGo = row.World.CreateObject("handle", track.Transform);
-        var handleRect = handleGo.AddComponent<UiRect>();
-        handleRect.AnchorMin = handleRect.AnchorMax = V(0f, 0.5f);
-        handleRect.Size = V(34f, 34f);
-        handleGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Text;
-            p.CornerRadius = 17f;
-            p.RaycastTarget = false;
-        });
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Direction = SliderDirection.LeftToRight;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
+        var slider = UiKit.SliderOn(track, SliderDirection.LeftToRight, 0f, 34f, Palette.Accent, 8f);
         return slider;
     }
 
