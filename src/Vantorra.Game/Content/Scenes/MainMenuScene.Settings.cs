@@ -82,7 +82,9 @@ public static partial class MainMenuScene
     /// <summary>A captioned horizontal slider from 0 to 1 with its value at the right; returns the slider.</summary>
     private static Slider SliderRow(Transform card, string name, string caption, float y, out Label value)
     {
-        var row = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(RowWidth, 86f), Palette.PanelRaised, 14f).Transform;
+        var plate = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(RowWidth, 86f), Palette.PanelRaised, 14f);
+        plate.GameObject.AddComponent<RightToLeftRow>();
+        var row = plate.Transform;
         MenuKit.Caption(row, "caption", caption, UiKit.TopLeft, V(24f, 10f), V(360f, 30f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft)
             .Layout.Pivot = Vector2.Zero;
         value = MenuKit.Caption(row, "value", "", UiKit.TopRight, V(-24f, 10f), V(120f, 30f), UiKit.BodySize, Palette.Gold, TextAlignment.MiddleRight);
@@ -93,8 +95,12 @@ public static partial class MainMenuScene
         return slider;
     }
 
-    private static Transform Row(Transform card, string name, float y) =>
-        MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(RowWidth, 64f), Palette.PanelRaised, 14f).Transform;
+    private static Transform Row(Transform card, string name, float y)
+    {
+        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(RowWidth, 64f), Palette.PanelRaised, 14f);
+        row.GameObject.AddComponent<RightToLeftRow>();
+        return row.Transform;
+    }
 
     /// <summary>The key-binding panel over the settings: one row per action, reset and done, and a line for messages.</summary>
     private static void BuildBindings(Transform page, settings_screen screen)
@@ -108,7 +114,9 @@ public static partial class MainMenuScene
             var action = KeyBindings.Actions[i];
             var x = (i % 2 == 0 ? -1f : 1f) * 215f;
             var y = 166f + (i / 2) * 74f;
-            var row = MenuKit.Plate(card, "binding_" + i.ToString(CultureInfo.InvariantCulture) + "_row", UiKit.Top, V(x, y), V(410f, 64f), Palette.PanelRaised, 14f).Transform;
+            var plate = MenuKit.Plate(card, "binding_" + i.ToString(CultureInfo.InvariantCulture) + "_row", UiKit.Top, V(x, y), V(410f, 64f), Palette.PanelRaised, 14f);
+            plate.GameObject.AddComponent<RightToLeftRow>();
+            var row = plate.Transform;
             MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(250f, 36f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
             var index = i;
             var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),

@@ -44,7 +44,7 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
         if (Language_Changer_Manager.Live is not { } manager || !manager.IsKey(temp)) return;
         _shown = format_args.Length == 0 ? manager.GetText(temp) : manager.Format(temp, format_args);
         _label.Text = _shown;
-        if (mirror_for_right_to_left) _label.Alignment = ArabicShaper.HasArabic(_shown) ? Mirrored(_alignment) : _alignment;
+        if (mirror_for_right_to_left) _label.Alignment = ArabicShaper.HasArabic(_shown) ? RightToLeftRow.Mirrored(_alignment) : _alignment;
     }
 
     /// <summary>Makes <paramref name="label"/> show a pattern key with its places filled, in every language.</summary>
@@ -59,12 +59,4 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
         label.Text = text._shown;
         return label;
     }
-
-    private static TextAlignment Mirrored(TextAlignment a) => a switch
-    {
-        TextAlignment.UpperLeft => TextAlignment.UpperRight,
-        TextAlignment.MiddleLeft => TextAlignment.MiddleRight,
-        TextAlignment.LowerLeft => TextAlignment.LowerRight,
-        _ => a,
-    };
 }

@@ -58,11 +58,12 @@ public sealed class Language_Changer_Manager : Behaviour
         TextLookup.Reset();
     }
 
-    /// <summary>Reloads the tables for the saved language and shows every visible text in it.</summary>
+    /// <summary>Reloads the tables for the saved language and shows every visible text (and row) in it.</summary>
     public void language_has_been_changed()
     {
         load_tables();
         foreach (var text in World.FindObjectsOfType<Langauge_Changer_UI_Text>()) text.Refresh();
+        foreach (var row in World.FindObjectsOfType<RightToLeftRow>()) row.Apply();
     }
 
     public void load_tables()

@@ -164,6 +164,32 @@ public sealed class LanguageManagerTests
     }
 
     [Fact]
+    public void Rows_turn_around_for_Arabic_and_back_for_another_language()
+    {
+        using var menu = new MenuGame();
+        menu.Click("settings_btn");
+        var caption = LabelAt(menu, "invert_aim_toggle_row/caption");
+        var box = caption.GetComponent<UiRect>()!;
+        var (anchor, position) = (box.AnchorMin, box.Position);
+        Assert.Equal(TextAlignment.MiddleLeft, caption.Alignment);
+
+        menu.Click("settings_back_btn");
+        menu.Click("language_btn");
+        menu.Click("language_5");
+        menu.Click("settings_btn");
+        Assert.Equal(TextAlignment.MiddleRight, caption.Alignment);
+        Assert.Equal(1f - anchor.X, box.AnchorMax.X);
+        Assert.Equal(-position.X, box.Position.X);
+
+        menu.Click("settings_back_btn");
+        menu.Click("language_btn");
+        menu.Click("language_2");
+        menu.Click("settings_btn");
+        Assert.Equal(TextAlignment.MiddleLeft, caption.Alignment);
+        Assert.Equal((anchor, position), (box.AnchorMin, box.Position));
+    }
+
+    [Fact]
     public void A_label_that_code_has_written_keeps_what_the_code_wrote()
     {
         using var menu = new MenuGame();
