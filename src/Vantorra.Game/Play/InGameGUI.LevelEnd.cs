@@ -40,6 +40,7 @@ public sealed partial class InGameGUI
         var prefs = World.Prefs;
         if (game_status)
         {
+            level_success_panel?.GetComponent<level_complete_analytics>()?.push_level_complete_data(level_no);
             total_coins = (current_score + current_more_than + 2 * add_bullets + (int)time_remain) / 2;
             prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
             level_success_panel?.SetActive(true);

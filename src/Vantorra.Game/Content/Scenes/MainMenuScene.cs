@@ -45,6 +45,8 @@ public static partial class MainMenuScene
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
 
+        PlacePromotion(canvas.World, main);
+
         var loading = LoadingPanel.Build(t);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
