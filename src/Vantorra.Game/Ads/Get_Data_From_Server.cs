@@ -171,11 +171,12 @@ public sealed class Get_Data_From_Server : Behaviour
 
     /// <summary>
     /// The fifth piece of the answer split at commas, colons and double quotes: the country name when the
-    /// service answers {"code":"XX","country":"Name",…}. Null when there is no such piece, or when it
-    /// cannot be a country name (markup, braces, control characters, a whole page).
+    /// service answers {"code":"XX","country":"Name",…}. Null when the answer is not a JSON object (an
+    /// error page, a portal's login page), has no fifth piece, or that piece cannot be a name.
     /// </summary>
     public static string? ReadCountry(string answer)
     {
+        if (!IsJsonObject(answer)) return null;
         var pieces = answer.Split(CountrySeparators, StringSplitOptions.RemoveEmptyEntries);
         if (pieces.Length < 5) return null;
         var name = pieces[4].Trim();
@@ -183,6 +184,19 @@ public sealed class Get_Data_From_Server : Behaviour
         foreach (var c in name)
             if (char.IsControl(c) || c is '{' or '}' or '[' or ']' or '<' or '>') return null;
         return name;
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     // ---- the interstitial folder ------------------------------------------------------------------
