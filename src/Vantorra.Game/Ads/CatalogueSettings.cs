@@ -159,9 +159,9 @@ public sealed partial record CatalogueSettings
     public static bool TryBase(string? text, out string normalised)
     {
         normalised = "";
-        if (string.IsNullOrWhiteSpace(text) || !LinkOpener.TryValidate(text.Trim(), out var uri, out _)) return false;
-        if (uri.Query.Length > 0 || uri.Fragment.Length > 0 || text.Contains('?') || text.Contains('#')) return false;
-        normalised = text.Trim();
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('?') || text.Contains('#')) return false;
+        if (!LinkOpener.TryNormalize(text.Trim(), out var link, out _)) return false;
+        normalised = link;
         if (!normalised.EndsWith('/')) normalised += "/";
         return true;
     }
@@ -172,8 +172,8 @@ public sealed partial record CatalogueSettings
             : Bad(p, source, log, "an absolute http or https address without ? or #", fallback);
 
     private static string Link(JsonProperty p, string source, Log log, string fallback) =>
-        p.Value.ValueKind == JsonValueKind.String && LinkOpener.TryValidate(p.Value.GetString(), out _, out _)
-            ? p.Value.GetString()!
+        p.Value.ValueKind == JsonValueKind.String && LinkOpener.TryNormalize(p.Value.GetString(), out var link, out _)
+            ? link
             : Bad(p, source, log, "an http or https link", fallback);
 
     private static bool Bool(JsonProperty p, string source, Log log, bool fallback) => p.Value.ValueKind switch
