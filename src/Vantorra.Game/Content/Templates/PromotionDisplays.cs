@@ -60,11 +60,11 @@ public static class PromotionDisplays
         inst.inst_bg = picture;
 
         var t = bg.Transform;
-        UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-48f, 48f), new Vector2(64f, 64f), ButtonStyle.Secondary, UiKit.HeadingSize)
+        UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), ButtonStyle.Secondary, UiKit.HeadingSize)
             .Bind(inst, nameof(Custom_Interstitial.close_btn));
-        HudKit.IconTextButton(t, "open_btn", "PLAY NOW", Icons.Play, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(300f, 76f))
+        HudKit.IconTextButton(t, "open_btn", "PLAY NOW", Icons.Play, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 76f))
             .Bind(inst, nameof(Custom_Interstitial.open_game));
-        UiKit.Button(t, "privacy_btn", "AD", UiKit.BottomLeft, new Vector2(44f, -32f), new Vector2(64f, 36f), ButtonStyle.Secondary, UiKit.SmallSize)
+        UiKit.Button(t, "privacy_btn", "AD", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(64f, 36f), ButtonStyle.Secondary, UiKit.SmallSize)
             .Bind(inst, nameof(Custom_Interstitial.open_privacy));
         bg.SetActive(false);
         return inst;
@@ -76,7 +76,7 @@ public static class PromotionDisplays
         var settings = GameSetup.Catalogue;
         var holder = UiKit.Canvas(world, "custom_banner");
         holder.GetComponent<UiRect>()!.Overlay = true;
-        var bannerRoot = UiKit.Panel(holder.Transform, "banner_obj", UiKit.Bottom, new Vector2(0f, -52f), new Vector2(560f, 88f), Palette.Panel.WithAlpha(0.96f), 14f);
+        var bannerRoot = UiKit.Panel(holder.Transform, "banner_obj", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(520f, 76f), Palette.Panel.WithAlpha(0.96f), 14f);
         var banner = bannerRoot.GameObject;
         banner.SetActive(false);
         var timer = holder.AddComponent<custom_banner_timer>(b =>
@@ -93,11 +93,11 @@ public static class PromotionDisplays
         tap.TargetGraphic = bannerRoot;
         tap.Bind(timer, nameof(custom_banner_timer.open_link));
         var t = banner.Transform;
-        timer.icon = Picture(t, "icon", UiKit.Left, new Vector2(50f, 0f), new Vector2(72f, 72f));
-        timer.game_name = UiKit.Label(t, "game_name", "", UiKit.Left, new Vector2(250f, -12f), new Vector2(300f, 36f), UiKit.HeadingSize - 6f, Palette.Text, TextAlignment.MiddleLeft);
-        MenuKit.Caption(t, "caption", "FREE ON YOUR STORE", UiKit.Left, new Vector2(250f, 20f), new Vector2(300f, 24f), UiKit.SmallSize, Palette.Accent, TextAlignment.MiddleLeft);
-        MenuKit.Caption(t, "ad_mark", "AD", UiKit.TopRight, new Vector2(-70f, 16f), new Vector2(40f, 20f), 13f, Palette.TextDim);
-        UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-22f, 22f), new Vector2(34f, 34f), ButtonStyle.Secondary, UiKit.SmallSize)
+        timer.icon = Picture(t, "icon", UiKit.Left, new Vector2(8f, 0f), new Vector2(64f, 64f));
+        timer.game_name = UiKit.Label(t, "game_name", "", UiKit.Left, new Vector2(86f, -12f), new Vector2(300f, 36f), UiKit.HeadingSize - 6f, Palette.Text, TextAlignment.MiddleLeft);
+        MenuKit.Caption(t, "caption", "FREE ON YOUR STORE", UiKit.Left, new Vector2(86f, 18f), new Vector2(300f, 24f), UiKit.SmallSize, Palette.Accent, TextAlignment.MiddleLeft);
+        MenuKit.Caption(t, "ad_mark", "AD", UiKit.TopRight, new Vector2(-52f, 8f), new Vector2(40f, 20f), 13f, Palette.TextDim);
+        UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-8f, 8f), new Vector2(34f, 34f), ButtonStyle.Secondary, UiKit.SmallSize)
             .Bind(timer, nameof(custom_banner_timer.close_btn_banner));
         return timer;
     }
@@ -120,9 +120,9 @@ public static class PromotionDisplays
         });
         go.AddComponent<can_enable>();
         tile.Bind(ad, nameof(native_icon_ad.open_link));
-        ad.icon = Picture(go.Transform, "icon", UiKit.Top, new Vector2(0f, 70f), new Vector2(112f, 112f));
-        ad.game_name = MenuKit.Caption(go.Transform, "game_name", "", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(140f, 30f), UiKit.SmallSize, Palette.Text);
-        UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-18f, 14f), new Vector2(34f, 22f), ButtonStyle.Secondary, 12f)
+        ad.icon = Picture(go.Transform, "icon", UiKit.Top, new Vector2(0f, 14f), new Vector2(112f, 112f));
+        ad.game_name = MenuKit.Caption(go.Transform, "game_name", "", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(144f, 30f), UiKit.SmallSize, Palette.Text);
+        UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(34f, 22f), ButtonStyle.Secondary, 12f)
             .Bind(ad, nameof(native_icon_ad.open_sponsored_link));
         return ad;
     }
