@@ -315,8 +315,8 @@ public sealed class Get_Data_From_Server : Behaviour
             World.Log.Warning($"catalogue: {what} {request.Url} could not be read: {request.PictureError}");
             return null;
         }
-        var pixels = new Color32[request.PictureWidth * request.PictureHeight];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        // Color32 is four bytes in RGBA order, so the decoded bytes are copied over whole.
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(rgba).ToArray();
         return new TextureData(request.Url, request.PictureWidth, request.PictureHeight, pixels);
     }
 
