@@ -31,7 +31,8 @@ public sealed class desktop_controls : Behaviour
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
         var mode = hud?.Mode ?? InGameGUI.ModePlaying;
 
-        if (input.GetKeyDown(Key.Escape) && hud != null)
+        // Escape waits while a tutorial panel is up: its card's button is the only way on.
+        if (input.GetKeyDown(Key.Escape) && hud != null && !ingame_tutorial.IsShowingIn(World))
         {
             if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
             else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);

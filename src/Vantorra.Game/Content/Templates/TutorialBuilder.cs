@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The level's tutorial: one explanation panel per HUD element, each pointing at the real element, the
+/// chain that steps through them (it starts with the in-level HUD, so when play starts), and the tutorial
+/// manager with the enemy hint marker.
+/// </summary>
+public static class TutorialBuilder
+{
+    public const string HintTemplateName = "enemy_hint";
+
+    private static readonly Vector2 CardSize = new(400f, 210f);
+
+    /// <summary>The HUD elements the panels point at.</summary>
+    public sealed record Targets(UiRect Cartridges, UiRect Bullets, UiRect Time, UiRect Score, UiRect Crosshair,
+        UiRect AirStrike, UiRect MedKit, UiRect Scope, UiRect Fire);
+
+    public static readonly ObjectTemplate HintTemplate = new(HintTemplateName, BuildHint);
+
+    private static readonly Lazy<MeshData> HintMesh = new(() => new ModelParts()
+        .ConeZ(0.35f, 0.6f, 0f, 0f, 0f, new Color32(255, 255, 255))
+        .ConeZ(0.35f, 0.6f, 0f, 0f, 0f, new Color32(255, 255, 255), backwards: true)
+        .Build("hint_marker"));
+
+    public static ingame_tutorial Build(Transform canvas, GameObject ingamePanel, Targets at)
+    {
+        var world = canvas.World;
+        var root = UiKit.Canvas(world, "tutorial", canvas).Transform;
+        // The chain sits in the in-level HUD, so it starts when play does; its panels lie above everything.
+        var chain = world.CreateObject("tutorial_chain", ingamePanel.Transform).AddComponent<ingame_tutorial>();
+        chain.bullets_point = Panel(root, "bullets_point", at.Cartridges, "BULLETS IN THE RIFLE",
+            "These cartridges are the rounds in the rifle. Press R to reload before they run out.", "NEXT", chain, nameof(ingame_tutorial.total_bullets_tut));
+        chain.total_bullets = Panel(root, "total_bullets", at.Bullets, "BULLETS FOR THE LEVEL",
+            "Every shot uses one. Hits of 9 or better earn bonus bullets.", "NEXT", chain, nameof(ingame_tutorial.time_tut));
+        chain.remaning_time = Panel(root, "remaning_time", at.Time, "TIME LEFT",
+            "The level ends when the clock runs out. Finish in time for the time star.", "NEXT", chain, nameof(ingame_tutorial.score_tut));
+        chain.score = Panel(root, "score", at.Score, "SCORE",
+            "Your score and the score you need. The rings count up to 11 in the centre.", "NEXT", chain, nameof(ingame_tutorial.wind_tut));
+        chain.wind_parameters = Panel(root, "wind_parameters", at.Crosshair, "WIND AND SWAY",
+            "Wind and breathing move the aim. Hold Shift to hold your breath and steady it.", "NEXT", chain, nameof(ingame_tutorial.auto));
+        chain.auto_golden_shot = Panel(root, "auto_golden_shot", at.AirStrike, "AIR STRIKE",
+            "Fires an automatic golden shot at the board nearest your view. Press 2 or click it.", "NEXT", chain, nameof(ingame_tutorial.stablizer_tut));
+        chain.stablizer = Panel(root, "stablizer", at.MedKit, "MEDICAL KIT",
+            "Takes the sway out of your aim for the rest of the level. Press 1 or click it.", "NEXT", chain, nameof(ingame_tutorial.zoom));
+        chain.zoom_pan = Panel(root, "zoom_pan", at.Scope, "SCOPE AND ZOOM",
+            "Right-click opens the scope. The mouse wheel sets its zoom.", "NEXT", chain, nameof(ingame_tutorial.shoot_tut));
+        chain.aim = Panel(root, "aim", at.Crosshair, "AIM",
+            "Move the mouse to aim. Shots fly through the centre of the screen.", "NEXT", chain, nameof(ingame_tutorial.aim_tut_com));
+        chain.shoot = Panel(root, "shoot", at.Fire, "SHOOT",
+            "Left-click to fire. A shot of 10 or better flies as a golden bullet.", "GOT IT", chain, nameof(ingame_tutorial.shoot_tut_com));
+        return chain;
+    }
+
+    /// <summary>The object tagged "tut_manager" that sends the enemy hints.</summary>
+    public static tut_manager BuildManager(World world)
+    {
+        var go = world.CreateObject("tut_manager");
+        go.Tag = PlayTags.TutorialManager;
+        return go.AddComponent<tut_manager>(m => m.enemy_hint_obj = HintTemplate);
+    }
+
+    private static GameObject Panel(Transform root, string name, UiRect target, string title, string body, string next, ingame_tutorial chain, string step)
+    {
+        var panel = UiKit.Canvas(root.World, name, root);
+        var p = panel.Transform;
+        // Presses anywhere but the card's button are caught here, the highlighted element included.
+        UiKit.Backdrop(p, "blocker", new Color(0f, 0f, 0f, 0.01f));
+        var dim = Palette.Backdrop.WithAlpha(0.6f);
+        var pointer = panel.AddComponent<tut_pointer>();
+        pointer.target = target;
+        pointer.dim_top = Dim(p, "dim_top", dim);
+        pointer.dim_bottom = Dim(p, "dim_bottom", dim);
+        pointer.dim_left = Dim(p, "dim_left", dim);
+        pointer.dim_right = Dim(p, "dim_right", dim);
+        pointer.frame = Frame(p);
+        var arrow = HudKit.Icon(p, "arrow", Icons.Back, UiKit.TopLeft, Vector2.Zero, new Vector2(48f), Palette.Gold);
+        pointer.arrow = arrow.Layout;
+        pointer.arrow_image = arrow;
+        pointer.points_left = Icons.Back;
+        pointer.points_right = Icons.Forward;
+
+        var card = UiKit.Panel(p, "card", UiKit.TopLeft, Vector2.Zero, CardSize, Palette.Panel, 16f);
+        UiKit.Panel(card.Transform, "edge", UiKit.Top, Vector2.Zero, new Vector2(CardSize.X, 6f), Palette.Gold, 3f).Layout.Pivot = new Vector2(0.5f, 0f);
+        var k = card.Transform;
+        UiKit.Label(k, "title", title, UiKit.Top, new Vector2(0f, 38f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
+        var text = UiKit.Label(k, "text", body, UiKit.Top, new Vector2(0f, 98f), new Vector2(CardSize.X - 40f, 72f), UiKit.SmallSize + 2f, Palette.Text);
+        text.Shadow = false;
+        UiKit.Button(k, "tut_next_btn", next, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
+            .Bind(chain, step);
+        pointer.card = card.Layout;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static UiRect Dim(Transform parent, string name, Color color)
+    {
+        var panel = UiKit.Panel(parent, name, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, color, 0f);
+        panel.RaycastTarget = false;
+        return panel.Layout;
+    }
+
+    /// <summary>A gold ring of four bars round the element.</summary>
+    private static UiRect Frame(Transform parent)
+    {
+        var frame = UiKit.Group(parent, "frame", UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        var f = frame.Transform;
+        const float bar = 4f;
+        Bar(f, "top", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, bar), new Vector2(0.5f, 0f));
+        Bar(f, "bottom", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, bar), new Vector2(0.5f, 1f));
+        Bar(f, "left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(bar, 0f), new Vector2(0f, 0.5f));
+        Bar(f, "right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(bar, 0f), new Vector2(1f, 0.5f));
+        return frame.GetComponent<UiRect>()!;
+    }
+
+    private static void Bar(Transform parent, string name, Vector2 min, Vector2 max, Vector2 size, Vector2 pivot)
+    {
+        var panel = UiKit.Panel(parent, name, UiKit.TopLeft, Vector2.Zero, size, Palette.Gold, 2f);
+        panel.RaycastTarget = false;
+        var r = panel.Layout;
+        r.AnchorMin = min;
+        r.AnchorMax = max;
+        r.Pivot = pivot;
+        r.Size = size;
+        r.Position = Vector2.Zero;
+    }
+
+    private static GameObject BuildHint(World world)
+    {
+        var root = world.CreateObject(HintTemplateName);
+        root.AddComponent<hint_mover>();
+        var shape = world.CreateObject("shape", root.Transform);
+        shape.AddComponent<MeshFilter>(f => f.Mesh = HintMesh.Value);
+        shape.AddComponent<MeshRenderer>(r =>
+        {
+            r.Material = new Material(new Color(1f, 0.55f, 0.1f, 0.9f)) { Name = "hint_marker", Unlit = true, Transparent = true };
+            r.CastShadows = false;
+        });
+        return root;
+    }
+}
