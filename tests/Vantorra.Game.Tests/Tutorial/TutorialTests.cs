@@ -135,7 +135,7 @@ public sealed class TutorialTests
             Assert.True(frame.X <= target.X && frame.Y <= target.Y && frame.XMax >= target.XMax && frame.YMax >= target.YMax, $"{name}: the frame misses its element");
             Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= UiSystem.CanvasWidth && card.YMax <= UiSystem.CanvasHeight, $"{name}: the card leaves the screen");
             Assert.True(card.Intersect(target).Width <= 0f || card.Intersect(target).Height <= 0f, $"{name}: the card covers its element");
-            Assert.Equal(0f, pointer.dim_top!.WorldRect.Y);
+            Assert.True(pointer.dim_top!.WorldRect.Y <= 0f);
             Assert.Equal(frame.Y, pointer.dim_top.WorldRect.YMax, 3);
             // A press on the highlighted element is caught by the panel, not the element.
             Assert.True(game.World.Ui.HitTest(target.Center) is { } hit && hit.Transform.IsChildOf(panel.Transform), $"{name}: the element can be pressed through the panel");

@@ -50,6 +50,7 @@ public static class LevelScene
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
         BuildSound(world, canvas.Transform, gui);
         TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui));
         TutorialBuilder.BuildManager(world);

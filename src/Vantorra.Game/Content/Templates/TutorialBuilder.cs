@@ -68,7 +68,7 @@ public static class TutorialBuilder
         var p = panel.Transform;
         // Presses anywhere but the card's button are caught here, the highlighted element included.
         UiKit.Backdrop(p, "blocker", new Color(0f, 0f, 0f, 0.01f));
-        var dim = Palette.Backdrop.WithAlpha(0.6f);
+        var dim = Palette.Backdrop.WithAlpha(0.62f);
         var pointer = panel.AddComponent<tut_pointer>();
         pointer.target = target;
         pointer.dim_top = Dim(p, "dim_top", dim);
@@ -81,12 +81,14 @@ public static class TutorialBuilder
         pointer.arrow_image = arrow;
         pointer.points_left = Icons.Back;
         pointer.points_right = Icons.Forward;
+        pointer.points_up = TutorialArt.Up;
+        pointer.points_down = TutorialArt.Down;
 
         var card = UiKit.Panel(p, "card", UiKit.TopLeft, Vector2.Zero, CardSize, Palette.Panel, 16f);
         UiKit.Panel(card.Transform, "edge", UiKit.Top, Vector2.Zero, new Vector2(CardSize.X, 6f), Palette.Gold, 3f).Layout.Pivot = new Vector2(0.5f, 0f);
         var k = card.Transform;
-        UiKit.Label(k, "title", title, UiKit.Top, new Vector2(0f, 38f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
-        var text = UiKit.Label(k, "text", body, UiKit.Top, new Vector2(0f, 98f), new Vector2(CardSize.X - 40f, 72f), UiKit.SmallSize + 2f, Palette.Text);
+        UiKit.Label(k, "title", title, UiKit.Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
+        var text = UiKit.Label(k, "text", body, UiKit.Top, new Vector2(0f, 64f), new Vector2(CardSize.X - 40f, 74f), UiKit.SmallSize + 2f, Palette.Text);
         text.Shadow = false;
         UiKit.Button(k, "tut_next_btn", next, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
             .Bind(chain, step);
