@@ -72,6 +72,25 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
+    public void The_level_music_loops_and_switches_between_its_two_pieces()
+    {
+        using var game = new LevelGame();
+        var music = game.World.Find("music")!;
+        var source = music.GetComponent<AudioSource>()!;
+        Assert.Equal("music_level", source.Clip!.Name);
+        Assert.True(source.IsPlaying && source.Loop);
+        music.GetComponent<ingame_music>()!.change_music(2);
+        game.World.Step(1);
+        Assert.Equal("music_level_tense", source.Clip!.Name);
+        Assert.True(source.IsPlaying);
+        Assert.Single(((HeadlessAudioBackend)game.World.Audio.Backend).Voices, v => v.Clip.Name.StartsWith("music_", StringComparison.Ordinal));
+        music.GetComponent<ingame_music>()!.change_music(1);
+        Assert.Equal("music_level", source.Clip!.Name);
+        // A loop is whole bars, so it comes round without a gap.
+        Assert.Equal(8 * 4 * 60f / 104f, source.Clip.Length, 2);
+    }
+
+    [Fact]
     public void The_menu_plays_its_own_music_and_its_click_keeps_to_the_sound_volume()
     {
         using var game = new TestGame();
