@@ -17,6 +17,8 @@ internal static class LevelBenchmarks
         {
             var world = new World(1);
             GameSetup.Configure(world, BuildSettings.Default);
+            // A player past the tutorial: its panels would hold play.
+            world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
             GameManager.level_no = 1;
             world.Scenes.LoadNow(LevelScene.Name);
             world.Step(2);
@@ -26,6 +28,23 @@ internal static class LevelBenchmarks
             yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
             var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
             yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
+            var radio = world.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;
+            yield return Measure.Run("level scene, radio line with its subtitle, frame", 3000, () =>
+            {
+                if (!radio.is_busy) radio.play_you_spotted();
+                world.Frame(1f / 60f);
+            }, warmup: 300);
+            world.Dispose();
+
+            var fresh = new World(1);
+            GameSetup.Configure(fresh, BuildSettings.Default);
+            GameManager.level_no = 1;
+            fresh.Scenes.LoadNow(LevelScene.Name);
+            fresh.Step(2);
+            fresh.FindObjectOfType<game_starter>()!.start_the_game();
+            fresh.Step(2);
+            yield return Measure.Run("level scene, tutorial panel up, frame", 3000, () => fresh.Frame(1f / 60f), warmup: 300);
+            fresh.Dispose();
         }
         finally
         {
