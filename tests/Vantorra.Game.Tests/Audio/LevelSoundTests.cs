@@ -72,6 +72,21 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
+    public void The_last_ten_seconds_of_the_clock_tick_once_each_and_a_pause_holds_them()
+    {
+        using var game = new LevelGame().Start();
+        time_controller.time_left = 12.5f;
+        game.Wait(3f);
+        Assert.Equal(1, game.Sound.Cues.Count(c => c == "play_tick_at_final"));
+        game.Click("pause_btn");
+        game.Wait(2f);
+        Assert.Equal(1, game.Sound.Cues.Count(c => c == "play_tick_at_final"));
+        game.Click("resume_btn");
+        game.Wait(10f);
+        Assert.Equal(10, game.Sound.Cues.Count(c => c == "play_tick_at_final"));
+    }
+
+    [Fact]
     public void The_level_music_loops_and_switches_between_its_two_pieces()
     {
         using var game = new LevelGame();

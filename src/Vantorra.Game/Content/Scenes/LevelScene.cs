@@ -62,7 +62,9 @@ public static class LevelScene
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);
-        clock.AddComponent<time_controller>().shoot_btn = gui.shoot_btn;
+        var timer = clock.AddComponent<time_controller>();
+        timer.shoot_btn = gui.shoot_btn;
+        clock.AddComponent<clock_ticker>().clock = timer;
 
         starter.Environments.Add(island);
         starter.Environments.Add(range);
