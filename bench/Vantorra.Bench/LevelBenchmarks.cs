@@ -15,14 +15,8 @@ internal static class LevelBenchmarks
         LevelLoader.Use(ThirtyBoards());
         try
         {
-            var world = new World(1);
-            GameSetup.Configure(world, BuildSettings.Default);
             // A player past the tutorial: its panels would hold play.
-            world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
-            GameManager.level_no = 1;
-            world.Scenes.LoadNow(LevelScene.Name);
-            world.Step(2);
-            world.FindObjectOfType<game_starter>()!.start_the_game();
+            var world = StartLevel(tutorialDone: true);
             // Past the start's one-off work (routines, popups, the first clock texts).
             world.Step(120);
             yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
@@ -36,12 +30,7 @@ internal static class LevelBenchmarks
             }, warmup: 300);
             world.Dispose();
 
-            var fresh = new World(1);
-            GameSetup.Configure(fresh, BuildSettings.Default);
-            GameManager.level_no = 1;
-            fresh.Scenes.LoadNow(LevelScene.Name);
-            fresh.Step(2);
-            fresh.FindObjectOfType<game_starter>()!.start_the_game();
+            var fresh = StartLevel(tutorialDone: false);
             fresh.Step(2);
             yield return Measure.Run("level scene, tutorial panel up, frame", 3000, () => fresh.Frame(1f / 60f), warmup: 300);
             fresh.Dispose();
@@ -50,6 +39,18 @@ internal static class LevelBenchmarks
         {
             LevelLoader.Reset();
         }
+    }
+
+    private static World StartLevel(bool tutorialDone)
+    {
+        var world = new World(1);
+        GameSetup.Configure(world, BuildSettings.Default);
+        if (tutorialDone) world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
+        GameManager.level_no = 1;
+        world.Scenes.LoadNow(LevelScene.Name);
+        world.Step(2);
+        world.FindObjectOfType<game_starter>()!.start_the_game();
+        return world;
     }
 
     private static LevelCatalog ThirtyBoards()

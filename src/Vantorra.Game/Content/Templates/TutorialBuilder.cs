@@ -31,28 +31,37 @@ public static class TutorialBuilder
         var root = UiKit.Canvas(world, "tutorial", canvas).Transform;
         // The chain sits in the in-level HUD, so it starts when play does; its panels lie above everything.
         var chain = world.CreateObject("tutorial_chain", ingamePanel.Transform).AddComponent<ingame_tutorial>();
-        chain.bullets_point = Panel(root, "bullets_point", at.Cartridges, "BULLETS IN THE RIFLE",
-            "These cartridges are the rounds in the rifle. Press R to reload before they run out.", "NEXT", chain, nameof(ingame_tutorial.total_bullets_tut));
-        chain.total_bullets = Panel(root, "total_bullets", at.Bullets, "BULLETS FOR THE LEVEL",
-            "Every shot uses one. Hits of 9 or better earn bonus bullets.", "NEXT", chain, nameof(ingame_tutorial.time_tut));
-        chain.remaning_time = Panel(root, "remaning_time", at.Time, "TIME LEFT",
-            "The level ends when the clock runs out. Finish in time for the time star.", "NEXT", chain, nameof(ingame_tutorial.score_tut));
-        chain.score = Panel(root, "score", at.Score, "SCORE",
-            "Your score and the score you need. The rings count up to 11 in the centre.", "NEXT", chain, nameof(ingame_tutorial.wind_tut));
-        chain.wind_parameters = Panel(root, "wind_parameters", at.Crosshair, "WIND AND SWAY",
-            "Wind and breathing move the aim. Hold Shift to hold your breath and steady it.", "NEXT", chain, nameof(ingame_tutorial.auto));
-        chain.auto_golden_shot = Panel(root, "auto_golden_shot", at.AirStrike, "AIR STRIKE",
-            "Fires an automatic golden shot at the board nearest your view. Press 2 or click it.", "NEXT", chain, nameof(ingame_tutorial.stablizer_tut));
-        chain.stablizer = Panel(root, "stablizer", at.MedKit, "MEDICAL KIT",
-            "Takes the sway out of your aim for the rest of the level. Press 1 or click it.", "NEXT", chain, nameof(ingame_tutorial.zoom));
-        chain.zoom_pan = Panel(root, "zoom_pan", at.Scope, "SCOPE AND ZOOM",
-            "Right-click opens the scope. The mouse wheel sets its zoom.", "NEXT", chain, nameof(ingame_tutorial.shoot_tut));
-        chain.aim = Panel(root, "aim", at.Crosshair, "AIM",
-            "Move the mouse to aim. Shots fly through the centre of the screen.", "NEXT", chain, nameof(ingame_tutorial.aim_tut_com));
-        chain.shoot = Panel(root, "shoot", at.Fire, "SHOOT",
-            "Left-click to fire. A shot of 10 or better flies as a golden bullet.", "GOT IT", chain, nameof(ingame_tutorial.shoot_tut_com));
+        foreach (var page in Pages(at)) page.Fill(chain, Panel(root, page, chain));
         return chain;
     }
+
+    /// <summary>One panel: the chain's field it fills, the element it rings, its text and the step its button takes.</summary>
+    private readonly record struct Page(Action<ingame_tutorial, GameObject> Fill, string Name, UiRect Target, string Title, string Body, string Button, string Step);
+
+    private static Page[] Pages(Targets at) =>
+    [
+        new((c, p) => c.bullets_point = p, "bullets_point", at.Cartridges, "BULLETS IN THE RIFLE",
+            "These cartridges are the rounds in the rifle. Press R to reload before they run out.", "NEXT", nameof(ingame_tutorial.total_bullets_tut)),
+        new((c, p) => c.total_bullets = p, "total_bullets", at.Bullets, "BULLETS FOR THE LEVEL",
+            "Every shot uses one. Hits of 9 or better earn bonus bullets.", "NEXT", nameof(ingame_tutorial.time_tut)),
+        new((c, p) => c.remaning_time = p, "remaning_time", at.Time, "TIME LEFT",
+            "The level ends when the clock runs out. Finish in time for the time star.", "NEXT", nameof(ingame_tutorial.score_tut)),
+        new((c, p) => c.score = p, "score", at.Score, "SCORE",
+            "Your score and the score you need. The rings count up to 11 in the centre.", "NEXT", nameof(ingame_tutorial.wind_tut)),
+        new((c, p) => c.wind_parameters = p, "wind_parameters", at.Crosshair, "WIND AND SWAY",
+            "Wind and breathing move the aim. Hold Shift to hold your breath and steady it.", "NEXT", nameof(ingame_tutorial.auto)),
+        new((c, p) => c.auto_golden_shot = p, "auto_golden_shot", at.AirStrike, "AIR STRIKE",
+            "Fires an automatic golden shot at the board nearest your view. Press 2 or click it.", "NEXT", nameof(ingame_tutorial.stablizer_tut)),
+        // The stabilizer panel's button takes the zoom branch; the aim panel is the other branch's.
+        new((c, p) => c.stablizer = p, "stablizer", at.MedKit, "MEDICAL KIT",
+            "Takes the sway out of your aim for the rest of the level. Press 1 or click it.", "NEXT", nameof(ingame_tutorial.zoom)),
+        new((c, p) => c.zoom_pan = p, "zoom_pan", at.Scope, "SCOPE AND ZOOM",
+            "Right-click opens the scope. The mouse wheel sets its zoom.", "NEXT", nameof(ingame_tutorial.shoot_tut)),
+        new((c, p) => c.aim = p, "aim", at.Crosshair, "AIM",
+            "Move the mouse to aim. Shots fly through the centre of the screen.", "NEXT", nameof(ingame_tutorial.aim_tut_com)),
+        new((c, p) => c.shoot = p, "shoot", at.Fire, "SHOOT",
+            "Left-click to fire. A shot of 10 or better flies as a golden bullet.", "GOT IT", nameof(ingame_tutorial.shoot_tut_com)),
+    ];
 
     /// <summary>The object tagged "tut_manager" that sends the enemy hints.</summary>
     public static tut_manager BuildManager(World world)
@@ -62,15 +71,15 @@ public static class TutorialBuilder
         return go.AddComponent<tut_manager>(m => m.enemy_hint_obj = HintTemplate);
     }
 
-    private static GameObject Panel(Transform root, string name, UiRect target, string title, string body, string next, ingame_tutorial chain, string step)
+    private static GameObject Panel(Transform root, Page page, ingame_tutorial chain)
     {
-        var panel = UiKit.Canvas(root.World, name, root);
+        var panel = UiKit.Canvas(root.World, page.Name, root);
         var p = panel.Transform;
         // Presses anywhere but the card's button are caught here, the highlighted element included.
         UiKit.Backdrop(p, "blocker", new Color(0f, 0f, 0f, 0.01f));
         var dim = Palette.Backdrop.WithAlpha(0.62f);
         var pointer = panel.AddComponent<tut_pointer>();
-        pointer.target = target;
+        pointer.target = page.Target;
         pointer.dim_top = Dim(p, "dim_top", dim);
         pointer.dim_bottom = Dim(p, "dim_bottom", dim);
         pointer.dim_left = Dim(p, "dim_left", dim);
@@ -81,17 +90,17 @@ public static class TutorialBuilder
         pointer.arrow_image = arrow;
         pointer.points_left = Icons.Back;
         pointer.points_right = Icons.Forward;
-        pointer.points_up = TutorialArt.Up;
-        pointer.points_down = TutorialArt.Down;
+        pointer.points_up = Icons.Up;
+        pointer.points_down = Icons.Down;
 
         var card = UiKit.Panel(p, "card", UiKit.TopLeft, Vector2.Zero, CardSize, Palette.Panel, 16f);
         UiKit.Panel(card.Transform, "edge", UiKit.Top, Vector2.Zero, new Vector2(CardSize.X, 6f), Palette.Gold, 3f).Layout.Pivot = new Vector2(0.5f, 0f);
         var k = card.Transform;
-        UiKit.Label(k, "title", title, UiKit.Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
-        var text = UiKit.Label(k, "text", body, UiKit.Top, new Vector2(0f, 64f), new Vector2(CardSize.X - 40f, 74f), UiKit.SmallSize + 2f, Palette.Text);
+        UiKit.Label(k, "title", page.Title, UiKit.Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
+        var text = UiKit.Label(k, "text", page.Body, UiKit.Top, new Vector2(0f, 64f), new Vector2(CardSize.X - 40f, 74f), UiKit.SmallSize + 2f, Palette.Text);
         text.Shadow = false;
-        UiKit.Button(k, "tut_next_btn", next, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
-            .Bind(chain, step);
+        UiKit.Button(k, "tut_next_btn", page.Button, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
+            .Bind(chain, page.Step);
         pointer.card = card.Layout;
         panel.SetActive(false);
         return panel;
