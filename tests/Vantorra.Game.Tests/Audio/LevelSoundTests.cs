@@ -110,12 +110,28 @@ public sealed class LevelSoundTests
     {
         using var game = new TestGame();
         game.Prefs.SetFloat("sound_value", 0.4f);
+        game.Prefs.SetFloat("music_value", 0.8f);
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         game.World.Step(2);
         var backend = (HeadlessAudioBackend)game.World.Audio.Backend;
         Assert.Contains(backend.Voices, v => v.Clip.Name == "music_menu" && v.Loop);
         MenuSignals.Click(game.World);
         Assert.Equal(0.4f, backend.Played[^1].Volume, 4);
+
+        // The settings page's music switch is heard on the next frame, and again when switched back.
+        var music = game.World.Find("music")!.GetComponent<AudioSource>()!;
+        if (game.IsActive("language_1")) game.Click("language_1");
+        game.World.Step(1);
+        game.Click("settings_btn");
+        game.World.Step(1);
+        game.Click("music_btn");
+        game.World.Step(1);
+        Assert.Equal("yes", game.Prefs.GetString("Music"));
+        Assert.Equal(0f, music.EffectiveVolume);
+        Assert.True(music.IsPlaying);
+        game.Click("music_btn");
+        game.World.Step(1);
+        Assert.Equal(0.8f, music.EffectiveVolume);
     }
 
     [Fact]
