@@ -34,9 +34,6 @@ public sealed class ingame_tutorial : Behaviour
 
     public static bool IsDone(PrefsStore prefs) => prefs.GetInt(PrefsKey) == 1;
 
-    /// <summary>True while a tutorial panel of this world is up (keys that would act behind it wait).</summary>
-    public static bool IsShowingIn(World world) => world.FindObjectOfType<ingame_tutorial>() is { is_showing: true };
-
     protected override void Start()
     {
         gui_script ??= World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();

@@ -24,13 +24,18 @@ internal sealed class LevelGame : IDisposable
         GameManager.level_no = level;
         beforeLoad?.Invoke(World);
         World.Scenes.LoadNow(LevelScene.Name);
-        Sound = World.FindWithTag(PlayTags.Sound)!.AddComponent<SoundRecorder>();
+        _sound = new WeakReference<SoundRecorder>(World.FindWithTag(PlayTags.Sound)!.AddComponent<SoundRecorder>());
         World.Step(1);
     }
 
     public World World { get; }
     public List<string> Opened { get; } = new();
-    public SoundRecorder Sound { get; }
+    // Held weakly: the recorder sits on the scene's sound player, and a strong hold would keep a scene
+    // the test has left in memory.
+    private readonly WeakReference<SoundRecorder> _sound;
+
+    /// <summary>The recorder on the first scene's sound player.</summary>
+    public SoundRecorder Sound => _sound.TryGetTarget(out var recorder) ? recorder : throw new InvalidOperationException("the scene with the recorder has gone");
 
     public InGameGUI Gui => World.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
     public GameManager Manager => World.FindWithTag(PlayTags.Hud)!.GetComponent<GameManager>()!;
@@ -56,6 +61,27 @@ internal sealed class LevelGame : IDisposable
     }
 
     public bool IsActive(string name) => World.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
+
+    /// <summary>A key tapped as the player would: down for a frame, then up.</summary>
+    public void Key(Key key)
+    {
+        World.Input.FeedKey(key, true);
+        World.Step(1);
+        World.Input.FeedKey(key, false);
+        World.Step(1);
+    }
+
+    /// <summary>A mouse button clicked: pressed for a frame, then released.</summary>
+    public void MouseClick(int button = 0)
+    {
+        World.Input.FeedMouseButton(button, true);
+        World.Step(1);
+        World.Input.FeedMouseButton(button, false);
+        World.Step(1);
+    }
+
+    /// <summary>The cursor is captured for mouse-look.</summary>
+    public bool Captured => World.Input.PointerCaptured;
 
     public GameObject Object(string name) => World.Objects.First(o => o.Name == name);
 

@@ -18,6 +18,7 @@ public static partial class MainMenuScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        GameManager1.PlaceIn(world);
         BuildCamera(world);
         SoundRig.BuildMusic(world, MusicComposer.Menu);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));

@@ -74,6 +74,8 @@ public static class TutorialBuilder
     private static GameObject Panel(Transform root, Page page, ingame_tutorial chain)
     {
         var panel = UiKit.Canvas(root.World, page.Name, root);
+        // A panel over the HUD: while it shows the player cannot aim and the cursor is free.
+        panel.AddComponent<hud_cover>();
         var p = panel.Transform;
         // Presses anywhere but the card's button are caught here, the highlighted element included.
         UiKit.Backdrop(p, "blocker", new Color(0f, 0f, 0f, 0.01f));
