@@ -106,6 +106,19 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
+    public void The_stores_clicks_and_purchases_inside_a_level_are_heard_from_the_main_camera()
+    {
+        using var game = new LevelGame();
+        game.Prefs.SetFloat("sound_value", 0.6f);
+        game.World.Step(1);
+        var backend = (HeadlessAudioBackend)game.World.Audio.Backend;
+        MenuSignals.Click(game.World);
+        Assert.Equal(("click", 0.6f), (backend.Played[^1].ClipName, backend.Played[^1].Volume));
+        MenuSignals.Buy(game.World);
+        Assert.Equal("coin", backend.Played[^1].ClipName);
+    }
+
+    [Fact]
     public void The_menu_plays_its_own_music_and_its_click_keeps_to_the_sound_volume()
     {
         using var game = new TestGame();

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The short effects of the level's sound player: the board hit, the button click, the star tick of
+/// The short effects of the game: the board hit, the button click, the purchase coin, the star tick of
 /// the result screen, and the win and lose stings. Synthesized once per process.
 /// </summary>
 public static class CueSounds
@@ -21,6 +21,14 @@ public static class CueSounds
     });
 
     public static AudioClip Click => Get("click", () => new AudioClip("click", SoundSynth.Click().Samples, SoundSynth.SampleRate));
+
+    /// <summary>Two coins clinking: a purchase.</summary>
+    public static AudioClip Coin => Get("coin", () =>
+    {
+        var first = SoundSynth.ApplyEnvelope(SoundSynth.Mix([(SoundSynth.Tone(2093f, 0.3f), 1f, 0f), (SoundSynth.Tone(3136f, 0.3f), 0.5f, 0f)]), Envelope.Percussive(0.0005f, 0.06f));
+        var second = SoundSynth.ApplyEnvelope(SoundSynth.Mix([(SoundSynth.Tone(2637f, 0.35f), 1f, 0f), (SoundSynth.Tone(3951f, 0.35f), 0.45f, 0f)]), Envelope.Percussive(0.0005f, 0.09f));
+        return SoundSynth.Normalize(SoundSynth.Mix([(first, 0.8f, 0f), (second, 1f, 0.07f)], "coin"), 0.75f);
+    });
 
     /// <summary>A bright tick for each star that fills.</summary>
     public static AudioClip StarTick => Get("star_tick", () =>

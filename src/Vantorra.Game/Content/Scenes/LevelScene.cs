@@ -27,6 +27,10 @@ public static class LevelScene
 
         // The rifle rig brings the player object, the main camera and the rifle's own screen.
         var rig = PlayerRig.BuildParts(world);
+        // The store's clicks and purchases are asked of the main camera, as in the menu.
+        rig.View.GameObject.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        rig.View.GameObject.AddComponent<AudioPause>(p => p.isMusic = false);
+        rig.View.GameObject.AddComponent<play_fx>();
         var island = IslandEnvironment.Build(world, null);
         var range = RangeEnvironment.Build(world, null);
         island.SetActive(false);
