@@ -63,6 +63,13 @@ public sealed class LevelSoundTests
         Assert.Contains(backend.Voices, v => v.Clip.Name == "board_hit" && MathF.Abs(v.Volume - 0.5f) < 1e-5f);
         Assert.Contains(backend.Voices, v => v.Clip.Name == "music_level" && MathF.Abs(v.Volume - 0.25f) < 1e-5f);
 
+        // Every effect source of the level keeps to it, the rifle's and those made during play too.
+        foreach (var template in new[] { GoldenBulletTemplate.Template, JetTemplate.Template, ShellTemplate.Template })
+            game.World.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        game.World.Step(1);
+        Assert.All(game.World.Audio.Sources.Where(s => s != music), s => Assert.True(s.Volume == 0.5f, $"{s.GameObject.Name} plays at {s.Volume}"));
+        Assert.True(game.World.Audio.Sources.Count >= 6);
+
         GameManager1.isMusicMute = true;
         game.World.Step(1);
         Assert.Equal(0f, music.EffectiveVolume);
