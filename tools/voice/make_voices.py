@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Renders the radio voice lines listed in content/voice/lines.json.
 
-Each take is spoken by flite (its voice named in the list), then passed through a field-radio
-chain: band-pass 350-2800 Hz, a soft-clipping drive, a faint carrier hiss, and a squelch click
-with a short noise tail at key-up and release. The result is written beside the list as 16-bit
+Each take is spoken by flite, in the voice named in the list (flite's voices sound more natural
+than espeak-ng's, and three of them give the list cues different speakers), then passed through
+a field-radio chain: band-pass 350-2800 Hz, a soft-clipping drive, a faint carrier hiss, and a
+squelch click with a short noise tail at key-up and release. The result is written beside the list as 16-bit
 mono WAV at 11025 Hz, small enough to commit.
 
 Not part of the build or the tests; run it by hand after editing the list:

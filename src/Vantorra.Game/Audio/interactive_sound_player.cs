@@ -63,8 +63,6 @@ public sealed class interactive_sound_player : Behaviour
         audio_player = GetComponent<AudioSource>();
     }
 
-    protected override void Start() => audio_player ??= GetComponent<AudioSource>();
-
     // ---- effects: at once, full volume -----------------------------------------------------------
 
     public void mission_complete() => Effect(complete_sound);
