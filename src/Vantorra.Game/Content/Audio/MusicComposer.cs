@@ -11,24 +11,28 @@ public static class MusicComposer
 {
     public const int SampleRate = 22050;
 
+    // Levels: the radio speaks at 0.3 of full volume, and the music sits under it so every line is
+    // heard. The menu has no radio to make room for.
+    private const float LevelPeak = 0.16f, MenuPeak = 0.35f;
+
     private static readonly Dictionary<string, AudioClip> Made = new();
 
     /// <summary>A minor, 88 beats a minute: soft pads, a plucked arpeggio and a low pulse.</summary>
     public static AudioClip Menu => Get("music_menu", () => Compose("music_menu", 88f,
-        [Chord(57, 60, 64), Chord(53, 57, 60), Chord(48, 52, 55), Chord(55, 59, 62)], drums: false, drive: 0f, seed: 3));
+        [Chord(57, 60, 64), Chord(53, 57, 60), Chord(48, 52, 55), Chord(55, 59, 62)], drums: false, drive: 0f, seed: 3, peak: MenuPeak));
 
     /// <summary>D minor, 104 beats a minute: bass ostinato, muffled drums and pads.</summary>
     public static AudioClip LevelSteady => Get("music_level", () => Compose("music_level", 104f,
-        [Chord(50, 53, 57), Chord(46, 50, 53), Chord(43, 46, 50), Chord(45, 49, 52)], drums: true, drive: 0.3f, seed: 5));
+        [Chord(50, 53, 57), Chord(46, 50, 53), Chord(43, 46, 50), Chord(45, 49, 52)], drums: true, drive: 0.3f, seed: 5, peak: LevelPeak));
 
     /// <summary>E minor, 124 beats a minute, darker chords: for when the fight is on.</summary>
     public static AudioClip LevelTense => Get("music_level_tense", () => Compose("music_level_tense", 124f,
-        [Chord(52, 55, 59), Chord(52, 55, 58), Chord(48, 52, 55), Chord(47, 51, 54)], drums: true, drive: 0.6f, seed: 7));
+        [Chord(52, 55, 59), Chord(52, 55, 58), Chord(48, 52, 55), Chord(47, 51, 54)], drums: true, drive: 0.6f, seed: 7, peak: LevelPeak * 0.8f));
 
     private static int[] Chord(params int[] notes) => notes;
 
     /// <summary>Eight bars of four beats, two bars per chord.</summary>
-    private static AudioClip Compose(string name, float bpm, int[][] chords, bool drums, float drive, int seed)
+    private static AudioClip Compose(string name, float bpm, int[][] chords, bool drums, float drive, int seed, float peak)
     {
         var beat = 60f / bpm;
         const int bars = 8;
@@ -60,7 +64,7 @@ public static class MusicComposer
             if (drums) AddDrums(mix, barStart, beat, random);
             else AddNote(mix, barStart, 1.5f * beat, 55f, Waveform.Sine, 0.18f, 0.01f, 1f * beat, 200f);
         }
-        Finish(mix, drive);
+        Finish(mix, drive, peak);
         return new AudioClip(name, mix, SampleRate);
     }
 
@@ -136,8 +140,8 @@ public static class MusicComposer
         }
     }
 
-    /// <summary>A touch of saturation for the level loops, then a level that sits under the effects.</summary>
-    private static void Finish(float[] mix, float drive)
+    /// <summary>A touch of saturation for the level loops, then scaled to its peak.</summary>
+    private static void Finish(float[] mix, float drive, float level)
     {
         var peak = 0f;
         foreach (var s in mix) peak = MathF.Max(peak, MathF.Abs(s));
@@ -147,7 +151,7 @@ public static class MusicComposer
         for (var i = 0; i < mix.Length; i++)
         {
             var s = mix[i] / peak;
-            mix[i] = 0.55f * (drive > 0f ? MathF.Tanh(k * s) / norm : s);
+            mix[i] = level * (drive > 0f ? MathF.Tanh(k * s) / norm : s);
         }
     }
 
