@@ -22,6 +22,7 @@ public static partial class MainMenuScene
         GameManager1.PlaceIn(world);
         PlayerSettings.ApplySaved(world);
         BuildCamera(world);
+        SoundRig.BuildMusic(world, MusicComposer.Menu);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));
         var share = world.CreateObject("share").AddComponent<Share>();
 
@@ -47,6 +48,8 @@ public static partial class MainMenuScene
         var toast = MenuKit.Toast(t, "share_confirmation", Icons.Share);
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
+
+        PlacePromotion(canvas.World, main);
 
         var loading = LoadingPanel.Build(t);
         GamepadMenuFocus.Place(t, menu.back_from_top);
@@ -83,6 +86,8 @@ public static partial class MainMenuScene
         view.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         view.AddComponent<AudioListener>();
         view.AddComponent<play_fx>();
+        // The click keeps to the sound volume; it plays whatever the mute switch says.
+        view.AddComponent<AudioPause>(p => p.isMusic = false);
     }
 
     private static void Hide(GameObject go) => go.SetActive(false);

@@ -26,6 +26,8 @@ public static class StartupScene
             gate.expected_year = settings.ReleaseDate.Year;
         });
 
+        PromotionDisplays.BuildCatalogue(world);
+
         var canvas = UiKit.Canvas(world, "startup_ui");
         var t = canvas.Transform;
         UiKit.Backdrop(t, "background", ScreenArt.Background);

@@ -8,8 +8,8 @@ namespace Vantorra.Game.Tests;
 /// </summary>
 public sealed class ScreenTextTests
 {
-    /// <summary>Texts that are not interface words: the game's name and each language's own name.</summary>
-    private static readonly HashSet<string> NotKeys = new(StringComparer.Ordinal) { "VANTORRA" };
+    /// <summary>Texts that are not interface words: the game's name and the close button's cross.</summary>
+    private static readonly HashSet<string> NotKeys = new(StringComparer.Ordinal) { "VANTORRA", "X" };
 
     [Fact]
     public void Every_language_file_has_every_key_of_the_others()
@@ -24,6 +24,15 @@ public sealed class ScreenTextTests
             Assert.Equal(number, file.Id);
             Assert.Equal(LanguageContent.OwnNames[number], file.Name);
         }
+    }
+
+    [Fact]
+    public void Every_voice_line_subtitle_is_a_key()
+    {
+        var keys = LanguageFiles.All().Single(f => f.Number == Language_Changer_Manager.EnglishNumber).File.Texts;
+        var lines = VoiceLines.Load(ContentFolder.PathOf(VoiceLines.Folder), new Vantorra.Engine.Log());
+        Assert.NotEmpty(lines.Texts);
+        Assert.All(lines.Texts.Values, text => Assert.True(keys.ContainsKey(text), $"subtitle \"{text}\" is not a key"));
     }
 
     [Fact]
