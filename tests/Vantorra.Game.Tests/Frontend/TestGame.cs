@@ -58,6 +58,7 @@ internal sealed class TestGame : IDisposable
         GameManager1.ResetFlags();
         TextLookup.Reset();
         PlayerSettings.Reset();
+        KeyBindings.UseDefaults();
         MouseLook.sensitivity = 1f;
         MouseLook.invert_aim = false;
         Language_Changer_Manager.instance = null;

@@ -51,4 +51,13 @@ public sealed class BoundKeysTests
         game.Key(Key.Escape);
         Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
     }
+
+    [Fact]
+    public void The_tutorial_names_the_keys_the_player_bound()
+    {
+        using var game = new LevelGame(level: 1, beforeLoad: w => w.Prefs.SetString(KeyBindings.SavedKey(BoundAction.Reload), "T"));
+        var card = game.World.Objects.First(o => o.Name == "text" && o.Transform.Parent?.Parent?.GameObject.Name == "bullets_point");
+        Assert.Equal("These cartridges are the rounds in the rifle. Press T to reload before they run out.", card.GetComponent<Label>()!.Text);
+        KeyBindings.Reset(game.Prefs);
+    }
 }
