@@ -4,7 +4,8 @@ using Vantorra.Game;
 namespace Vantorra.Bench;
 
 /// <summary>
-/// The language layer: a lookup of a translated text (French, and Arabic with its shaped copy kept),
+/// The language layer: a lookup of a translated text (French, and Arabic with its shaped copy kept), a
+/// translated label hidden and shown again,
 /// shaping a sentence from scratch, loading a language file, and opening the main menu in Arabic
 /// (every label translated as it is first shown).
 /// </summary>
@@ -23,6 +24,13 @@ internal static class LanguageBenchmarks
         world.Prefs.SetInt(Language_Changer_Manager.LanguageKey, Language_Changer_Manager.ArabicNumber);
         manager.language_has_been_changed();
         yield return Measure.Run("GetText, Arabic (shaped once, then kept)", 1_000_000, () => manager.GetText("MISSION COMPLETE"));
+
+        var play = world.Find("main_menu_ui/main_menu_panel/play_btn/text")!;
+        yield return Measure.Run("a translated label shown again, Arabic", 200_000, () =>
+        {
+            play.SetActive(false);
+            play.SetActive(true);
+        });
 
         const string sentence = "أهداف دائرية من 40 إلى 300 متر. تعلّم السيطرة على الاهتزاز.";
         yield return Measure.Run("ArabicShaper.Shape, a 60-letter sentence", 100_000, () => ArabicShaper.Shape(sentence, false, true));

@@ -30,9 +30,9 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
     {
         _label ??= GetComponent<Label>();
         if (_label == null) return;
+        // Runs each time the label shows (score pop-ups many times a level), so it must not allocate.
         if (!save_orignal_word)
         {
-            if (!_label.Text.Any(char.IsLetter)) return;
             temp = _label.Text;
             save_orignal_word = true;
             _alignment = _label.Alignment;
