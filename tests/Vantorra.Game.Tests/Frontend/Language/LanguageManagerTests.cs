@@ -189,6 +189,19 @@ public sealed class LanguageManagerTests
         Assert.Equal((anchor, position), (box.AnchorMin, box.Position));
     }
 
+    [Theory]
+    [InlineData(5, "\u0660/\u0661\u0668")]
+    [InlineData(1, "0/18")]
+    public void Numbers_on_the_hud_use_the_interface_digits(int language, string score)
+    {
+        using var game = new LevelGame(2, beforeLoad: w => w.Prefs.SetInt(Language_Changer_Manager.LanguageKey, language)).Start();
+        game.Wait(0.5f);
+        Assert.Equal(score, game.Gui.score_reqscore_text!.Text);
+        var clock = game.Gui.time_remain_text!.Text;
+        Assert.Equal(language == 5, clock.Any(c => c is >= '\u0660' and <= '\u0669'));
+        Assert.DoesNotContain(clock, c => language == 5 ? c is >= '0' and <= '9' : c is >= '\u0660' and <= '\u0669');
+    }
+
     [Fact]
     public void A_label_that_code_has_written_keeps_what_the_code_wrote()
     {
