@@ -267,9 +267,11 @@ public sealed class PrefsStore : IDisposable
             return LoadResult.Damaged;
         }
 
-        problem = PrefsFileFormat.Read(bytes, _entries, skipped);
-        if (problem == null) DropRefused(skipped);
-        return problem == null ? LoadResult.Loaded : LoadResult.Damaged;
+        problem = PrefsFileFormat.Read(bytes, _entries, skipped, out var edited);
+        if (problem != null) return LoadResult.Damaged;
+        if (edited != null) _log.Warning($"prefs: {path} was changed outside the game ({edited}); reading it as it is");
+        DropRefused(skipped);
+        return LoadResult.Loaded;
     }
 
     // Files from before the store refused non-finite floats may still hold them.

@@ -11,6 +11,9 @@ public sealed partial class InGameGUI
         (1, 1, 1), (5, 1, 2), (13, 1, 2), (22, 2, 1), (31, 1, 3), (45, 1, 1),
     };
 
+    /// <summary>The level clock when the level was decided; negative until then.</summary>
+    public float time_left_at_decision = -1f;
+
     public GameObject? level_success_panel;
     public GameObject? level_fail_panel;
     public GameObject? ingame_penel;
@@ -37,6 +40,7 @@ public sealed partial class InGameGUI
     public void calculate_scores()
     {
         total_coins = 0;
+        share_rewarded = false;
         var prefs = World.Prefs;
         if (game_status)
         {
@@ -66,7 +70,7 @@ public sealed partial class InGameGUI
                 current_score >= total_score_req,
                 current_more_than >= req_more_than,
                 add_bullets >= req_add_bullets,
-                time_remain >= (env?.star_time ?? 0f),
+                time_remain - TimeLeftAtDecision() <= (env?.star_time ?? 0f),
                 current_score,
                 total_coins);
         }
@@ -86,9 +90,18 @@ public sealed partial class InGameGUI
     /// </summary>
     private int LevelCoins()
     {
-        var seconds = float.IsFinite(time_remain) ? (long)Math.Clamp(time_remain, 0f, int.MaxValue) : 0L;
+        // The clock's time left, not the level's total time, so a quicker win pays more.
+        var seconds = (long)TimeLeftAtDecision();
         var sum = (long)current_score + current_more_than + 2L * add_bullets + seconds;
         return (int)Math.Clamp(sum / 2, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Whole seconds the clock still held when the level was decided, within 0 and the level's time.</summary>
+    private float TimeLeftAtDecision()
+    {
+        var left = time_left_at_decision >= 0f ? time_left_at_decision : time_controller.time_left;
+        if (!float.IsFinite(left) || !float.IsFinite(time_remain)) return 0f;
+        return MathF.Floor(Math.Clamp(left, 0f, Math.Max(0f, time_remain)));
     }
 
     /// <summary>Shows a milestone reward (already saved by <see cref="calculate_scores"/>) once the success animation is over.</summary>

@@ -264,8 +264,8 @@ public sealed class Gun : Behaviour
         if (_animation![ReloadPose] == null || AmmoPack <= 0) return;
         PlayAsDefault(ReloadPose);
         gunState = 4;
-        // The scope panels stay as they are: the reload takes the scope view but not the overlay.
-        Zooming = false;
+        // The reload takes the scope down, overlay and all, so the plain crosshair is back with the normal view.
+        if (Zooming) Zoom();
         SoundEffects.PlayOnce(_audio, SoundReloadStart);
     }
 

@@ -46,7 +46,7 @@ public sealed class PrefsStorePropertyTests
     }
 
     [Fact]
-    public void AfterRandomSavesAndRandomDamageTheStoreLoadsTheLastOrThePreviousCommittedState()
+    public void AfterRandomSavesAndRandomDamageTheStoreLoadsTheFileAsItIsOrThePreviousCommittedState()
     {
         var rng = new Random(20240611);
         for (var iteration = 0; iteration < 200; iteration++)
@@ -85,15 +85,17 @@ public sealed class PrefsStorePropertyTests
 
             using var reloaded = new PrefsStore(folder.Prefs, log);
             var loaded = reloaded.Snapshot();
-            var isLast = SameState(last, loaded);
-            Assert.True(isLast || SameState(previous, loaded),
-                $"iteration {iteration}: loaded state is neither the last nor the previous save");
-            if (isLast)
+            if (folder.SetAside(folder.Prefs).Length == 0)
             {
-                Assert.Empty(log.Recent);
+                // Damage that leaves a readable file reads like a hand edit: that file, as it is, with one
+                // line when its checksum no longer matches, and never the older backup in its place.
+                Assert.All(log.Recent, line => Assert.Contains(folder.Prefs, line));
+                if (!SameState(last, loaded)) Assert.Contains(log.Recent, line => line.Contains("changed outside the game"));
+                Assert.Equal(damaged, File.ReadAllBytes(folder.Prefs));
             }
             else
             {
+                Assert.True(SameState(previous, loaded), $"iteration {iteration}: a damaged file did not give the previous save");
                 Assert.Contains(folder.Prefs, Assert.Single(log.Recent));
                 Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(folder.SetAside(folder.Prefs))));
             }

@@ -203,7 +203,7 @@ public sealed class FireCycleTests
     }
 
     [Fact]
-    public void A_reload_takes_the_scope_view_but_leaves_the_scope_panels_shown()
+    public void A_reload_takes_the_scope_down_overlay_and_all_and_one_toggle_opens_it_again()
     {
         using var range = Range();
         range.ReadyToFire();
@@ -213,8 +213,13 @@ public sealed class FireCycleTests
         gun.AmmoIn = 0;
         range.StepUntil(() => gun.gunState == 4);
         Assert.False(Gun.Zooming);
-        Assert.True(gun.zoom_panel!.ActiveSelf);
-        Assert.False(gun.non_zoom_panel!.ActiveSelf);
+        Assert.False(gun.zoom_panel!.ActiveSelf);
+        Assert.True(gun.non_zoom_panel!.ActiveSelf);
+        range.StepUntil(() => gun.gunState == 0);
+        gun.Zoom();
+        Assert.True(Gun.Zooming);
+        Assert.True(gun.zoom_panel.ActiveSelf);
+        Assert.False(gun.non_zoom_panel.ActiveSelf);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public static class FuzzTargets
         {
             var bytes = Bytes(s);
             ReadPrefs(bytes);
-            // Most mutations break the checksum; reading them again with it mended reaches the entries.
+            // Most mutations break the checksum, which is read as a hand edit; with it mended the file reads as saved.
             if (SavedDataChecksum.Mend(bytes) is { } mended) ReadPrefs(mended);
         },
     };
@@ -50,11 +50,12 @@ public static class FuzzTargets
     {
         var entries = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         var skipped = new List<(string Key, string Reason)>();
-        if (PrefsFileFormat.Read(bytes, entries, skipped) != null) return;
+        if (PrefsFileFormat.Read(bytes, entries, skipped, out _) != null) return;
         // What loads must save and load again unchanged.
         var again = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        if (PrefsFileFormat.Read(new PrefsFileFormat().Write(entries).ToArray(), again, skipped) != null || again.Count != entries.Count)
+        if (PrefsFileFormat.Read(new PrefsFileFormat().Write(entries).ToArray(), again, skipped, out var edited) != null || again.Count != entries.Count)
             throw new InvalidOperationException("a file that loaded did not survive a save");
+        if (edited != null) throw new InvalidOperationException($"a file the store wrote reads as edited by hand: {edited}");
         foreach (var (key, value) in entries)
             if (!again.TryGetValue(key, out var back) || back != value)
                 throw new InvalidOperationException($"'{key}' changed in a save and a load");
