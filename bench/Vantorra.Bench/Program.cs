@@ -1,6 +1,6 @@
 namespace Vantorra.Bench;
 
-/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|audio|physics|catalogue|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
+/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|language|audio|physics|catalogue|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +13,8 @@ public static class Program
             foreach (var r in LevelBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "language")
+            foreach (var r in LanguageBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "audio")
             foreach (var r in AudioBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "physics")

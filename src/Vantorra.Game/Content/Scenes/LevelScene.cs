@@ -16,6 +16,8 @@ public static partial class LevelScene
 
     public static void Build(World world)
     {
+        LanguageContent.PlaceManager(world);
+        PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
         ReportProblems(world, catalog);
         GameManager1.PlaceIn(world);
@@ -66,6 +68,7 @@ public static partial class LevelScene
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
         // The fail panel's store button opens the same store as the menu's.
         gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
+        GamepadMenuFocus.Place(canvas.Transform);
         PlacePromotion(world, gui.store_panel);
 
         var clock = world.CreateObject("time_controller");

@@ -14,7 +14,9 @@ public static class StartupScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        LanguageContent.PlaceManager(world);
         GameManager1.PlaceIn(world);
+        PlayerSettings.ApplySaved(world);
 
         var dateChecker = world.CreateObject("date_checker");
         dateChecker.AddComponent<read_date>(gate =>
@@ -45,6 +47,7 @@ public static class StartupScene
         loadingPanel.SetActive(false);
 
         var dialog = ConsentDialog(t);
+        GamepadMenuFocus.Place(t);
 
         var controller = world.CreateObject("preloadingscene");
         var startup = controller.AddComponent<preloadingscene>(p =>
