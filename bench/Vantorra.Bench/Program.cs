@@ -1,6 +1,9 @@
 namespace Vantorra.Bench;
 
-/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|physics|render [SCENE]] (render needs a display, e.g. xvfb-run)</summary>
+/// <summary>
+/// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|physics|render [SCENE|ROUNDS]]
+/// (render needs a display, e.g. xvfb-run). "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,7 +19,10 @@ public static class Program
         if (which is "all" or "physics")
             foreach (var r in PhysicsBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "render")
-            return RenderBenchmarks.Run(args.Length > 1 ? args[1] : "sandbox");
+        {
+            if (args.Length < 2) return RenderJourney.Run();
+            return int.TryParse(args[1], out var rounds) ? RenderJourney.Run(rounds) : RenderBenchmarks.Run(args[1]);
+        }
         return 0;
     }
 }

@@ -36,6 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes only).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh triangles sent to GL in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public bool HasLitShader => _lit != null;
 
     /// <summary>Creates the GL objects; needs the window.</summary>
@@ -53,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame = frame;
         DrawCalls = 0;
+        Triangles = 0;
         var cameras = SortedCameras(world);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
         Rlgl.Viewport(0, 0, width, height);
@@ -202,6 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void Dispose()
