@@ -61,7 +61,9 @@ internal static class LevelBenchmarks
         world.Step(2);
         world.FindObjectOfType<game_starter>()!.start_the_game();
         world.Step(120);
+        var builds = world.Ui.Builds;
         yield return Measure.Run("level 30 of content, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
+        Console.WriteLine($"  (UI draw list built {(world.Ui.Builds - builds) / 3300.0:F2} times per frame)");
     }
 
     private static LevelCatalog ThirtyBoards()
