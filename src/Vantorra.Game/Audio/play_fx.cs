@@ -7,13 +7,16 @@ public sealed class play_fx : Behaviour
 {
     private static AudioClip? _synthesized;
 
+    /// <summary>The click a new component plays, made once per run.</summary>
+    internal static AudioClip Synthesized => _synthesized ??= SoundSynth.Click();
+
     public AudioClip? click_sound;
 
     private AudioSource? _source;
 
     protected override void Awake()
     {
-        click_sound ??= _synthesized ??= SoundSynth.Click();
+        click_sound ??= Synthesized;
         _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _source.PlayOnAwake = false;
     }

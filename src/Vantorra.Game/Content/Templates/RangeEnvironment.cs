@@ -18,14 +18,16 @@ public static class RangeEnvironment
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("shooting_range", parent);
-        _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
-        _props ??= MeshData.MergeMany(Props(), "range_props");
         var i = 0;
-        foreach (var mesh in _ground) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
+        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
         i = 0;
-        foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
         return root;
     }
+
+    internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
+
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "range_props");
 
     /// <summary>Height of the ground: flat inside the fan, the berm behind it, rolling hills outside.</summary>
     public static float Height(float x, float z)
