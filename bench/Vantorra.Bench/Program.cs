@@ -1,8 +1,9 @@
 namespace Vantorra.Bench;
 
 /// <summary>
-/// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|physics|render [SCENE|ROUNDS]]
-/// (render needs a display, e.g. xvfb-run). "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
+/// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench
+/// [-- engine|level|weapon|audio|physics|render [SCENE|ROUNDS]|reload [LOADS]] (render needs a display, e.g. xvfb-run).
+/// "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
 /// </summary>
 public static class Program
 {
@@ -16,8 +17,12 @@ public static class Program
             foreach (var r in LevelBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "audio")
+            foreach (var r in AudioBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "physics")
             foreach (var r in PhysicsBenchmarks.Run()) Measure.Print(r);
+        if (which is "reload")
+            return ReloadSoak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
         if (which is "all" or "render")
         {
             if (args.Length < 2) return RenderJourney.Run();

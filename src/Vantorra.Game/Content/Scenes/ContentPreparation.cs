@@ -23,7 +23,9 @@ public static class ContentPreparation
             var number = n;
             steps.Add(() => RifleArt.For(number));
         }
-        steps.Add(() => _ = play_fx.Synthesized);
+        steps.Add(() => _ = CueSounds.Click);
+        steps.Add(() => _ = CueSounds.Coin);
+        steps.Add(() => _ = MusicComposer.Menu);
         return steps;
     }
 
@@ -62,6 +64,12 @@ public static class ContentPreparation
         steps.Add(JetTemplate.MakeMeshes);
         steps.Add(TracerTemplate.MakeMesh);
         steps.Add(ShellTemplate.MakeMesh);
+        steps.Add(() => _ = MusicComposer.LevelSteady);
+        steps.Add(() => _ = MusicComposer.LevelTense);
+        steps.Add(() => _ = CueSounds.BoardHit);
+        steps.Add(() => _ = CueSounds.StarTick);
+        steps.Add(() => _ = CueSounds.Fanfare);
+        steps.Add(() => _ = CueSounds.Loser);
         return steps;
     }
 }
