@@ -140,6 +140,7 @@ public sealed class World : IDisposable
         var root = go.Transform.Root.GameObject;
         if (root != go) Log.Warning($"DontDestroyOnLoad only works for root objects; keeping the whole of '{root.Name}'.");
         root.Scene.RemoveRoot(root);
+        Ui.Changed();
         MoveToScene(root, Scenes.Holding);
         Scenes.Holding.AddRoot(root);
     }
