@@ -17,6 +17,9 @@ public static class KeyBindings
 
     private static readonly Key[] Current = (Key[])Defaults.Clone();
 
+    // Bindings are read at every scene load; a fault is reported the first time only.
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
     public static Key KeyFor(BoundAction action) => Current[(int)action];
 
     public static Key DefaultFor(BoundAction action) => Defaults[(int)action];
@@ -58,7 +61,7 @@ public static class KeyBindings
             var name = prefs.GetString(saved);
             if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || key == Key.Escape)
             {
-                log.Warning($"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
+                Report(log, $"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
                 continue;
             }
             Current[(int)action] = key;
@@ -69,10 +72,15 @@ public static class KeyBindings
             var holder = HolderOf(KeyFor(action), except: action);
             if (holder is { } other && other < action)
             {
-                log.Warning($"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
+                Report(log, $"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
                 Current[(int)action] = DefaultFor(action);
             }
         }
+    }
+
+    private static void Report(Log log, string line)
+    {
+        if (Reported.Add(line)) log.Warning(line);
     }
 
     /// <summary>The action that holds <paramref name="key"/>, other than <paramref name="except"/>.</summary>
@@ -94,7 +102,11 @@ public static class KeyBindings
     }
 
     /// <summary>The bindings of a new process, before any saved ones are read.</summary>
-    public static void UseDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
+    public static void UseDefaults()
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        Reported.Clear();
+    }
 
     /// <summary>Every binding back to its default; the saved bindings are removed.</summary>
     public static void Reset(PrefsStore prefs)
