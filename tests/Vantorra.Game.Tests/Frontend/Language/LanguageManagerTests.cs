@@ -114,6 +114,19 @@ public sealed class LanguageManagerTests
     }
 
     [Fact]
+    public void A_translation_whose_places_do_not_fit_shows_the_English_pattern_and_logs_once()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("bad_places.xml");
+        File.WriteAllText(file, "<Language ID=\"2\" LANG=\"X\"><t key=\"MISSION {0}\">MISIÓN {1}</t></Language>");
+        using var game = new TestGame();
+        var manager = Manager(game, 2, false, null, null, file);
+        Assert.Equal("MISSION 3", manager.Format("MISSION {0}", ["3"]));
+        Assert.Equal("MISSION 4", manager.Format("MISSION {0}", ["4"]));
+        Assert.Single(game.Log(), l => l.Contains("places that do not fit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_first_manager_of_the_run_stays_and_later_copies_remove_themselves()
     {
         using var game = new TestGame().Launch();
