@@ -96,15 +96,9 @@ public sealed partial record CatalogueSettings
 
     public static CatalogueSettings Parse(string json, string source, Log log)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException)
-        {
-            return Default with { Source = source };
-        }
+        // BuildSettings reads the same file and reports a broken one; one line is enough.
+        var doc = ContentJson.Parse(json, out _);
+        if (doc == null) return Default with { Source = source };
         using (doc)
         {
             var s = Default with { Source = source };
