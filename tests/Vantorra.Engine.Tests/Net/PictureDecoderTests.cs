@@ -213,12 +213,12 @@ public class PictureDecoderTests
     }
 
     [Fact]
-    public void Never_throws_or_hangs_on_cut_or_scrambled_files()
+    public async Task Never_throws_or_hangs_on_cut_or_scrambled_files()
     {
         // A decoder that spins on damage would hold a download worker for ever, so finishing counts.
         var run = Task.Run(DecodeDamagedFiles);
-        Assert.True(run.Wait(TimeSpan.FromMinutes(1)), "decoding damaged files did not finish");
-        run.GetAwaiter().GetResult();
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, "decoding damaged files did not finish");
+        await run;
     }
 
     private static void DecodeDamagedFiles()
