@@ -64,7 +64,8 @@ internal sealed class LevelGame : IDisposable
     {
         Gui.bullet_shooted();
         var score = target.bullet_hit_at(at);
-        target.bullet_hit_score(score);
+        // As the rifle and the kill camera report it: to every component of the target.
+        target.GameObject.SendMessage("bullet_hit_score", score);
         return score;
     }
 

@@ -26,6 +26,7 @@ public static class LevelScene
 
         // The rifle rig brings the player object, the main camera and the rifle's own screen.
         var rig = PlayerRig.BuildParts(world);
+        PlayerHitVolume.AddTo(rig.Player);
         var island = IslandEnvironment.Build(world, null);
         var range = RangeEnvironment.Build(world, null);
         island.SetActive(false);
@@ -64,6 +65,8 @@ public static class LevelScene
         starter.Environments.Add(range);
         starter.time_controller_go = clock;
         starter.env_array = LevelTemplates.For(world, catalog);
+        starter.enemy_prefabs = EnemyPlacement.Templates();
+        world.CreateObject("enemy_spawner").AddComponent<enemy_spawner>(s => s.enemy_soldier_prefab = SoldierTemplate.Soldier);
         var anchor = world.CreateObject("level_anchor");
         foreach (var _ in starter.env_array) starter.env_array_pos.Add(anchor.Transform);
         starterObject.SetActive(true);

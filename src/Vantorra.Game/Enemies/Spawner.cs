@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Keeps up to <see cref="ObjectCount"/> objects tagged "Enemy" alive around itself: every
+/// <see cref="TimeSpawn"/> seconds at most, one appears 20 units up at a random spot of its square,
+/// at a random size.
+/// </summary>
+public sealed class Spawner : Behaviour
+{
+    public ObjectTemplate? ObjectSpawn;
+    public GameObject? parent;
+    public float TimeSpawn = 20f;
+    public float ObjectCount;
+    public int Radiun;
+    public float timeSpawnTemp;
+
+    protected override void Start()
+    {
+        var marker = GetComponent<MeshRenderer>();
+        if (marker != null) marker.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (ObjectSpawn == null) return;
+        if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount || Time.Time < timeSpawnTemp + TimeSpawn) return;
+        var random = World.Random;
+        var at = Transform.Position + new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));
+        var spawned = World.Instantiate(ObjectSpawn, at, Quaternion.Identity, parent?.Transform);
+        var s = random.Range(5, 20);
+        spawned.Transform.LocalScale = new Vector3(s);
+        timeSpawnTemp = Time.Time;
+    }
+}

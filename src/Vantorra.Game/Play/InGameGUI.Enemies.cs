@@ -1,0 +1,37 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>The HUD's side of island levels: the first shot alarms the soldiers, and kills made without the rifle score.</summary>
+public sealed partial class InGameGUI
+{
+    /// <summary>The soldiers have been alarmed this level.</summary>
+    public bool enemies_alarmed;
+
+    /// <summary>The first shot of a level is heard by every soldier.</summary>
+    private void alarm_on_first_shot()
+    {
+        if (enemies_alarmed) return;
+        enemies_alarmed = true;
+        var gun = World.FindWithTag("gun")?.GetComponent<Gun>();
+        if (gun != null)
+        {
+            gun.alarm_enemies();
+            return;
+        }
+        foreach (var soldier in World.FindGameObjectsWithTag(PlayTags.EnemySoldier))
+            soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
+    }
+
+    /// <summary>
+    /// A soldier downed by a blast, a rocket or the air strike: its worth goes to the score, but it is
+    /// no shot, so it counts towards neither good shots nor bonus bullets.
+    /// </summary>
+    public void enemy_killed_score(int score)
+    {
+        if (is_game_ended || gameMode == 1) return;
+        current_score += score;
+        check_game_condition();
+        update_gui();
+    }
+}
