@@ -59,16 +59,21 @@ public sealed class enemy_controller : Behaviour
 
     private bool _landing;
 
+    /// <summary>The ground under the soldier's point; a thrown or falling body comes to rest on it.</summary>
+    private float _ground;
+
     protected override void Awake()
     {
         if (!is_paratrooper) return;
         var placed = Transform.Position;
         target_point = placed - new Vector3(0f, 0.3f, 0f);
+        _ground = placed.Y;
         Transform.Position = placed + new Vector3(0f, ParatrooperDrop, 0f);
     }
 
     protected override void Start()
     {
+        if (!is_paratrooper) _ground = Transform.Position.Y;
         var player = World.FindWithTag(PlayTags.Player);
         if (player != null) player_pos = player.Transform.Position;
         cam_transform = Camera.Main(World)?.Transform;
@@ -90,6 +95,7 @@ public sealed class enemy_controller : Behaviour
         if (is_dead || gui_script == null || gui_script.Mode != InGameGUI.ModePlaying)
         {
             if (is_dead && is_paratrooper) Fall();
+            if (is_dead) Rest();
             return;
         }
         if (is_running)
@@ -137,6 +143,17 @@ public sealed class enemy_controller : Behaviour
         if (gameobject_rigid == null || gameobject_rigid.UseGravity) return;
         gameobject_rigid.IsKinematic = false;
         gameobject_rigid.UseGravity = true;
+    }
+
+    /// <summary>The island has no solid ground for bodies to land on: a loose body stops where the ground is.</summary>
+    private void Rest()
+    {
+        if (gameobject_rigid == null || gameobject_rigid.IsKinematic) return;
+        var p = Transform.Position;
+        if (p.Y > _ground) return;
+        Transform.Position = new Vector3(p.X, _ground, p.Z);
+        gameobject_rigid.Velocity = Vector3.Zero;
+        gameobject_rigid.IsKinematic = true;
     }
 
     /// <summary>Turns about the vertical only, so a soldier below or above the player still stands upright.</summary>
