@@ -164,7 +164,7 @@ public sealed class SoldierTests : IDisposable
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [0, 0, 150]}""");
         var zone = game.Soldiers()[0].hit_zone!.GetComponent<target_controller>()!;
-        Assert.Equal(score, zone.bullet_hit_at(zone.center_transform!.Position - new Vector3(0f, below, 0f)));
+        Assert.Equal(score, zone.bullet_hit_at(zone.center_transform!.Position - new Vector3(0f, below * SoldierTemplate.Size, 0f)));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The soldier's pieces, each one mesh so a soldier costs a handful of draw calls: two legs hinged at
 /// the hip, the torso with head and helmet, and the arms with the rifle hinged at the shoulders. Olive
-/// fatigues, a dark helmet and vest and a black rifle keep the figure readable against sand and grass.
+/// khaki fatigues under a dark vest and helmet, and a black rifle, stand out against the island's grass.
 /// </summary>
 internal static class SoldierModel
 {
@@ -27,10 +27,10 @@ internal static class SoldierModel
     /// <summary>The muzzle in the arms' space.</summary>
     public static readonly Vector3 Muzzle = new(0.12f, -0.1f, 0.95f);
 
-    private static readonly Color32 Fatigue = new(92, 104, 58);
-    private static readonly Color32 FatigueDark = new(70, 80, 44);
-    private static readonly Color32 Vest = new(58, 62, 40);
-    private static readonly Color32 Helmet = new(54, 62, 38);
+    private static readonly Color32 Fatigue = new(176, 150, 104);
+    private static readonly Color32 FatigueDark = new(140, 116, 80);
+    private static readonly Color32 Vest = new(62, 52, 40);
+    private static readonly Color32 Helmet = new(44, 48, 34);
     private static readonly Color32 Skin = new(196, 150, 112);
     private static readonly Color32 Boot = new(36, 30, 26);
     private static readonly Color32 Rifle = new(26, 26, 28);

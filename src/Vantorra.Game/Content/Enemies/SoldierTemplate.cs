@@ -21,6 +21,12 @@ public static class SoldierTemplate
     /// <summary>Radius of the outermost scoring ring round the head: a hit on the boots still scores 1.</summary>
     public const float ZoneRadius = 1.75f;
 
+    /// <summary>
+    /// Soldiers stand a little larger than life: across the island's valley, a hundred and more
+    /// units away, a true-sized figure would be a few pixels even in the scope.
+    /// </summary>
+    public const float Size = 1.3f;
+
     public static readonly ObjectTemplate Soldier = new(SoldierName, w => Build(w, paratrooper: false));
     public static readonly ObjectTemplate Paratrooper = new(ParatrooperName, w => Build(w, paratrooper: true));
 
@@ -28,6 +34,7 @@ public static class SoldierTemplate
     {
         var root = world.CreateObject(paratrooper ? ParatrooperName : SoldierName);
         root.Tag = EnemyTags.Soldier;
+        root.Transform.LocalScale = new Vector3(Size);
         var body = world.CreateObject("body", root.Transform);
         Piece(world, "leg_l", SoldierModel.Leg.Value, body.Transform, new Vector3(-0.12f, SoldierModel.HipHeight, 0f));
         Piece(world, "leg_r", SoldierModel.Leg.Value, body.Transform, new Vector3(0.12f, SoldierModel.HipHeight, 0f));
