@@ -40,7 +40,12 @@ public sealed class Damage : DamageBase
     {
         if (_spent) return;
         _spent = true;
-        if (Explosive) Blast(World, Transform.Position, ExplosionRadius, ExplosionForce, this.Damage);
+        if (Explosive)
+        {
+            Blast(World, Transform.Position, ExplosionRadius, ExplosionForce, this.Damage);
+            // An explosive round shows its blast wherever it goes off.
+            show_explosion();
+        }
         World.Destroy(GameObject);
     }
 

@@ -2,9 +2,31 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
-/// <summary>The HUD's side of island levels: the first shot alarms the soldiers, and kills made without the rifle score.</summary>
+/// <summary>
+/// The HUD's side of island levels: the first shot alarms the soldiers, kills made without the
+/// rifle score, the launcher's crosshair and rocket count, and the grenade button.
+/// </summary>
 public sealed partial class InGameGUI
 {
+    public const string GrenadesKey = "grenade_count";
+
+    /// <summary>Rockets the launcher can still fire.</summary>
+    public int rocket_remaining;
+
+    /// <summary>The rocket launcher is up: its crosshair shows.</summary>
+    public bool should_show_crosshair;
+
+    /// <summary>Throws grenades at the point under the crosshair; none outside the islands.</summary>
+    public grenade_thrower? grenades;
+
+    /// <summary>The grenade button: throws one, or opens the store when none is left.</summary>
+    public void grenade_pressed()
+    {
+        if (Mode != ModePlaying || grenades == null) return;
+        if (World.Prefs.GetInt(GrenadesKey) > 0) grenades.throw_grenade();
+        else OpenStoreFromHud();
+    }
+
     /// <summary>The soldiers have been alarmed this level.</summary>
     public bool enemies_alarmed;
 

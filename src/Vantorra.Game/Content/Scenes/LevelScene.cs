@@ -51,6 +51,7 @@ public static class LevelScene
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        WeaponSet.Build(rig, gui, starter.ingame_panel);
         // The rifle's trigger is the one that goes when the last bullet is fired.
         gui.shoot_btn = rig.FireButton.GameObject;
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
