@@ -36,7 +36,7 @@ public sealed class launcher_hud : Behaviour
         var gui = gui_script;
         if (gui == null) return;
         // 3 throws a grenade, as the grenade button does while it is shown.
-        if (World.Input.GetKeyDown(Key.Digit3) && grenade_button != null && grenade_button.ActiveInHierarchy) gui.grenade_pressed();
+        if (World.Input.GetKeyDown(Key.Digit3) && AimRule.IsShown(grenade_button) && AimRule.PlayerCanAim(World, gui)) gui.grenade_pressed();
         if (rocket_crosshair != null)
         {
             if (gui.should_show_crosshair != _showing)

@@ -85,13 +85,15 @@ public sealed class WeaponController : Behaviour
             gui_script.red_cross_hair = red;
         }
 
+        // The keys stand for buttons: they work only while the player could press those.
+        if (!AimRule.PlayerCanAim(World, gui_script)) return;
         var input = World.Input;
         if (input.GetKey(Key.F) && FireButtonShown())
         {
             LaunchWeapon();
             return;
         }
-        if (input.GetKeyDown(Key.G) && change_weapon != null && change_weapon.GameObject.ActiveInHierarchy) change_weapon_pressed();
+        if (input.GetKeyDown(Key.G) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject)) change_weapon_pressed();
     }
 
     /// <summary>Soldiers are seen through their scoring zone, which is what a ray meets.</summary>
@@ -101,7 +103,7 @@ public sealed class WeaponController : Behaviour
     private bool FireButtonShown()
     {
         var trigger = gui_script?.shoot_btn;
-        return trigger == null || trigger.ActiveInHierarchy;
+        return trigger == null || AimRule.IsShown(trigger);
     }
 
     private void Select(int index)

@@ -29,19 +29,14 @@ public sealed class desktop_controls : Behaviour
     {
         var input = World.Input;
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
-        var mode = hud?.Mode ?? InGameGUI.ModePlaying;
 
-        if (input.GetKeyDown(Key.Escape) && hud != null)
-        {
-            if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
-            else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);
-        }
+        if (input.GetKeyDown(Key.Escape) && hud != null) escape_pressed(hud);
 
         // Read before asking again: in touch-style mode the host has taken the capture back by now.
         var captured = input.PointerCaptured;
-        var playing = mode == InGameGUI.ModePlaying;
-        input.PointerCaptured = playing;
-        if (!playing) return;
+        var canAim = AimRule.PlayerCanAim(World, hud);
+        input.PointerCaptured = canAim;
+        if (!canAim) return;
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
@@ -52,11 +47,18 @@ public sealed class desktop_controls : Behaviour
         if (input.GetKeyDown(Key.R)) guns?.Reload();
         if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift)) guns?.HoldBreath(0);
         if (input.GetKeyUp(Key.LeftShift) || input.GetKeyUp(Key.RightShift)) guns?.HoldBreath(1);
-        if (hud != null)
-        {
-            if (input.GetKeyDown(Key.Digit1)) hud.medi_kit_pressed();
-            if (input.GetKeyDown(Key.Digit2)) hud.air_strike_pressed();
-        }
+        if (hud == null) return;
+        // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
+        if (input.GetKeyDown(Key.Digit1) && AimRule.IsShown(hud.medic_kit_btn)) hud.medi_kit_pressed();
+        if (input.GetKeyDown(Key.Digit2) && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
+    }
+
+    /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>
+    private void escape_pressed(InGameGUI hud)
+    {
+        if (hud_cover.AnyShown(World)) return;
+        if (hud.Mode == InGameGUI.ModePlaying && AimRule.IsShown(hud.pause_btn)) hud.paused_btn_pressed();
+        else if (hud.Mode == InGameGUI.ModePaused && AimRule.IsShown(hud.pause_panel)) hud.resume_pressed();
     }
 
     // The cursor is given back whenever the rig goes (pause menus of other scenes, leaving the level).

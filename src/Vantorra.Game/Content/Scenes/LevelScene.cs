@@ -18,6 +18,7 @@ public static class LevelScene
     {
         var catalog = LevelLoader.Current;
         ReportProblems(world, catalog);
+        GameManager1.PlaceIn(world);
 
         var sun = world.CreateObject("sun");
         sun.Transform.Rotation = Rotation.Euler(48f, 35f, 0f);
