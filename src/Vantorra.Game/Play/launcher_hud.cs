@@ -13,7 +13,10 @@ public sealed class launcher_hud : Behaviour
     public static readonly Color OverEnemy = new(0.95f, 0.12f, 0.1f, 1f);
 
     public InGameGUI? gui_script;
-    public Image? rocket_crosshair;
+    public GameObject? rocket_crosshair;
+
+    /// <summary>The crosshair's strokes, tinted together.</summary>
+    public List<Graphic> strokes = new();
     public GameObject? rifle_crosshair;
     public Label? rocket_count;
     public Label? grenade_count;
@@ -23,12 +26,13 @@ public sealed class launcher_hud : Behaviour
     private int _rockets = -1;
     private int _grenades = -1;
     private bool _showing;
+    private bool _red;
 
     protected override void Start()
     {
         var island = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.level_type_is == level_Types.island;
         foreach (var go in island_only) go?.SetActive(island);
-        rocket_crosshair?.GameObject.SetActive(false);
+        rocket_crosshair?.SetActive(false);
     }
 
     protected override void Update()
@@ -42,10 +46,14 @@ public sealed class launcher_hud : Behaviour
             if (gui.should_show_crosshair != _showing)
             {
                 _showing = gui.should_show_crosshair;
-                rocket_crosshair.GameObject.SetActive(_showing);
+                rocket_crosshair.SetActive(_showing);
                 rifle_crosshair?.SetActive(!_showing && !Gun.Zooming);
             }
-            if (_showing) rocket_crosshair.Color = gui.red_cross_hair ? OverEnemy : Plain;
+            if (_showing && gui.red_cross_hair != _red)
+            {
+                _red = gui.red_cross_hair;
+                foreach (var stroke in strokes) stroke.Color = _red ? OverEnemy : Plain;
+            }
         }
         if (rocket_count != null && gui.rocket_remaining != _rockets)
         {

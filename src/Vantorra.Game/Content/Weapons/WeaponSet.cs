@@ -39,8 +39,9 @@ public static class WeaponSet
         });
         var tube = SceneMeshes.Draw(world, "launcher_tube", LauncherTemplates.Tube.Value, camera, new Material(Color.White) { Name = "launcher_tube" });
         tube.Layer = WeaponLayers.GunView;
-        tube.Transform.LocalPosition = new Vector3(0.22f, -0.2f, 0.55f);
-        tube.Transform.LocalEulerAngles = new Vector3(0f, -4f, 0f);
+        tube.Transform.LocalPosition = new Vector3(0.3f, -0.27f, 0.8f);
+        tube.Transform.LocalEulerAngles = new Vector3(-2f, -5f, 0f);
+        tube.Transform.LocalScale = new Vector3(0.75f);
         tube.SetActive(false);
 
         var controller = set.AddComponent<WeaponController>(w =>
@@ -48,7 +49,7 @@ public static class WeaponSet
             w.guns = rig.Guns;
             w.WeaponLists.AddRange([null, launcher]);
             w.weapon_models.AddRange([null, tube]);
-            w.change_btn_texs.AddRange([Icons.Rocket, Icons.Target]);
+            w.change_btn_texs.AddRange([Icons.Rocket, Icons.Bullet]);
         });
         rig.Input.weapon_set = controller;
 
@@ -71,17 +72,41 @@ public static class WeaponSet
         change.Bind(controller, nameof(WeaponController.change_weapon_pressed));
         controller.change_weapon = change.Transform.Find("icon")?.GetComponent<Image>();
         var rockets = Badge(change.Transform);
-        var crosshair = HudKit.Icon(p, "rocket_crosshair", Icons.Target, UiKit.Center, Vector2.Zero, new Vector2(92f), launcher_hud.Plain);
+        var crosshair = Crosshair(p, out var strokes);
         p.GameObject.AddComponent<launcher_hud>(h =>
         {
             h.gui_script = gui;
             h.rocket_crosshair = crosshair;
+            h.strokes.AddRange(strokes);
             h.rifle_crosshair = rig.Crosshair;
             h.rocket_count = rockets;
             h.grenade_count = grenades;
             h.island_only.AddRange([grenade.GameObject, change.GameObject]);
             h.grenade_button = grenade.GameObject;
         });
+    }
+
+    /// <summary>Four corner brackets round an open middle, so the target inside stays in sight; they turn red over an enemy.</summary>
+    private static GameObject Crosshair(Transform parent, out List<Panel> strokes)
+    {
+        var group = UiKit.Group(parent, "rocket_crosshair", UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
+        strokes = new List<Panel>();
+        const float h = 36f, len = 22f, w = 3f;
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var corner = new Vector2(sx * h, sy * h);
+            strokes.Add(Stroke(group.Transform, corner + new Vector2(-sx * len / 2f, 0f), new Vector2(len, w)));
+            strokes.Add(Stroke(group.Transform, corner + new Vector2(0f, -sy * len / 2f), new Vector2(w, len)));
+        }
+        strokes.Add(Stroke(group.Transform, Vector2.Zero, new Vector2(4f, 4f)));
+        return group;
+    }
+
+    private static Panel Stroke(Transform parent, Vector2 at, Vector2 size)
+    {
+        var panel = UiKit.Panel(parent, "stroke", UiKit.Center, at, size, launcher_hud.Plain, 0f);
+        panel.RaycastTarget = false;
+        return panel;
     }
 
     private static Label Badge(Transform button)
