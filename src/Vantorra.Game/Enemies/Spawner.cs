@@ -17,6 +17,11 @@ public sealed class Spawner : Behaviour
     public int Radiun;
     public float timeSpawnTemp;
 
+    /// <summary>Counting the enemies walks every object; once due, it is done a few times a second rather than every frame.</summary>
+    public const float CountInterval = 0.25f;
+
+    private float _counted = float.NegativeInfinity;
+
     protected override void Start()
     {
         var marker = GetComponent<MeshRenderer>();
@@ -25,8 +30,9 @@ public sealed class Spawner : Behaviour
 
     protected override void Update()
     {
-        if (ObjectSpawn == null) return;
-        if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount || Time.Time < timeSpawnTemp + TimeSpawn) return;
+        if (ObjectSpawn == null || Time.Time < timeSpawnTemp + TimeSpawn || Time.Time < _counted + CountInterval) return;
+        _counted = Time.Time;
+        if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount) return;
         var random = World.Random;
         var at = Transform.Position + new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));
         var spawned = World.Instantiate(ObjectSpawn, at, Quaternion.Identity, parent?.Transform);

@@ -18,6 +18,11 @@ public sealed class enemy_bullet_mover : Behaviour
     private bool _arrived;
     private bool _removed;
     private bool _exploded;
+    private bool _faced;
+
+    /// <summary>The template this round was built from, when a pool keeps it for the next shot.</summary>
+    public ObjectTemplate? source;
+    private round_pool? _pool;
 
     /// <summary>
     /// The aim point, written by the shooter right after creating the bullet. Until then the bullet
@@ -35,10 +40,12 @@ public sealed class enemy_bullet_mover : Behaviour
     public float damage = 2f;
     public bool is_rocket;
 
-    protected override void Start()
+    /// <summary>Every flight starts afresh, a pooled round's too: it waits for its new aim point.</summary>
+    protected override void OnEnable()
     {
+        _aimed = _arrived = _removed = _exploded = _faced = false;
+        _target = Vector3.Zero;
         if (!is_rocket) define_damage();
-        FaceTarget();
     }
 
     /// <summary>Bullets hurt more as the levels go on: half the level number, 2 to 5.</summary>
@@ -46,7 +53,17 @@ public sealed class enemy_bullet_mover : Behaviour
 
     protected override void Update()
     {
+        if (_removed)
+        {
+            Release();
+            return;
+        }
         if (!_aimed || _arrived) return;
+        if (!_faced)
+        {
+            FaceTarget();
+            _faced = true;
+        }
         var position = Transform.Position;
         var to = target - position;
         var distance = to.Length();
@@ -73,7 +90,13 @@ public sealed class enemy_bullet_mover : Behaviour
             SendMessage("show_explosion");
             if (World.Random.Range(1, 5) == 3) World.FindWithTag(PlayTags.Player)?.SendMessage("make_damage", RocketSplash);
         }
-        World.Destroy(GameObject);
+    }
+
+    /// <summary>After the step that looked for the player at the aim point: back to the pool, or gone.</summary>
+    private void Release()
+    {
+        if (source != null && !is_rocket && (_pool != null || (_pool = World.FindObjectOfType<round_pool>()) != null)) _pool.Give(GameObject, source);
+        else World.Destroy(GameObject);
     }
 
     protected override void OnTriggerEnter(Collider other)

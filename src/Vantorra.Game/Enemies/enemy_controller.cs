@@ -58,6 +58,8 @@ public sealed class enemy_controller : Behaviour
     public Rigidbody? gameobject_rigid;
 
     private bool _landing;
+    private round_pool? _pool;
+    private Vector3? _facedFrom;
 
     /// <summary>The ground under the soldier's point; a thrown or falling body comes to rest on it.</summary>
     private float _ground;
@@ -159,7 +161,12 @@ public sealed class enemy_controller : Behaviour
     /// <summary>Turns about the vertical only, so a soldier below or above the player still stands upright.</summary>
     private void FacePlayer()
     {
-        var to = player_pos - Transform.Position;
+        // A soldier standing where it last turned already faces the player: turning it again would
+        // touch every piece of it for nothing.
+        var here = Transform.Position;
+        if (_facedFrom == here) return;
+        _facedFrom = here;
+        var to = player_pos - here;
         to.Y = 0f;
         if (to.LengthSquared() > 1e-6f) Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(to));
     }
@@ -168,7 +175,7 @@ public sealed class enemy_controller : Behaviour
     {
         if (bullet_prefab == null) return;
         var muzzle = bullet_fire_pos != null ? bullet_fire_pos.Position : Transform.Position + new Vector3(0f, 1.4f, 0f);
-        var bullet = World.Instantiate(bullet_prefab, muzzle, Quaternion.Identity);
+        var bullet = round_pool.Fire(World, ref _pool, bullet_prefab, muzzle, Quaternion.Identity);
         var camera = cam_transform != null ? cam_transform.Position : player_pos;
         var aim = camera + new Vector3(World.Random.Range(-2, 2), World.Random.Range(-1.5f, 0.5f), 0f);
         bullet_count += 1;

@@ -31,6 +31,8 @@ public sealed class enemy_weapon_controller : Behaviour
     public int counter;
     public InGameGUI? gui_script;
 
+    private round_pool? _pool;
+
     /// <summary>The part that turns to the player; the whole object when unset.</summary>
     public Transform? turret;
 
@@ -107,7 +109,7 @@ public sealed class enemy_weapon_controller : Behaviour
     {
         if (template == null) return;
         var muzzle = bullet_pos != null ? bullet_pos.Position : Transform.Position;
-        var shot = World.Instantiate(template, muzzle, Quaternion.Identity);
+        var shot = round_pool.Fire(World, ref _pool, template, muzzle, Quaternion.Identity);
         if (face && (aim - muzzle).LengthSquared() > 1e-6f) shot.Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(aim - muzzle));
         var mover = shot.GetComponent<enemy_bullet_mover>();
         if (mover != null) mover.target = aim;

@@ -10,6 +10,9 @@ public sealed class health_bar_controller : Behaviour
 {
     public const float FullLength = 3f;
 
+    /// <summary>Cosine of half the angle the view may turn before the bar follows (about one degree).</summary>
+    public const float TurnThreshold = 0.99996f;
+
     public Transform? foreground;
 
     private Transform? _view;
@@ -26,6 +29,11 @@ public sealed class health_bar_controller : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_view != null) Transform.Rotation = _view.Rotation;
+        if (_view == null) return;
+        // Turned only when the bar and the view differ by a degree or so: the sway's small drift does not show
+        // on a bar a hundred units off, and turning ten bars every frame is not free.
+        var facing = _view.Rotation;
+        if (MathF.Abs(System.Numerics.Quaternion.Dot(facing, Transform.Rotation)) > TurnThreshold) return;
+        Transform.Rotation = facing;
     }
 }

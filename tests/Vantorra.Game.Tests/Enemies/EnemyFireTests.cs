@@ -90,6 +90,18 @@ public sealed class EnemyFireTests : IDisposable
     }
 
     [Fact]
+    public void Spent_bullets_are_kept_for_the_next_shots_and_still_hit()
+    {
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"fire_rate\": 0.5", "\"fire_rate\": 0.2"));
+        game.Wait(20f);
+        var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
+        Assert.True(gun.can_fire);
+        // About a hundred shots, from a handful of bullets: as many as are in the air at once.
+        Assert.InRange(game.World.Objects.Count(o => o.Name == EnemyProjectiles.BulletName && !o.IsDestroyed), 3, 12);
+        Assert.True(game.PlayerDamage().overall_damage > 10f);
+    }
+
+    [Fact]
     public void A_mounted_gun_waits_for_the_player_to_come_within_range()
     {
         using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"range\": 400", "\"range\": 100"));

@@ -44,8 +44,11 @@ public sealed class SoldierTests : IDisposable
         var cameraAt = new List<Vector3>();
         var aims = new List<Vector3>();
         var seen = new List<enemy_bullet_mover>();
+        // Fresh bullets for every shot, so each one can be told apart.
+        game.World.Destroy(game.World.FindObjectOfType<round_pool>()!.GameObject);
+        game.World.Step(1);
         soldier.start_shooting();
-        while (aims.Count < 10)
+        for (var frame = 0; aims.Count < 10 && frame < 60 * 60; frame++)
         {
             game.World.Step(1);
             foreach (var b in game.World.FindObjectsOfType<enemy_bullet_mover>())

@@ -21,15 +21,35 @@ internal static class SoldierClips
 
     public static void AddTo(Animation animation)
     {
-        animation.AddClip(StanceClip());
-        animation.AddClip(ShootingClip());
-        animation.AddClip(DeathClip());
-        animation.AddClip(BlastDeathClip());
-        animation.AddClip(FallingClip());
-        animation.AddClip(WalkClip());
-        animation.AddClip(UpClip(Crouch));
-        animation.AddClip(UpClip(UpAnim));
+        foreach (var clip in All.Value) animation.AddClip(clip);
         animation.PlayAutomatically = false;
+    }
+
+    /// <summary>The clips are plain data, made once and shared by every soldier.</summary>
+    private static readonly Lazy<AnimationClip[]> All = new(() =>
+    [
+        Complete(StanceClip()), Complete(ShootingClip()), Complete(DeathClip()), Complete(BlastDeathClip()),
+        Complete(FallingClip()), Complete(WalkClip()), Complete(UpClip(Crouch)), Complete(UpClip(UpAnim)),
+    ]);
+
+    private static readonly string[] Paths = [SoldierModel.BodyPath, SoldierModel.LegLeftPath, SoldierModel.LegRightPath, SoldierModel.TorsoPath, SoldierModel.ArmsPath];
+
+    /// <summary>
+    /// Every turned piece gets all three angles: a clip that leaves one out makes the player read the
+    /// piece's current angles back every frame, which costs more than the curve, for ten soldiers at once.
+    /// </summary>
+    private static AnimationClip Complete(AnimationClip clip)
+    {
+        foreach (var path in Paths)
+        {
+            var x = clip.GetCurve(path, AnimatedProperty.RotationX);
+            var y = clip.GetCurve(path, AnimatedProperty.RotationY);
+            var z = clip.GetCurve(path, AnimatedProperty.RotationZ);
+            if (x == null && y == null && z == null) continue;
+            var still = Keys((0f, 0f), (clip.Length, 0f));
+            clip.SetRotationCurves(path, x ?? still, y ?? still, z ?? still);
+        }
+        return clip;
     }
 
     private static AnimationClip StanceClip()

@@ -69,6 +69,7 @@ public static class LevelScene
         starter.env_array = LevelTemplates.For(world, catalog);
         starter.enemy_prefabs = EnemyPlacement.Templates();
         world.CreateObject("enemy_spawner").AddComponent<enemy_spawner>(s => s.enemy_soldier_prefab = SoldierTemplate.Soldier);
+        world.CreateObject("round_pool").AddComponent<round_pool>();
         var anchor = world.CreateObject("level_anchor");
         foreach (var _ in starter.env_array) starter.env_array_pos.Add(anchor.Transform);
         starterObject.SetActive(true);
