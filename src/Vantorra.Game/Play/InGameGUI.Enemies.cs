@@ -30,8 +30,8 @@ public sealed partial class InGameGUI
     /// <summary>The soldiers have been alarmed this level.</summary>
     public bool enemies_alarmed;
 
-    /// <summary>The first shot of a level is heard by every soldier.</summary>
-    private void alarm_on_first_shot()
+    /// <summary>The first shot of a level, from the rifle, the launcher or a grenade, is heard by every soldier.</summary>
+    public void alarm_on_first_shot()
     {
         if (enemies_alarmed) return;
         enemies_alarmed = true;

@@ -110,6 +110,7 @@ public sealed class WeaponLauncher : WeaponBase
         if (!(now > nextFireTime + FireRate)) return;
 
         if (is_rocket_launcher) SpendRocket();
+        gui_script?.alarm_on_first_shot();
         nextFireTime = now;
         torqueTemp = TorqueSpeedAxis;
         Ammo -= 1;
@@ -190,6 +191,8 @@ public sealed class WeaponLauncher : WeaponBase
     protected override void Update()
     {
         if (gui_script != null && gui_script.Mode != InGameGUI.ModePlaying) return;
+        // Rockets bought in the store during the level show at once.
+        if (is_rocket_launcher && gui_script != null && gui_script.rocket_remaining != Math.Max(0, allowance_left) + Math.Max(0, World.Prefs.GetInt(BoughtRocketsKey))) show_count();
         var dt = Time.DeltaTime;
         if (TorqueObject != null)
         {

@@ -29,6 +29,7 @@ public sealed class grenade_thrower : Behaviour
         var ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
         if (!AimPoint(ray.Origin, ray.Direction, out var point)) return false;
         prefs.SetInt(InGameGUI.GrenadesKey, held - 1);
+        World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.alarm_on_first_shot();
         var start = camera.Transform.Position + camera.Transform.Forward * 1.6f + new Vector3(0f, -0.3f, 0f);
         var grenade = World.Instantiate(grenade_prefab, start, Quaternion.Identity);
         var flight = grenade.GetComponent<grenade_flight>();

@@ -65,6 +65,13 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal([2, 1, 0, 0, 0], counts);
         Assert.Equal(0, game.Prefs.GetInt(WeaponLauncher.BoughtRocketsKey));   // the bought one was spent last
         Assert.Equal(game.Gui.total_bullets, game.Gui.bullet_remaining);     // no rifle bullet went
+        Assert.All(game.Soldiers(), s => Assert.False(s.is_running));        // the first rocket was heard
+
+        // Rockets bought in the level's store show on the button at once.
+        game.Prefs.SetInt(WeaponLauncher.BoughtRocketsKey, 5);
+        game.World.Step(2);
+        Assert.Equal(5, game.Gui.rocket_remaining);
+        Assert.Equal("5", game.World.Objects.First(o => o.Name == "change_weapon_btn").GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]
