@@ -137,6 +137,7 @@ internal sealed class LevelGame : IDisposable
         links.more_games_link = string.Empty;
         golden_effect_controller.is_golden_bullet = false;
         guided_golden_shot.is_auto_shot = false;
+        enemy_spawner.max_rockets = 0;
         TestGame.ResetStatics();
     }
 
