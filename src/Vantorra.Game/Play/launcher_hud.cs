@@ -30,7 +30,9 @@ public sealed class launcher_hud : Behaviour
 
     protected override void Start()
     {
-        var island = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.level_type_is == level_Types.island;
+        // Battles are fought on ranges with the rifle alone.
+        var island = game_data.Instance.get_game_mode() == 0
+            && World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.level_type_is == level_Types.island;
         foreach (var go in island_only) go?.SetActive(island);
         rocket_crosshair?.SetActive(false);
     }
