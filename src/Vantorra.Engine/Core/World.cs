@@ -140,6 +140,7 @@ public sealed class World : IDisposable
         var root = go.Transform.Root.GameObject;
         if (root != go) Log.Warning($"DontDestroyOnLoad only works for root objects; keeping the whole of '{root.Name}'.");
         root.Scene.RemoveRoot(root);
+        Ui.Changed();
         MoveToScene(root, Scenes.Holding);
         Scenes.Holding.AddRoot(root);
     }
@@ -509,6 +510,8 @@ public sealed class World : IDisposable
         foreach (var root in roots) DestroyObject(root, detach: true);
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
+        // The old scene's colliders would otherwise wait for the next physics step to be let go.
+        Physics.DropDeparted();
     }
 
     internal void BuildScene(Scene scene, Action<World> build)

@@ -8,7 +8,13 @@ public static class PositionalSound
     public static void Play(GameObject at, AudioClip? clip)
     {
         if (clip == null || GameManager1.isSoundMute) return;
-        var source = at.GetComponent<AudioSource>() ?? at.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        var source = at.GetComponent<AudioSource>();
+        if (source == null)
+        {
+            source = at.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+            // It keeps to the player's sound volume like every other effect.
+            at.AddComponent<AudioPause>(a => a.isMusic = false);
+        }
         source.PlayOneShot(clip);
     }
 }

@@ -263,5 +263,5 @@ public sealed partial class InGameGUI : Behaviour
         World.Scenes.Reload();
     }
 
-    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Number(int value) => TextLookup.Digits(value.ToString(CultureInfo.InvariantCulture));
 }

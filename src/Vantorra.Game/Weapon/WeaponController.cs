@@ -85,26 +85,16 @@ public sealed class WeaponController : Behaviour
             gui_script.red_cross_hair = red;
         }
 
-        // The keys stand for buttons: they work only while the player could press those.
+        // The key stands for the weapon-change button: it works only while the player could press that.
+        // The launcher itself fires from the trigger (button, mouse, fire key), as the rifle does.
         if (!AimRule.PlayerCanAim(World, gui_script)) return;
-        var input = World.Input;
-        if (input.GetKey(Key.F) && FireButtonShown())
-        {
-            LaunchWeapon();
-            return;
-        }
-        if (input.GetKeyDown(Key.G) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject)) change_weapon_pressed();
+        if (World.Input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Launcher)) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
+            change_weapon_pressed();
     }
 
     /// <summary>Soldiers are seen through their scoring zone, which is what a ray meets.</summary>
     private static bool IsEnemy(GameObject go) =>
         go.CompareTag(EnemyTags.Enemy) || go.CompareTag(EnemyTags.Soldier) || go.GetComponent<enemy_hit_zone>() != null;
-
-    private bool FireButtonShown()
-    {
-        var trigger = gui_script?.shoot_btn;
-        return trigger == null || AimRule.IsShown(trigger);
-    }
 
     private void Select(int index)
     {

@@ -147,6 +147,29 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void The_bound_keys_switch_to_the_launcher_and_throw_a_grenade_and_the_trigger_then_fires_a_rocket()
+    {
+        using var game = Start(bought: 2, grenades: 1);
+        LookAt(game, new Vector3(-200f, 120f, 60f));
+        var set = Set(game);
+        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Assert.True(set.launcher_is_current);
+        game.Key(KeyBindings.KeyFor(BoundAction.Fire));
+        Assert.Equal(1, game.Gui.rocket_remaining);
+        LookAt(game, new Vector3(-120f, IslandEnvironment.Height(-120f, 60f), 60f));   // open ground, away from the soldiers
+        game.Key(KeyBindings.KeyFor(BoundAction.Grenade));
+        Assert.Equal(0, game.Prefs.GetInt(InGameGUI.GrenadesKey));
+        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Assert.False(set.launcher_is_current);
+
+        // Paused, the keys do nothing, as the hidden buttons would.
+        game.Gui.paused_btn_pressed();
+        game.World.Step(1);
+        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Assert.False(set.launcher_is_current);
+    }
+
+    [Fact]
     public void With_no_grenade_left_the_button_opens_the_store_and_takes_nothing()
     {
         using var game = Start(grenades: 0);

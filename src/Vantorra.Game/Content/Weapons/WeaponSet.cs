@@ -25,6 +25,8 @@ public static class WeaponSet
         var set = world.CreateObject("weapon_set", camera);
         var launcher = world.CreateObject("rocket_launcher", set.Transform);
         launcher.Transform.LocalPosition = new Vector3(0.25f, -0.15f, MuzzleAhead);
+        launcher.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        launcher.AddComponent<AudioPause>(a => a.isMusic = false);
         launcher.AddComponent<WeaponLauncher>(l =>
         {
             l.is_rocket_launcher = true;
