@@ -2,7 +2,7 @@ namespace Vantorra.Bench;
 
 /// <summary>
 /// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench
-/// [-- engine|level|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|reload [LOADS]] (render needs a display, e.g. xvfb-run).
+/// [-- engine|level|island|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|reload [LOADS]] (render needs a display, e.g. xvfb-run).
 /// "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
 /// </summary>
 public static class Program
@@ -15,6 +15,8 @@ public static class Program
             foreach (var r in EngineBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "level")
             foreach (var r in LevelBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "island")
+            foreach (var r in IslandBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "language")

@@ -128,6 +128,7 @@ public sealed partial class InGameGUI : Behaviour
     public void bullet_shooted()
     {
         if (is_game_ended) return;
+        alarm_on_first_shot();
         bullet_remaining -= 1;
         if (bullet_remaining <= 0 && shoot_btn != null) shoot_btn.SetActive(false);
         Invoke(nameof(check_targets_remain), TargetsCheckDelay);

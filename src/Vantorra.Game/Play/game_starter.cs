@@ -119,6 +119,7 @@ public sealed partial class game_starter : Behaviour
             if (prefab != null)
             {
                 var enemy = World.Instantiate(prefab, point?.Position ?? Vector3.Zero, Quaternion.Identity);
+                dress_enemy(enemy, point);
                 if (element == 0) enemy.SendMessage("my_spawn_id", i, SendMessageOptions.DontRequireReceiver);
             }
             i++;

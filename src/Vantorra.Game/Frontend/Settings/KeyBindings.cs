@@ -13,7 +13,7 @@ public static class KeyBindings
     public static readonly BoundAction[] Actions = Enum.GetValues<BoundAction>();
 
     private static readonly Key[] Defaults =
-        [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q];
+        [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
 
     private static readonly Key[] Current = (Key[])Defaults.Clone();
 
@@ -34,6 +34,8 @@ public static class KeyBindings
         BoundAction.MedicalKit => "key_medical_kit",
         BoundAction.AirStrike => "key_air_strike",
         BoundAction.Pause => "key_pause",
+        BoundAction.Grenade => "key_grenade",
+        BoundAction.Launcher => "key_launcher",
         _ => "key_change_weapon",
     };
 
@@ -47,6 +49,8 @@ public static class KeyBindings
         BoundAction.MedicalKit => "MEDICAL KIT",
         BoundAction.AirStrike => "AIR STRIKE",
         BoundAction.Pause => "PAUSE",
+        BoundAction.Grenade => "GRENADE",
+        BoundAction.Launcher => "ROCKET LAUNCHER",
         _ => "CHANGE WEAPON",
     };
 
