@@ -12,7 +12,7 @@ public static class PlayerSettings
     public const string FullscreenKey = "fullscreen";
     public const string WindowWidthKey = "window_width";
     public const string WindowHeightKey = "window_height";
-    public const string SubtitlesKey = "subtitles";
+    public const string SubtitlesKey = subtitle_view.PrefsKey;
     public const string ColourBlindKey = "colour_blind";
 
     /// <summary>Subtitles under voice lines (saved "subtitles", 1 on, the default).</summary>
