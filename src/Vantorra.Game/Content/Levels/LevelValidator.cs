@@ -48,26 +48,32 @@ public static class LevelValidator
         if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X)
             Fail("rot_x_limits", $"must be [maximum, minimum, start] with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
 
+        CheckBoards(level, Fail);
+        return errors;
+    }
+
+    /// <summary>Every board stands within the range's distances, has a sound size and, when it moves, a sound path.</summary>
+    internal static void CheckBoards(LevelData level, Action<string, string> fail)
+    {
         for (var i = 0; i < level.Boards.Count; i++)
         {
             var board = level.Boards[i];
             var field = $"boards[{i}]";
             var distance = Distance(level.PlayerStart, board.At);
             if (distance is < MinBoardDistance or > MaxBoardDistance)
-                Fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             if (board.Radius <= 0f || board.Radius > MaxBoardRadius)
-                Fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
+                fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
             if (board.Path is not { } path) continue;
-            if (path.Points.Count == 0) Fail(field + ".path.points", "must hold at least one point");
-            if (path.Speed <= 0f) Fail(field + ".path.speed", $"must be more than 0, not {LevelFileReader.Number(path.Speed)}");
+            if (path.Points.Count == 0) fail(field + ".path.points", "must hold at least one point");
+            if (path.Speed <= 0f) fail(field + ".path.speed", $"must be more than 0, not {LevelFileReader.Number(path.Speed)}");
             for (var p = 0; p < path.Points.Count; p++)
             {
                 var d = Distance(level.PlayerStart, path.Points[p]);
                 if (d is < MinBoardDistance or > MaxBoardDistance)
-                    Fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                    fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             }
         }
-        return errors;
     }
 
     /// <summary>Level numbers must run from 1 without gaps or repeats: the level starter finds a level by its number.</summary>
@@ -84,5 +90,5 @@ public static class LevelValidator
     }
 
     // Boards on a range are judged by how far across the ground they stand.
-    private static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+    internal static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
 }
