@@ -69,11 +69,15 @@ public sealed class main_menu_1 : Behaviour
         }
         World.Platform.NeverSleep = true;
         World.Platform.Orientation = ScreenOrientation.LandscapeLeft;
+        restore_avatar();
+        show_profile();
     }
 
     protected override void Update()
     {
         var input = World.Input;
+        // Keys typed into the profile's name field are not menu shortcuts.
+        if (World.Ui.IsTyping) return;
         if (input.GetKeyDown(Key.Escape)) back_from_top();
         else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
         {
@@ -202,10 +206,7 @@ public sealed class main_menu_1 : Behaviour
             World.Prefs.SetInt("Avatar_num", index);
             data.set_mplayer_image(avatar[index]);
         }
-        // Before a battle has named the player there is nothing to show: the placeholder text stays.
-        if (player_name != null && data.mPlayer_name != null) player_name.Text = data.mPlayer_name;
-        if (player_continent != null && data.mplayer_continent != null) player_continent.Text = data.mplayer_continent;
-        if (player_image != null) player_image.Texture = data.mplayer_image;
+        show_profile();
         Click();
         Show(profile_panel, false);
         if (!AtHome() && !World.Prefs.HasKey("language_selected"))
@@ -219,6 +220,24 @@ public sealed class main_menu_1 : Behaviour
             Show(languages_panel, false);
             Show(main_menu_panel, true);
         }
+    }
+
+    /// <summary>The profile chip shows the name, country and picture; before they are set the placeholder texts stay.</summary>
+    public void show_profile()
+    {
+        var data = game_data.Instance;
+        if (player_name != null && !string.IsNullOrEmpty(data.mPlayer_name)) player_name.Text = data.mPlayer_name;
+        if (player_continent != null && !string.IsNullOrEmpty(data.mplayer_continent)) player_continent.Text = data.mplayer_continent;
+        if (player_image != null && data.mplayer_image != null) player_image.Texture = data.mplayer_image;
+    }
+
+    /// <summary>The picture last drawn for the player comes back on the next visit, as long as it is one of ours.</summary>
+    private void restore_avatar()
+    {
+        var data = game_data.Instance;
+        if (data.mplayer_image != null || !World.Prefs.HasKey("Avatar_num")) return;
+        var index = World.Prefs.GetInt("Avatar_num", -1);
+        if (index >= 0 && index < avatar.Count) data.set_mplayer_image(avatar[index]);
     }
 
     // ---- store and coins -------------------------------------------------------------------------

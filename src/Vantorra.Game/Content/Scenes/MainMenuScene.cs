@@ -45,6 +45,7 @@ public static partial class MainMenuScene
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
 
+        BuildBattle(t, menu, weapons);
         var loading = LoadingPanel.Build(t);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
