@@ -20,6 +20,9 @@ public sealed class UI_Battle_MatchPlayerUI : Behaviour
 
     public List<TextureData> avatar = new();
 
+    /// <summary>Shown on the opponent's side while the search runs.</summary>
+    public TextureData? unknown_picture;
+
     /// <summary>Whole seconds last shown on the clock; -1 before the first.</summary>
     public int matchTime = -1;
 
@@ -29,7 +32,7 @@ public sealed class UI_Battle_MatchPlayerUI : Behaviour
         if (!searching) return;
         if (oPlayerName != null) oPlayerName.Text = "?";
         if (oPlayerRank != null) oPlayerRank.Text = "";
-        if (oPlayerIcon != null) oPlayerIcon.Texture = null;
+        if (oPlayerIcon != null) oPlayerIcon.Texture = unknown_picture;
         matchTime = -1;
         SetMatchTime(0f);
     }
@@ -52,7 +55,7 @@ public sealed class UI_Battle_MatchPlayerUI : Behaviour
     public void SetOpponent(string name, TextureData? picture, int rank)
     {
         if (oPlayerName != null) oPlayerName.Text = name;
-        if (oPlayerIcon != null) oPlayerIcon.Texture = picture;
+        if (oPlayerIcon != null) oPlayerIcon.Texture = picture ?? unknown_picture;
         if (oPlayerRank != null) oPlayerRank.Text = TextLookup.Get("RANK") + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -50,6 +50,41 @@ internal sealed class BattleGame : IDisposable
         board.bullet_hit_score(score);
     }
 
+    /// <summary>A shot that hits nothing, as the rifle reports it.</summary>
+    public void PlayerMisses()
+    {
+        Gui.bullet_shooted();
+        Gui.add_score(0);
+    }
+
+    /// <summary>The player's turn: a shot of <paramref name="rings"/> (a miss when below 1), then on to the next turn.</summary>
+    public void PlayerTurn(int rings)
+    {
+        Assert.Equal(1, Turn % 2);
+        if (rings < 1) PlayerMisses();
+        else PlayerScores(rings);
+        Assert.True(UntilNextTurn() > 0, "the player's turn did not end");
+    }
+
+    /// <summary>The opponent's turn, after <paramref name="aim"/> has adjusted its freshly set-up aim; on to the next turn.</summary>
+    public void OpponentTurn(Action<MouseLook_AI>? aim = null)
+    {
+        Assert.Equal(0, Turn % 2);
+        Assert.True(OpponentAim.Enabled);
+        aim?.Invoke(OpponentAim);
+        Assert.True(UntilNextTurn() > 0, "the opponent's turn did not end");
+    }
+
+    /// <summary>A steady hand: the opponent's aim does not drift.</summary>
+    public static void Steady(MouseLook_AI aim) => aim.drift_scale = 0f;
+
+    /// <summary>The opponent's aim starts far off every board.</summary>
+    public static void WayOff(MouseLook_AI aim)
+    {
+        aim.drift_scale = 0f;
+        aim.drift_pitch = 25f;
+    }
+
     public void Wait(float seconds) => _level.Wait(seconds);
 
     /// <summary>Steps until the turn number changes (or the battle ends); the seconds it took, or -1.</summary>

@@ -16,6 +16,7 @@ public static partial class MainMenuScene
         UiKit.Label(t, "title", "FINDING AN OPPONENT", UiKit.Top, V(0f, 90f), V(900f, 70f), UiKit.TitleSize, Palette.Text);
         var view = match.AddComponent<UI_Battle_MatchPlayerUI>();
         foreach (var (_, picture) in Avatars) view.avatar.Add(picture);
+        view.unknown_picture = Icons.Person;
 
         (view.mPlayerIcon, view.mPlayerName, _) = MatchSide(t, "mPlayer", -330f, Palette.Accent);
         (view.oPlayerIcon, view.oPlayerName, view.oPlayerRank) = MatchSide(t, "oPlayer", 330f, Palette.Danger);
@@ -49,11 +50,11 @@ public static partial class MainMenuScene
     {
         var card = MenuKit.Plate(parent, name + "_card", UiKit.Center, V(x, -20f), V(300f, 320f), Palette.Panel, 20f);
         var k = card.Transform;
-        var frame = MenuKit.Plate(k, "frame", UiKit.Top, V(0f, 110f), V(160f, 160f), edge, 80f);
+        var frame = MenuKit.Plate(k, "frame", UiKit.Top, V(0f, 36f), V(160f, 160f), edge, 80f);
         MenuKit.Plate(frame.Transform, "hole", UiKit.Center, Vector2.Zero, V(148f, 148f), Palette.PanelRaised, 74f);
         var picture = HudKit.Icon(frame.Transform, name + "Icon", Icons.Person, UiKit.Center, Vector2.Zero, V(140f), Color.White);
-        var label = UiKit.Label(k, name + "Name", "?", UiKit.Top, V(0f, 226f), V(280f, 44f), UiKit.HeadingSize, Palette.Text);
-        var rank = UiKit.Label(k, name + "Rank", "", UiKit.Top, V(0f, 272f), V(280f, 30f), UiKit.BodySize, Palette.Gold);
+        var label = UiKit.Label(k, name + "Name", "?", UiKit.Top, V(0f, 210f), V(280f, 44f), UiKit.HeadingSize, Palette.Text);
+        var rank = UiKit.Label(k, name + "Rank", "", UiKit.Top, V(0f, 262f), V(280f, 30f), UiKit.BodySize, Palette.Gold);
         return (picture, label, rank);
     }
 

@@ -49,11 +49,11 @@ public static partial class HudBuilder
         var plate = UiKit.Panel(parent, name, anchor, position, new Vector2(300f, 84f), Palette.Panel.WithAlpha(0.85f), 18f);
         plate.RaycastTarget = false;
         plate.Layout.Pivot = anchor;
-        var frame = MenuKit.Plate(plate.Transform, "frame", UiKit.Left, new Vector2(42f, 0f), new Vector2(64f, 64f), edge, 32f);
+        var frame = MenuKit.Plate(plate.Transform, "frame", UiKit.Left, new Vector2(12f, 0f), new Vector2(64f, 64f), edge, 32f);
         var picture = HudKit.Icon(frame.Transform, "picture", Icons.Person, UiKit.Center, Vector2.Zero, new Vector2(58f), Color.White);
-        var label = MenuKit.Caption(plate.Transform, "name", "", UiKit.TopLeft, new Vector2(86f, 10f), new Vector2(150f, 28f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var label = MenuKit.Caption(plate.Transform, "name", "", UiKit.TopLeft, new Vector2(92f, 12f), new Vector2(150f, 28f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         label.Wrap = false;
-        MenuKit.Caption(plate.Transform, "caption", "TOTAL", UiKit.BottomLeft, new Vector2(86f, -14f), new Vector2(90f, 22f), UiKit.SmallSize - 3f, Palette.TextDim, TextAlignment.MiddleLeft);
+        MenuKit.Caption(plate.Transform, "caption", "TOTAL", UiKit.BottomLeft, new Vector2(92f, -12f), new Vector2(90f, 22f), UiKit.SmallSize - 3f, Palette.TextDim, TextAlignment.MiddleLeft);
         var score = UiKit.Label(plate.Transform, "score", "0", UiKit.Right, new Vector2(-18f, 0f), new Vector2(90f, 64f), 46f, Palette.Gold, TextAlignment.MiddleRight);
         return (picture, label, score);
     }
