@@ -178,6 +178,8 @@ public sealed partial class InGameGUI
         is_game_ended = true;
         World.Time.TimeScale = 1f;
         game_status = status;
+        // The result is read with the plain view, not through the last shot's scope.
+        if (Gun.Zooming) World.FindWithTag(PlayTags.Player)?.SendMessage("zoom_pressed", SendMessageOptions.DontRequireReceiver);
         calculate_battle_scores();
         remain_round = 0;
         game_data.Instance.set_game_mode(0);

@@ -104,7 +104,7 @@ public static partial class HudBuilder
         var panel = UiKit.Canvas(canvas.World, "battle_end_panel", canvas);
         panel.SetActive(false);
         UiKit.Backdrop(panel.Transform);
-        var card = HudKit.Card(panel.Transform, "card", "BATTLE OVER", new Vector2(820f, 540f), Palette.Gold);
+        var card = HudKit.Card(panel.Transform, "card", "BATTLE OVER", new Vector2(820f, 590f), Palette.Gold);
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
         gui.battle_win_text = Outcome(k, "battle_win_text", "You Won", Palette.Success);
@@ -113,10 +113,11 @@ public static partial class HudBuilder
 
         (gui.battle_player_image, gui.battle_player_name, gui.battle_player_score) = ResultSide(k, "battle_player", -190f, Palette.Accent);
         (gui.battle_oppnent_image, gui.battle_oppnent_name, gui.battle_oppnent_score) = ResultSide(k, "battle_oppnent", 190f, Palette.Danger);
-        UiKit.Label(k, "versus", "VS", UiKit.Top, new Vector2(0f, 250f), new Vector2(80f, 50f), UiKit.HeadingSize, Palette.TextDim);
+        UiKit.Label(k, "versus", "VS", UiKit.Top, new Vector2(0f, 214f), new Vector2(80f, 50f), UiKit.HeadingSize, Palette.TextDim);
 
-        HudKit.Icon(k, "coin", Icons.Coin, UiKit.Top, new Vector2(-50f, 392f), new Vector2(42f), Palette.Gold);
-        gui.battle_coins_text = UiKit.Label(k, "battle_coins_text", "+0", UiKit.Top, new Vector2(30f, 392f), new Vector2(140f, 50f), UiKit.HeadingSize + 4f, Palette.Gold, TextAlignment.MiddleLeft);
+        var coins = MenuKit.Plate(k, "coins_plate", UiKit.Top, new Vector2(0f, 400f), new Vector2(220f, 54f), Palette.PanelRaised, 27f);
+        HudKit.Icon(coins.Transform, "coin", Icons.Coin, UiKit.Left, new Vector2(18f, 0f), new Vector2(38f), Palette.Gold);
+        gui.battle_coins_text = UiKit.Label(coins.Transform, "battle_coins_text", "+0", UiKit.Left, new Vector2(70f, 0f), new Vector2(140f, 48f), UiKit.HeadingSize + 2f, Palette.Gold, TextAlignment.MiddleLeft);
 
         HudKit.IconTextButton(k, "battle_play_again_btn", "PLAY AGAIN", Icons.Restart, UiKit.Bottom, new Vector2(-150f, -34f), new Vector2(270f, 66f))
             .Bind(gui, nameof(InGameGUI.battle_play_again));
@@ -127,17 +128,17 @@ public static partial class HudBuilder
 
     private static GameObject Outcome(Transform card, string name, string text, Color color)
     {
-        var label = UiKit.Label(card, name, text, UiKit.Top, new Vector2(0f, 126f), new Vector2(600f, 64f), 56f, color);
+        var label = UiKit.Label(card, name, text, UiKit.Top, new Vector2(0f, 118f), new Vector2(600f, 64f), 56f, color);
         label.GameObject.SetActive(false);
         return label.GameObject;
     }
 
     private static (Image Picture, Label Name, Label Score) ResultSide(Transform card, string name, float x, Color edge)
     {
-        var frame = MenuKit.Plate(card, name + "_frame", UiKit.Top, new Vector2(x, 214f), new Vector2(84f, 84f), edge, 42f);
+        var frame = MenuKit.Plate(card, name + "_frame", UiKit.Top, new Vector2(x, 196f), new Vector2(84f, 84f), edge, 42f);
         var picture = HudKit.Icon(frame.Transform, name + "_image", Icons.Person, UiKit.Center, Vector2.Zero, new Vector2(76f), Color.White);
-        var label = UiKit.Label(card, name + "_name", "", UiKit.Top, new Vector2(x, 282f), new Vector2(300f, 34f), UiKit.BodySize, Palette.Text);
-        var score = UiKit.Label(card, name + "_score", "0", UiKit.Top, new Vector2(x, 332f), new Vector2(200f, 60f), 54f, Palette.Gold);
+        var label = UiKit.Label(card, name + "_name", "", UiKit.Top, new Vector2(x, 286f), new Vector2(300f, 34f), UiKit.BodySize, Palette.Text);
+        var score = UiKit.Label(card, name + "_score", "0", UiKit.Top, new Vector2(x, 322f), new Vector2(200f, 60f), 54f, Palette.Gold);
         return (picture, label, score);
     }
 }
