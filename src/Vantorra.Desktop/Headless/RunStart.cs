@@ -14,7 +14,10 @@ public static class RunStart
             WriteToStderr = true,
             MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info,
         };
-        return HostWorld.Create(options.Seed ?? defaultSeed, options.DataDir, null, log);
+        var world = HostWorld.Create(options.Seed ?? defaultSeed, options.DataDir, null, log);
+        // Nobody sits at a headless run: a script that clicks rate or more games must not start a browser.
+        world.Platform.RecordLinksOnly = true;
+        return world;
     }
 
     /// <summary>Loads the --scene scene, or else the first scene of the build. False (with a message) for an unknown scene.</summary>

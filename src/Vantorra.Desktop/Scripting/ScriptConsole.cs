@@ -259,7 +259,11 @@ public sealed class ScriptConsole : IDisposable
                 switch (c.Arg(1).ToLowerInvariant())
                 {
                     case "int": prefs.Set(PrefsValueType.Int, key, Parse<int>(text)); break;
-                    case "float": prefs.Set(PrefsValueType.Float, key, Parse<float>(text)); break;
+                    case "float":
+                        var number = Parse<float>(text);
+                        if (!float.IsFinite(number)) throw new ScriptException($"'{text}' is not a finite float; saved numbers must be finite");
+                        prefs.Set(PrefsValueType.Float, key, number);
+                        break;
                     case "string": prefs.Set(PrefsValueType.String, key, text); break;
                     default: throw new ScriptException($"unknown saved-value type '{c.Arg(1)}' (int, float or string)");
                 }

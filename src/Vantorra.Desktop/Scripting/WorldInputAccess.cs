@@ -32,14 +32,23 @@ public sealed class WorldInputAccess : IInputAccess
 
     public void Key(string name)
     {
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Engine.Key.None)
-        {
-            if (name.Length == 1 && char.IsDigit(name[0])) key = Engine.Key.Digit0 + (name[0] - '0');
-            else throw new ScriptException($"unknown key '{name}'");
-        }
+        var key = KeyNamed(name) ?? throw new ScriptException($"unknown key '{name}' (a key name such as Space, R or Digit1, or a digit 0 to 9)");
         // Pressed and released before the next frame: the game sees the press, then the release a frame later.
         _world.Input.FeedKey(key, true);
         _world.Input.FeedKey(key, false);
+    }
+
+    /// <summary>
+    /// The key a script names: a single digit is that digit key, anything else a key by its name.
+    /// Numbers are never read as the enum's values, which would make "1" press A.
+    /// </summary>
+    public static Key? KeyNamed(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Engine.Key.Digit0 + (name[0] - '0');
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return null;
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Engine.Key.None && string.Equals(key.ToString(), name, StringComparison.OrdinalIgnoreCase)) return key;
+        return null;
     }
 
     public void Wheel(float delta) => _world.Input.FeedWheel(delta);

@@ -18,7 +18,7 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Component> _pendingActivation = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(float DueAt, EngineObject Target)> _delayedDestroy = new();
+    private readonly List<(double DueAt, EngineObject Target)> _delayedDestroy = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private int _deferDepth;
@@ -130,7 +130,7 @@ public sealed class World : IDisposable
     {
         if (target == null || target.IsDestroyed) return;
         if (target is Transform) throw new InvalidOperationException("A transform cannot be removed from its object; remove the object.");
-        if (delay > 0f) _delayedDestroy.Add((Time.Time + delay, target));
+        if (delay > 0f) _delayedDestroy.Add((Time.TimeAsDouble + delay, target));
         else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
     }
 
@@ -413,7 +413,7 @@ public sealed class World : IDisposable
     {
         if (_delayedDestroy.Count > 0)
         {
-            var now = Time.Time;
+            var now = Time.TimeAsDouble;
             for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
             {
                 if (_delayedDestroy[i].DueAt > now) continue;

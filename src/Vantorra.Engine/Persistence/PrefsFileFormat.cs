@@ -8,7 +8,9 @@ namespace Vantorra.Engine;
 /// <summary>
 /// The on-disk form of the store: {"version":1,"checksum":"…","entries":{"key":{"type":"int","value":10},…}}.
 /// The checksum is SHA-256 over the entries written compactly, so layout and whitespace may change
-/// (a hand edit that only reindents still loads) while any changed key, type or value is caught.
+/// freely while a changed key, type or value shows. A file that still has this shape is read even when
+/// its checksum does not match (someone edited it by hand): the mismatch is reported, not treated as
+/// damage, because falling back to the backup would lose the last save.
 /// </summary>
 internal sealed class PrefsFileFormat
 {
@@ -111,15 +113,17 @@ internal sealed class PrefsFileFormat
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="entries"/>. Returns null when the file is sound, else
-    /// why it is not (entries is then left empty). Entries of an unknown shape in a sound file are
-    /// skipped and listed in <paramref name="skipped"/> as (key, reason).
+    /// Reads a whole file into <paramref name="entries"/>. Returns null when the file is readable, else
+    /// why it is not (entries is then left empty). Entries of an unknown shape in a readable file are
+    /// skipped and listed in <paramref name="skipped"/> as (key, reason); <paramref name="edited"/> says
+    /// why the file looks edited by hand (a checksum that is missing or does not match), or is null.
     /// </summary>
-    public static string? Read(byte[] bytes, Dictionary<string, PrefsValue> entries, List<(string Key, string Reason)> skipped)
+    public static string? Read(byte[] bytes, Dictionary<string, PrefsValue> entries, List<(string Key, string Reason)> skipped, out string? edited)
     {
+        edited = null;
         try
         {
-            var problem = ReadDocument(bytes, entries, skipped);
+            var problem = ReadDocument(bytes, entries, skipped, ref edited);
             if (problem != null)
             {
                 entries.Clear();
@@ -132,11 +136,12 @@ internal sealed class PrefsFileFormat
             // Invalid UTF-8 and similar damage surface from the reader as these.
             entries.Clear();
             skipped.Clear();
+            edited = null;
             return $"unreadable JSON ({e.Message})";
         }
     }
 
-    private static string? ReadDocument(byte[] bytes, Dictionary<string, PrefsValue> entries, List<(string Key, string Reason)> skipped)
+    private static string? ReadDocument(byte[] bytes, Dictionary<string, PrefsValue> entries, List<(string Key, string Reason)> skipped, ref string? edited)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -147,17 +152,22 @@ internal sealed class PrefsFileFormat
             return "no version number";
         if (versionNumber != Version) return $"version {versionNumber} is not one this build reads";
 
-        if (!root.TryGetProperty("checksum", out var checksum) || checksum.ValueKind != JsonValueKind.String)
-            return "no checksum";
         if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
             return "no entries object";
 
-        var canonical = new ArrayBufferWriter<byte>(Math.Max(256, bytes.Length));
-        using (var writer = new Utf8JsonWriter(canonical, CanonicalOptions)) list.WriteTo(writer);
-        Span<char> expected = stackalloc char[ChecksumChars];
-        ComputeChecksum(canonical.WrittenSpan, expected);
-        if (!MemoryExtensions.Equals(checksum.GetString(), expected, StringComparison.OrdinalIgnoreCase))
-            return "checksum mismatch, the content was changed or damaged";
+        if (!root.TryGetProperty("checksum", out var checksum) || checksum.ValueKind != JsonValueKind.String)
+        {
+            edited = "it has no checksum";
+        }
+        else
+        {
+            var canonical = new ArrayBufferWriter<byte>(Math.Max(256, bytes.Length));
+            using (var writer = new Utf8JsonWriter(canonical, CanonicalOptions)) list.WriteTo(writer);
+            Span<char> expected = stackalloc char[ChecksumChars];
+            ComputeChecksum(canonical.WrittenSpan, expected);
+            if (!MemoryExtensions.Equals(checksum.GetString(), expected, StringComparison.OrdinalIgnoreCase))
+                edited = "its checksum does not match its entries";
+        }
 
         foreach (var entry in list.EnumerateObject())
         {

@@ -36,6 +36,7 @@ public sealed class PrefsStore : IDisposable
             _path = Path.GetFullPath(filePath);
             _backupPath = _path + ".bak";
             _tempPath = _path + ".tmp";
+            RemoveStaleTemp();
             Load();
         }
     }
@@ -98,9 +99,20 @@ public sealed class PrefsStore : IDisposable
         IsDirty = true;
     }
 
+    /// <summary>
+    /// False when the store will not take the value: NaN and the infinities are refused, as no saved
+    /// number the game reads is meant to hold one and they spread through every sum they meet.
+    /// </summary>
+    public static bool Accepts(PrefsValue value) => value.Kind != PrefsKind.Float || float.IsFinite(value.FloatValue);
+
     private void Put(string key, PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!Accepts(value))
+        {
+            _log.Warning($"prefs: refused {value.FloatValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} for '{key}': saved numbers must be finite; the value is unchanged");
+            return;
+        }
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
         if (existed && slot == value) return;
         slot = value;
@@ -160,20 +172,27 @@ public sealed class PrefsStore : IDisposable
         if (!File.Exists(_path))
         {
             File.Move(_tempPath!, _path!, overwrite: true);
-            return;
         }
-        try
+        else
         {
-            // One step that keeps the old file as the backup and never leaves the main name missing.
-            File.Replace(_tempPath!, _path!, _backupPath, ignoreMetadataErrors: true);
+            try
+            {
+                // One step that keeps the old file as the backup and never leaves the main name missing.
+                File.Replace(_tempPath!, _path!, _backupPath, ignoreMetadataErrors: true);
+            }
+            catch (IOException)
+            {
+                // Some file systems refuse the replace call; copying the backup first keeps the same guarantee.
+                File.Copy(_path!, _backupPath!, overwrite: true);
+                File.Move(_tempPath!, _path!, overwrite: true);
+            }
         }
-        catch (IOException)
-        {
-            // Some file systems refuse the replace call; copying the backup first keeps the same guarantee.
-            File.Copy(_path!, _backupPath!, overwrite: true);
-            File.Move(_tempPath!, _path!, overwrite: true);
-        }
+        // The rename lives in the folder: sync it too, or a power cut may undo a save reported written.
+        SyncFolder(Path.GetDirectoryName(_path)!);
     }
+
+    /// <summary>Syncs the folder after a save; tests replace it to see that it runs.</summary>
+    internal Func<string, bool> SyncFolder { get; set; } = DirectorySync.Flush;
 
     private void Load()
     {
@@ -212,6 +231,22 @@ public sealed class PrefsStore : IDisposable
         _log.Error(report.ToString());
     }
 
+    // A temp file left at start-up is a save cut short before its rename; the main file and the
+    // backup still hold the last complete saves, so it is only in the way.
+    private void RemoveStaleTemp()
+    {
+        try
+        {
+            if (!File.Exists(_tempPath)) return;
+            File.Delete(_tempPath);
+            _log.Info($"prefs: removed {_tempPath}, left by a save that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: could not remove {_tempPath}: {e.Message}");
+        }
+    }
+
     private enum LoadResult { Missing, Loaded, Damaged }
 
     private LoadResult TryLoad(string path, List<(string Key, string Reason)> skipped, out string? problem)
@@ -232,8 +267,25 @@ public sealed class PrefsStore : IDisposable
             return LoadResult.Damaged;
         }
 
-        problem = PrefsFileFormat.Read(bytes, _entries, skipped);
-        return problem == null ? LoadResult.Loaded : LoadResult.Damaged;
+        problem = PrefsFileFormat.Read(bytes, _entries, skipped, out var edited);
+        if (problem != null) return LoadResult.Damaged;
+        if (edited != null) _log.Warning($"prefs: {path} was changed outside the game ({edited}); reading it as it is");
+        DropRefused(skipped);
+        return LoadResult.Loaded;
+    }
+
+    // Files from before the store refused non-finite floats may still hold them.
+    private void DropRefused(List<(string Key, string Reason)> skipped)
+    {
+        List<string>? refused = null;
+        foreach (var (key, value) in _entries)
+            if (!Accepts(value)) (refused ??= new()).Add(key);
+        if (refused == null) return;
+        foreach (var key in refused)
+        {
+            _entries.Remove(key);
+            skipped.Add((key, "the value is not a finite number"));
+        }
     }
 
     /// <summary>Moves a damaged file out of the way, keeping it for a look later; returns what was done.</summary>

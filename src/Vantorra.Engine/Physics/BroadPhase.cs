@@ -25,6 +25,29 @@ internal sealed class BroadPhase
         _entries[_count++] = new Entry { Collider = c };
     }
 
+    /// <summary>
+    /// Drops colliders that left the physics without touching the others. Refresh does this too, but it
+    /// only runs in a physics step, and none run while the time scale is 0: a scene loaded and left
+    /// unstarted would otherwise keep every collider it ever had.
+    /// </summary>
+    public void DropDeparted()
+    {
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var c = _entries[i].Collider;
+            if (c.PhysicsIndex < 0)
+            {
+                c.InBroadPhase = false;
+                continue;
+            }
+            if (kept != i) _entries[kept] = _entries[i];
+            kept++;
+        }
+        Array.Clear(_entries, kept, _count - kept);
+        _count = kept;
+    }
+
     /// <summary>Drops colliders that left the physics, takes the current bounds and flags, and restores the order.</summary>
     public void Refresh()
     {

@@ -167,6 +167,8 @@ public sealed class Physics
         if (c.PhysicsIndex >= 0) return;
         c.PhysicsIndex = _colliders.Count;
         _colliders.Add(c);
+        // Amortised: departed colliders are swept once they outnumber the live ones.
+        if (_broad.Count >= 2 * _colliders.Count + 64) _broad.DropDeparted();
         _broad.Track(c);
     }
 

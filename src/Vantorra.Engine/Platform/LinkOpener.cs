@@ -24,29 +24,37 @@ public sealed class LinkOpener
         _launch = launcher ?? StartProcess;
     }
 
-    /// <summary>True when the opener was started. Refusals and launch failures are logged, never thrown.</summary>
+    /// <summary>Headless runs have no one at a browser: links are written to the log instead of opened.</summary>
+    public bool RecordOnly { get; set; }
+
+    /// <summary>True when the opener was started (or, with <see cref="RecordOnly"/>, the link logged). Refusals and launch failures are logged, never thrown.</summary>
     public bool Open(string? url)
     {
-        if (!TryValidate(url, out var uri, out var reason))
+        if (!TryNormalize(url, out var link, out var reason))
         {
             _log.Warning($"Link refused ({reason}): {Printable(url)}");
             return false;
         }
+        if (RecordOnly)
+        {
+            _log.Info($"Link not opened in a headless run: {link}");
+            return true;
+        }
         var opener = OpenerFor(_platform);
         if (opener == null)
         {
-            _log.Warning($"No link opener on {_platform}: {uri.AbsoluteUri}");
+            _log.Warning($"No link opener on {_platform}: {link}");
             return false;
         }
         try
         {
-            // AbsoluteUri always begins with the scheme, so the opener can never read it as an option.
-            _launch(opener, [uri.AbsoluteUri]);
+            // The normal form always begins with the scheme, so the opener can never read it as an option.
+            _launch(opener, [link]);
             return true;
         }
         catch (Exception e)
         {
-            _log.Error($"Could not open link {uri.AbsoluteUri} with {opener}: {e.Message}");
+            _log.Error($"Could not open link {link} with {opener}: {e.Message}");
             return false;
         }
     }
@@ -60,9 +68,15 @@ public sealed class LinkOpener
         _ => null,
     };
 
-    public static bool TryValidate(string? url, out Uri uri, out string reason)
+    /// <summary>
+    /// The one check every link passes before it is accepted from a file or a download, or opened: an
+    /// absolute http or https address with a host, holding no whitespace, control or bidirectional
+    /// characters, in its normal form — host in its ASCII (punycode) form, everything else
+    /// percent-encoded — so the link that was checked is exactly the one that is opened.
+    /// </summary>
+    public static bool TryNormalize(string? url, out string link, out string reason)
     {
-        uri = null!;
+        link = "";
         if (string.IsNullOrEmpty(url))
         {
             reason = "empty";
@@ -75,11 +89,12 @@ public sealed class LinkOpener
         }
         foreach (char c in url)
         {
-            // Whitespace, control and invisible formatting characters are how a link smuggles in a
-            // second argument or disguises its target; a real address carries them percent-encoded.
+            // Whitespace, control and invisible formatting characters (the bidi overrides among them)
+            // are how a link smuggles in a second argument or disguises its target; a real address
+            // carries them percent-encoded.
             if (char.IsWhiteSpace(c) || char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
             {
-                reason = "contains spaces or control characters";
+                reason = "contains spaces, control or bidirectional characters";
                 return false;
             }
         }
@@ -98,8 +113,30 @@ public sealed class LinkOpener
             reason = "no host";
             return false;
         }
-        uri = parsed;
+        string normal;
+        try
+        {
+            normal = parsed.Host == parsed.IdnHost ? parsed.AbsoluteUri : new UriBuilder(parsed) { Host = parsed.IdnHost }.Uri.AbsoluteUri;
+        }
+        catch (UriFormatException)
+        {
+            reason = "the host has no ASCII form";
+            return false;
+        }
+        if (normal.Length > MaxLength || !IsPrintableAscii(normal))
+        {
+            reason = normal.Length > MaxLength ? "too long" : "cannot be written in ASCII";
+            return false;
+        }
+        link = normal;
         reason = "";
+        return true;
+    }
+
+    private static bool IsPrintableAscii(string text)
+    {
+        foreach (var c in text)
+            if (c is <= ' ' or >= '\x7f') return false;
         return true;
     }
 

@@ -41,7 +41,15 @@ public sealed class Platform
         set => field = string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("The app identifier cannot be empty.", nameof(value)) : value;
     } = DefaultAppIdentifier;
 
+    /// <summary>Opens a link through <see cref="LinkOpener.TryNormalize"/>'s check; false when it was refused or could not be opened.</summary>
     public bool OpenUrl(string url) => _links.Open(url);
+
+    /// <summary>Links are written to the log instead of opened (headless runs).</summary>
+    public bool RecordLinksOnly
+    {
+        get => _links.RecordOnly;
+        set => _links.RecordOnly = value;
+    }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends the run at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }

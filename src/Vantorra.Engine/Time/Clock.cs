@@ -3,7 +3,9 @@ namespace Vantorra.Engine;
 /// <summary>
 /// The run's clock. Scaled time stops at a time scale of 0 (timed routines, delayed calls, delayed
 /// removal and physics steps with it); unscaled time always runs. Inside a physics step
-/// <see cref="DeltaTime"/> is the fixed step.
+/// <see cref="DeltaTime"/> is the fixed step. Points in time are kept in double precision: a float
+/// sum of 1/60 s frames runs at the wrong rate after a day or so of play and stops moving at about
+/// 2^19 s. The float readings are rounded from the doubles, for code that only needs them nearby.
 /// </summary>
 public sealed class Clock
 {
@@ -11,13 +13,23 @@ public sealed class Clock
     private float _deltaTime;
 
     /// <summary>Scaled seconds since the run started.</summary>
-    public float Time { get; private set; }
+    public double TimeAsDouble { get; private set; }
+    public double UnscaledTimeAsDouble { get; private set; }
+    public double FixedTimeAsDouble { get; private set; }
+
+    public float Time => (float)TimeAsDouble;
+
+    /// <summary>
+    /// Scaled time wrapped into [0, period): what a wave or a wobble needs, since a float of the
+    /// whole time turns coarse after a long run. The period should be one the wave repeats after.
+    /// </summary>
+    public float Periodic(float period) => period > 0f ? (float)(TimeAsDouble % period) : 0f;
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
     public float RealtimeSinceStartup => UnscaledTime;
     public float FixedDeltaTime { get; set; } = 0.02f;
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)FixedTimeAsDouble;
 
     /// <summary>Longest frame the scaled clock accepts, so one stall does not jump the game ahead.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -40,9 +52,9 @@ public sealed class Clock
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
-        UnscaledTime += unscaledDelta;
+        UnscaledTimeAsDouble += unscaledDelta;
         _deltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
-        Time += _deltaTime;
+        TimeAsDouble += _deltaTime;
         FrameCount++;
         FixedAccumulator += _deltaTime;
     }
@@ -58,7 +70,7 @@ public sealed class Clock
         }
         stepsThisFrame++;
         FixedAccumulator -= FixedDeltaTime;
-        FixedTime += FixedDeltaTime;
+        FixedTimeAsDouble += FixedDeltaTime;
         InFixedStep = true;
         return true;
     }

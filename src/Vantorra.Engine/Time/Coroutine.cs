@@ -7,7 +7,7 @@ public sealed class Coroutine : CustomYield
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal object? Waiting;
-    internal float WakeAt;
+    internal double WakeAt;
 
     internal Coroutine(Behaviour owner) => Owner = owner;
 

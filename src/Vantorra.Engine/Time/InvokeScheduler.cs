@@ -7,7 +7,7 @@ public sealed class InvokeScheduler
     {
         public Behaviour Target;
         public string Method;
-        public float DueAt;
+        public double DueAt;
         public float Rate;
         public bool Cancelled;
     }
@@ -19,7 +19,7 @@ public sealed class InvokeScheduler
 
     internal void Schedule(Behaviour target, string method, float delay, float rate)
     {
-        _entries.Add(new Entry { Target = target, Method = method, DueAt = _world.Time.Time + MathF.Max(0f, delay), Rate = rate });
+        _entries.Add(new Entry { Target = target, Method = method, DueAt = _world.Time.TimeAsDouble + MathF.Max(0f, delay), Rate = rate });
     }
 
     internal void Cancel(Behaviour target, string? method)
@@ -45,7 +45,7 @@ public sealed class InvokeScheduler
 
     internal void Run()
     {
-        var now = _world.Time.Time;
+        var now = _world.Time.TimeAsDouble;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {

@@ -75,8 +75,8 @@ public sealed class RoutineScheduler
     private bool IsDue(Coroutine co) => co.Waiting switch
     {
         null => true,
-        WaitForSeconds => _world.Time.Time >= co.WakeAt,
-        WaitForSecondsRealtime => _world.Time.UnscaledTime >= co.WakeAt,
+        WaitForSeconds => _world.Time.TimeAsDouble >= co.WakeAt,
+        WaitForSecondsRealtime => _world.Time.UnscaledTimeAsDouble >= co.WakeAt,
         WaitUntil w => w.Predicate(),
         WaitWhile w => !w.Predicate(),
         CustomYield y => !y.KeepWaiting,
@@ -114,8 +114,8 @@ public sealed class RoutineScheduler
             co.Waiting = y;
             co.WakeAt = y switch
             {
-                WaitForSeconds w => _world.Time.Time + w.Seconds,
-                WaitForSecondsRealtime r => _world.Time.UnscaledTime + r.Seconds,
+                WaitForSeconds w => _world.Time.TimeAsDouble + w.Seconds,
+                WaitForSecondsRealtime r => _world.Time.UnscaledTimeAsDouble + r.Seconds,
                 _ => 0f,
             };
             return;

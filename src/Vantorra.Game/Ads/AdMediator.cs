@@ -68,7 +68,11 @@ public sealed class AdMediator
 
     public IReadOnlyList<IAdNetwork> Networks => _networks;
 
+    /// <summary>The most recent requests, oldest first; at most <see cref="RequestCapacity"/> are kept.</summary>
     public IReadOnlyList<AdRequest> Requests => _requests;
+
+    /// <summary>Requests kept for inspection; older ones are dropped so a long run does not grow without end.</summary>
+    public int RequestCapacity { get; set; } = 512;
 
     public void AddNetwork(IAdNetwork network)
     {
@@ -231,6 +235,7 @@ public sealed class AdMediator
     private void Record(string kind, string detail, string outcome)
     {
         var request = new AdRequest(kind, detail, outcome);
+        if (_requests.Count >= RequestCapacity) _requests.RemoveRange(0, _requests.Count - RequestCapacity + 1);
         _requests.Add(request);
         World.Log.Info("ads: " + request);
     }

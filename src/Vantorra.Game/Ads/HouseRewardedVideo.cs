@@ -38,6 +38,7 @@ public sealed class HouseRewardedVideo : Behaviour
         UiKit.Label(card, "tagline", "New missions, new rifles, new islands.\nKeep watching to earn your reward.", UiKit.Top,
             new Vector2(0f, 180f), new Vector2(700f, 70f), UiKit.BodySize, Palette.Text);
 
+        root.AddComponent<hud_cover>();
         var video = root.AddComponent<HouseRewardedVideo>();
         video.duration = MathF.Max(0.1f, seconds);
         video.remaining = video.duration;

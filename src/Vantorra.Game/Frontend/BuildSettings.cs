@@ -181,11 +181,11 @@ public sealed record BuildSettings
         _ => Bad(p, source, log, "true or false", fallback),
     };
 
-    /// <summary>Only absolute http and https links are ever opened.</summary>
+    /// <summary>Links pass the same check and take the same normal form as when they are opened.</summary>
     private static string Link(JsonProperty p, string source, Log log, string fallback) =>
-        p.Value.ValueKind == JsonValueKind.String && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? p.Value.GetString()!
-            : Bad(p, source, log, "an http or https link", fallback);
+        p.Value.ValueKind == JsonValueKind.String && LinkOpener.TryNormalize(p.Value.GetString(), out var link, out _)
+            ? link
+            : Bad(p, source, log, "an absolute http or https link with a host and no spaces, control or bidirectional characters", fallback);
 
     /// <summary>A store app id goes on the end of a link, so only digits are taken.</summary>
     private static string AppId(JsonProperty p, string source, Log log, string fallback) =>

@@ -4,7 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// Process-wide audio flags and the return-to-level-list flag. Each component of this type reloads the
-/// two mute flags from the saved "Music" and "Audio" answers when it is created.
+/// two mute flags from the saved "Music" and "Audio" answers, and the two volumes, when it is created;
+/// every scene places one first (<see cref="PlaceIn"/>), so the saved switches hold before anything plays.
 /// </summary>
 public sealed class GameManager1 : Behaviour
 {
@@ -19,6 +20,17 @@ public sealed class GameManager1 : Behaviour
         var prefs = World.Prefs;
         isMusicMute = prefs.GetString("Music", "no") == "yes";
         isSoundMute = prefs.GetString("Audio", "no") == "yes";
+        sound_volume = Volume(prefs, "sound_value");
+        music_volume = Volume(prefs, "music_value");
+    }
+
+    /// <summary>The scene's audio-flags object; scene builders call it before building anything that sounds.</summary>
+    public static GameManager1 PlaceIn(World world) => world.CreateObject("game_manager1").AddComponent<GameManager1>();
+
+    private static float Volume(PrefsStore prefs, string key)
+    {
+        var v = prefs.GetFloat(key, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
     }
 
     /// <summary>Back to the values a new process starts with.</summary>

@@ -24,6 +24,14 @@ public static class MenuData
 {
     public const string WeaponsFile = "weapons.json";
     public const string StoreFile = "store.json";
+    /// <summary>The highest price in coins any rifle, upgrade or pack may ask.</summary>
+    public const int MaxPrice = 1_000_000;
+
+    public const int MaxPackItems = 1000;
+
+    /// <summary>Longest name, title or blurb the menus take.</summary>
+    public const int MaxTextLength = 200;
+
     public static readonly string[] UpgradeNames = { "damage", "zoom", "clipsize" };
     public static readonly string[] StoreItems = { "air_strike", "medic_pack", "grenade", "rocket" };
 
@@ -48,10 +56,15 @@ public static class MenuData
     {
         using var doc = Open(json, source, log);
         if (doc == null || !List(doc.RootElement, "weapons", source, "the file", log, out var list)) return DefaultWeapons;
+        var entries = Keyed(list, source, log, "weapon", e =>
+            e.TryGetProperty("number", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var v) && DefaultWeapons.Any(w => w.Number == v)
+                ? v.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : null,
+            $"\"number\" must be a whole number from 1 to {DefaultWeapons.Count}");
         var result = new List<WeaponData>();
         foreach (var fallback in DefaultWeapons)
         {
-            var entry = list.EnumerateArray().FirstOrDefault(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty("number", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var v) && v == fallback.Number);
+            entries.TryGetValue(fallback.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), out var entry);
             var where = $"weapon {fallback.Number}";
             if (entry.ValueKind != JsonValueKind.Object)
             {
@@ -74,7 +87,7 @@ public static class MenuData
                 upgrades.Add(new UpgradeData(row.Name, final, prices));
             }
             result.Add(new WeaponData(fallback.Number, Text(entry, "name", source, where, log, fallback.Name),
-                Int(entry, "price", source, where, log, fallback.Price, min: 0, max: 1_000_000),
+                Int(entry, "price", source, where, log, fallback.Price, min: 0, max: MaxPrice),
                 Text(entry, "blurb", source, where, log, fallback.Blurb), upgrades));
         }
         return result;
@@ -84,17 +97,27 @@ public static class MenuData
     {
         using var doc = Open(json, source, log);
         if (doc == null || !List(doc.RootElement, "categories", source, "the file", log, out var list)) return DefaultStore;
+        var entries = Keyed(list, source, log, "category", e =>
+            e.TryGetProperty("item", out var i) && i.ValueKind == JsonValueKind.String && StoreItems.Contains(i.GetString()) ? i.GetString() : null,
+            $"\"item\" must be one of {string.Join(", ", StoreItems)}");
         var result = new List<StoreCategoryData>();
         foreach (var fallback in DefaultStore)
         {
             var where = $"category \"{fallback.Item}\"";
-            var entry = list.EnumerateArray().FirstOrDefault(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty("item", out var i) && i.ValueKind == JsonValueKind.String && i.GetString() == fallback.Item);
+            entries.TryGetValue(fallback.Item, out var entry);
             if (entry.ValueKind != JsonValueKind.Object || !List(entry, "packs", source, where, log, out var packs))
             {
                 if (entry.ValueKind != JsonValueKind.Object) log.Warning($"menus: {source}: {where} is missing; using the built-in packs");
                 result.Add(fallback);
                 continue;
             }
+            if (packs.GetArrayLength() == 0)
+            {
+                log.Warning($"menus: {source}: {where}: \"packs\" is empty; using the built-in packs");
+                result.Add(fallback);
+                continue;
+            }
+            if (!entry.TryGetProperty("title", out _)) log.Warning($"menus: {source}: {where}: \"title\" is missing; using \"{fallback.Title}\"");
             var read = new List<PackData>();
             var n = 0;
             foreach (var p in packs.EnumerateArray())
@@ -106,10 +129,14 @@ public static class MenuData
                     log.Warning($"menus: {source}: {packWhere} must be an object; skipping it");
                     continue;
                 }
-                var items = Int(p, "items", source, packWhere, log, 0, min: 1, max: 1000);
-                var price = Int(p, "price", source, packWhere, log, 0, min: 1, max: 1_000_000);
-                if (items > 0 && price > 0) read.Add(new PackData(items, price));
+                // A pack with a bad number is left out whole, and the line says so.
+                if (!TryInt(p, "items", 1, MaxPackItems, out var items))
+                    log.Warning($"menus: {source}: {packWhere}: \"items\" must be a whole number from 1 to {MaxPackItems}; leaving the pack out");
+                else if (!TryInt(p, "price", 1, MaxPrice, out var price))
+                    log.Warning($"menus: {source}: {packWhere}: \"price\" must be a whole number from 1 to {MaxPrice}; leaving the pack out");
+                else read.Add(new PackData(items, price));
             }
+            if (read.Count == 0) log.Warning($"menus: {source}: {where}: no pack is usable; using the built-in packs");
             result.Add(read.Count > 0 ? new StoreCategoryData(fallback.Item, Text(entry, "title", source, where, log, fallback.Title), read) : fallback);
         }
         return result;
@@ -169,9 +196,38 @@ public static class MenuData
         return false;
     }
 
+    /// <summary>
+    /// The list's entries by the key each names; an entry without a usable key, or repeating one
+    /// already seen, gets one line and is skipped (the first of a repeated key is kept).
+    /// </summary>
+    private static Dictionary<string, JsonElement> Keyed(JsonElement list, string source, Log log, string kind, Func<JsonElement, string?> keyOf, string keyRule)
+    {
+        var entries = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var n = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            n++;
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"menus: {source}: entry {n} must be an object; skipping it");
+                continue;
+            }
+            var key = keyOf(e);
+            if (key == null) log.Warning($"menus: {source}: entry {n}: {keyRule}; skipping it");
+            else if (!entries.TryAdd(key, e)) log.Warning($"menus: {source}: entry {n}: {kind} {(kind == "weapon" ? key : $"\"{key}\"")} is listed again; using the first");
+        }
+        return entries;
+    }
+
+    private static bool TryInt(JsonElement e, string field, int min, int max, out int value)
+    {
+        value = 0;
+        return e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value) && value >= min && value <= max;
+    }
+
     private static int Int(JsonElement e, string field, string source, string where, Log log, int fallback, int min, int max)
     {
-        if (e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min && i <= max) return i;
+        if (TryInt(e, field, min, max, out var i)) return i;
         log.Warning($"menus: {source}: {where}: \"{field}\" must be a whole number from {min} to {max}; using {fallback}");
         return fallback;
     }
@@ -179,9 +235,17 @@ public static class MenuData
     private static string Text(JsonElement e, string field, string source, string where, Log log, string fallback)
     {
         if (!e.TryGetProperty(field, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.String && v.GetString()!.Trim().Length > 0) return v.GetString()!.Trim();
-        log.Warning($"menus: {source}: {where}: \"{field}\" must be a text; using \"{fallback}\"");
+        if (v.ValueKind == JsonValueKind.String && v.GetString()!.Trim() is { Length: > 0 and <= MaxTextLength } text && IsPlainText(text)) return text;
+        log.Warning($"menus: {source}: {where}: \"{field}\" must be a text of 1 to {MaxTextLength} characters without control or bidirectional characters; using \"{fallback}\"");
         return fallback;
+    }
+
+    // Control characters draw as boxes or break lines, and bidi overrides turn a text round on screen.
+    private static bool IsPlainText(string text)
+    {
+        foreach (var c in text)
+            if (char.IsControl(c) || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format) return false;
+        return true;
     }
 
     /// <summary>A price for every level up to the top one; the first two (the levels nobody buys) may be anything.</summary>
@@ -192,13 +256,13 @@ public static class MenuData
             var prices = new List<int>();
             foreach (var p in v.EnumerateArray())
             {
-                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out var i) || i < 0) goto bad;
+                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out var i) || i is < 0 or > MaxPrice) goto bad;
                 prices.Add(i);
             }
             return prices;
         }
     bad:
-        log.Warning($"menus: {source}: {where}: \"{field}\" must list {count} whole numbers of 0 or more (one per level up to the top); using the built-in prices");
+        log.Warning($"menus: {source}: {where}: \"{field}\" must list {count} whole numbers from 0 to {MaxPrice} (one per level up to the top); using the built-in prices");
         return null;
     }
 

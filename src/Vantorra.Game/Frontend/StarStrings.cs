@@ -11,6 +11,12 @@ public static class StarStrings
 {
     public const int Length = 101;
 
+    /// <summary>The most stars one level can earn: the score and three further goals.</summary>
+    public const int MaxStars = 4;
+
+    /// <summary>Levels kept in one string, at positions 1 to 50.</summary>
+    public const int LevelsPerString = 50;
+
     public static readonly string[] Keys = { "stars_value1", "stars_value2", "stars_value3" };
 
     public static readonly string Empty = new('0', Length);
@@ -19,8 +25,8 @@ public static class StarStrings
 
     public static int PositionFor(int level)
     {
-        var p = level % 50;
-        return p == 0 ? 50 : p;
+        var p = level % LevelsPerString;
+        return p == 0 ? LevelsPerString : p;
     }
 
     /// <summary>The digit at a position, reading a short or damaged string as zeros there.</summary>
@@ -38,7 +44,7 @@ public static class StarStrings
     public static bool Record(PrefsStore prefs, int level, int stars)
     {
         if (level < 1) return false;
-        stars = Math.Clamp(stars, 0, 3);
+        stars = Math.Clamp(stars, 0, MaxStars);
         var key = KeyFor(level);
         var position = PositionFor(level);
         var current = prefs.GetString(key);
@@ -46,6 +52,9 @@ public static class StarStrings
         prefs.SetString(key, Replace(current, position, stars));
         return true;
     }
+
+    /// <summary>The best stars of every level: every position a level is kept at, in all three strings.</summary>
+    public static int Total(PrefsStore prefs) => Sum(prefs, 1, LevelsPerString);
 
     /// <summary>The sum of the digits at positions <paramref name="first"/> to <paramref name="last"/> of all three strings.</summary>
     public static int Sum(PrefsStore prefs, int first, int last)

@@ -13,6 +13,16 @@ public static class WeaponKeys
     /// <summary>The upgrade level of one property ("damage", "zoom", "clipsize") of one weapon.</summary>
     public static string Upgrade(int weapon, string property) => "weapon_" + weapon.ToString(CultureInfo.InvariantCulture) + "_" + property;
 
+    /// <summary>Whether the player owns the weapon; the first one comes with the game.</summary>
+    public static bool Owns(PrefsStore prefs, int weapon) => prefs.GetInt(Unlocked(weapon), weapon == 1 ? 1 : 0) != 0;
+
+    /// <summary>An upgrade button can be pressed only for a weapon the player owns; it stays on show, greyed out.</summary>
+    public static void EnableFor(GameObject? button, bool owned)
+    {
+        var b = button?.GetComponent<Button>();
+        if (b != null) b.Interactable = owned;
+    }
+
     public static void CreateIfAbsent(PrefsStore prefs, string key, int value)
     {
         if (!prefs.HasKey(key)) prefs.SetInt(key, value);

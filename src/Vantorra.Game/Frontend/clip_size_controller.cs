@@ -25,6 +25,7 @@ public sealed class clip_size_controller : Behaviour
     public void show()
     {
         var level = World.Prefs.GetInt(Key);
+        WeaponKeys.EnableFor(upgrade_btn, WeaponKeys.Owns(World.Prefs, weapon_number));
         for (var i = 1; i < blips.Count; i++) blips[i]?.SetActive(i <= level);
         if (level < final_value)
         {

@@ -39,6 +39,7 @@ public sealed class inventory : Behaviour
     public void show()
     {
         var level = World.Prefs.GetInt(key, 0);
+        WeaponKeys.EnableFor(upgrade_btn, WeaponKeys.Owns(World.Prefs, weapon_number));
         if (bar_image != null) bar_image.FillAmount = level * FillPerLevel;
         if (level < final_value)
         {
@@ -58,13 +59,15 @@ public sealed class inventory : Behaviour
     public void upgrade_pressed()
     {
         var prefs = World.Prefs;
+        // Upgrades are for a rifle the player has: buy it first.
+        if (!WeaponKeys.Owns(prefs, weapon_number)) return;
         var coins = prefs.GetInt(WeaponKeys.Coins);
         if (!WeaponKeys.TryPrice(upgrade_price_text, out var price)) return;
         if (coins >= price)
         {
             prefs.SetInt(key, next_invent_no);
             show();
-            prefs.SetInt(WeaponKeys.Coins, coins - price);
+            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, price));
             MenuSignals.RefreshValues(World);
         }
         else if (not_enough_coinobj != null)

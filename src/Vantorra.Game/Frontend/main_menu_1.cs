@@ -276,6 +276,7 @@ public sealed class main_menu_1 : Behaviour
 
     public void rate_us_btn_pressed()
     {
+        Rating.MarkRated(World.Prefs);
         World.Platform.OpenUrl(links.rate_us_link);
         Click();
     }
@@ -296,7 +297,7 @@ public sealed class main_menu_1 : Behaviour
 
     public void exit()
     {
-        if (World.Prefs.GetInt("rate_us_pressed", 0) != 0) Quit();
+        if (Rating.HasRated(World.Prefs)) Quit();
         else Show(rate_us_panel, true);
         Click();
     }
@@ -309,7 +310,7 @@ public sealed class main_menu_1 : Behaviour
             Show(want_to_rate, true);
             once = true;
         }
-        else if (answer == 1) Show(rate_us_panel, true);
+        else if (answer == 1 && !Rating.HasRated(World.Prefs)) Show(rate_us_panel, true);
         else Quit();
         Click();
     }

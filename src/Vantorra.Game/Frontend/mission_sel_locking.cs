@@ -15,7 +15,7 @@ public sealed class mission_sel_locking : Behaviour
 
     protected override void OnEnable()
     {
-        current_number_of_stars = StarStrings.Sum(World.Prefs, 1, main_menu_1.levels_in_mission);
+        current_number_of_stars = StarStrings.Total(World.Prefs);
         for (var i = 0; i < DrivenEntries && i < unlock_values.Count; i++)
         {
             var open = current_number_of_stars >= unlock_values[i];

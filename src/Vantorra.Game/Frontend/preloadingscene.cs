@@ -38,13 +38,15 @@ public sealed class preloadingscene : Behaviour
     {
         if (development_build)
         {
+            // The country test is off before the gate runs again, so a saved home country does not hold it shut.
+            can_ignour_country = true;
+            ignore_country = true;
             var gate = date_checker != null ? date_checker.GetComponent<read_date>() : null;
-            if (gate != null && !doNotAlterDateChecker)
+            if (gate != null)
             {
-                gate.expected_year = 2010;
+                if (!doNotAlterDateChecker) gate.expected_year = 2010;
                 gate.check_date();
             }
-            can_ignour_country = true;
         }
         else
         {

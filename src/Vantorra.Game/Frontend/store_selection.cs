@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The store: tabs of medical kits, air strikes, grenades and rockets sold in packs for coins. It
 /// returns to the panel it covered; short of coins it hands over to the coins panel; inside a level it
-/// pauses the game from its second opening on and always resumes it on closing.
+/// pauses the game whenever it is open and resumes it on closing.
 /// </summary>
 public sealed class store_selection : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class store_selection : Behaviour
     public GameObject? prev_panel;
     public int panel_to_activate;
 
+    // Known before the first opening, so that opening pauses the level too.
+    protected override void Awake() => is_game_play = World.FindWithTag(PlayTags.Player) != null;
+
     protected override void OnEnable()
     {
         if (is_game_play)
@@ -34,7 +37,6 @@ public sealed class store_selection : Behaviour
     protected override void Start()
     {
         ShowTab(panel_to_activate);
-        is_game_play = World.FindWithTag(PlayTags.Player) != null;
         refresh_counts();
         button_item_clicked(1);
     }
@@ -90,7 +92,7 @@ public sealed class store_selection : Behaviour
         total_rocket_pack = prefs.GetInt("rocket_count");
         MenuSignals.RefreshValues(World);
         foreach (var view in World.FindObjectsOfType<store_count_view>()) view.show();
-        if (is_game_play) World.FindWithTag(PlayTags.Hud)?.SendMessage("refresh_item_counts", SendMessageOptions.DontRequireReceiver);
+        if (is_game_play) World.FindWithTag(PlayTags.Hud)?.SendMessage("refresh_values", SendMessageOptions.DontRequireReceiver);
     }
 
     private void Buy(GameObject button, string key, int held, bool rockets)
@@ -111,8 +113,8 @@ public sealed class store_selection : Behaviour
             MenuSignals.Click(World);
             return;
         }
-        prefs.SetInt("total_coins", coins - pack.price);
-        prefs.SetInt(key, held + pack.number_of_items);
+        prefs.SetInt("total_coins", SavedCounts.Subtract(coins, pack.price));
+        prefs.SetInt(key, SavedCounts.Add(held, pack.number_of_items));
         refresh_counts();
         MenuSignals.RefreshValues(World);
         if (rockets)

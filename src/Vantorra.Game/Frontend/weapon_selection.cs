@@ -2,7 +2,10 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
-/// <summary>The weapon screen: pages through the four rifles, buys a locked one, and starts the level with the one on show.</summary>
+/// <summary>
+/// The weapon screen: pages through the four rifles, buys a locked one, and starts the level with the
+/// one on show when the player owns it, else with the last rifle they chose that they own.
+/// </summary>
 public sealed class weapon_selection : Behaviour
 {
     public const string LevelScene = "1";
@@ -51,7 +54,7 @@ public sealed class weapon_selection : Behaviour
             // Hiding and showing again makes the display read its lock state afresh.
             for (var i = 1; i < guns.Count; i++) guns[i]?.SetActive(false);
             Display(current_weapon)?.SetActive(true);
-            prefs.SetInt(WeaponKeys.Coins, coins - cost);
+            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, cost));
             MenuSignals.RefreshValues(World);
         }
         else if (not_enough_coinobj != null)
@@ -86,15 +89,24 @@ public sealed class weapon_selection : Behaviour
         else level_sel_panel?.SetActive(true);
     }
 
-    /// <summary>The weapon on show becomes the selection, with its three upgrade levels.</summary>
+    /// <summary>
+    /// The weapon on show becomes the selection, with its three upgrade levels, when the player owns
+    /// it; a rifle on show that is not bought leaves the last owned selection as it was.
+    /// </summary>
     public void copy_selection()
     {
         var prefs = World.Prefs;
         var data = game_data.Instance;
-        data.ist_weapon_no = current_weapon;
-        data.ist_clip_size = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "clipsize"));
-        data.ist_damage = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "damage"));
-        data.zoom = prefs.GetInt(WeaponKeys.Upgrade(current_weapon, "zoom"));
+        var weapon = current_weapon;
+        if (!WeaponKeys.Owns(prefs, weapon))
+        {
+            weapon = data.ist_weapon_no;
+            if (!WeaponKeys.Owns(prefs, weapon)) weapon = 1;
+        }
+        data.ist_weapon_no = weapon;
+        data.ist_clip_size = prefs.GetInt(WeaponKeys.Upgrade(weapon, "clipsize"));
+        data.ist_damage = prefs.GetInt(WeaponKeys.Upgrade(weapon, "damage"));
+        data.zoom = prefs.GetInt(WeaponKeys.Upgrade(weapon, "zoom"));
     }
 
     private void ShowWeapon(int weapon)

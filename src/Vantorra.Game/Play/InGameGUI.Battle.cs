@@ -68,11 +68,6 @@ public sealed partial class InGameGUI
     /// <summary>It is the opponent's turn of a running battle: the player neither aims nor fires.</summary>
     public bool is_opponent_turn => gameMode == 1 && !is_game_ended && remain_round > 0 && remain_round % 2 == 0;
 
-    /// <summary>
-    /// The battle's part of the cursor rule: in a battle the player aims only on their own turn and
-    /// while neither the leave question nor the no-network panel lies over the view. Always true in levels.
-    /// </summary>
-    public bool player_may_aim => gameMode != 1 || (!is_opponent_turn && !Shown(battle_leave_panel) && !Shown(battle_disconnection_panel) && !Shown(battle_end_panel));
 
     private void battle_start()
     {
@@ -260,8 +255,6 @@ public sealed partial class InGameGUI
 
     /// <summary>A name to show for a profile; an unset one shows the placeholder in the chosen language.</summary>
     private static string profile_name(string? name, string placeholder) => string.IsNullOrEmpty(name) ? TextLookup.Get(placeholder) : name;
-
-    private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy;
 
     private static void SetText(Label? label, string text)
     {

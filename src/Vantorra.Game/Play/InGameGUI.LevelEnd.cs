@@ -11,6 +11,9 @@ public sealed partial class InGameGUI
         (1, 1, 1), (5, 1, 2), (13, 1, 2), (22, 2, 1), (31, 1, 3), (45, 1, 1),
     };
 
+    /// <summary>The level clock when the level was decided; negative until then.</summary>
+    public float time_left_at_decision = -1f;
+
     public GameObject? level_success_panel;
     public GameObject? level_fail_panel;
     public GameObject? ingame_penel;
@@ -37,19 +40,27 @@ public sealed partial class InGameGUI
     public void calculate_scores()
     {
         total_coins = 0;
+        share_rewarded = false;
         var prefs = World.Prefs;
         if (game_status)
         {
-            total_coins = (current_score + current_more_than + 2 * add_bullets + (int)time_remain) / 2;
-            prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
+            total_coins = LevelCoins();
+            SavedCounts.AddTo(prefs, "total_coins", total_coins);
             level_success_panel?.SetActive(true);
             level_success.is_effect_completed = false;
             var unlocked = prefs.GetInt("levels_unlocked");
             if (level_no >= unlocked)
             {
+                // The reward is saved in the same frame as the unlock, so a quit during the success
+                // animation cannot keep the one and lose the other; the panel only shows it later.
                 foreach (var reward in MilestoneRewards)
-                    if (reward.Unlocked == unlocked) StartCoroutine(show_reward(reward.MediKits, reward.AirStrikes));
-                prefs.SetInt("levels_unlocked", unlocked + 1);
+                {
+                    if (reward.Unlocked != unlocked) continue;
+                    SavedCounts.AddTo(prefs, "medic_pack_count", reward.MediKits);
+                    SavedCounts.AddTo(prefs, "air_strike_count", reward.AirStrikes);
+                    StartCoroutine(show_reward(reward.MediKits, reward.AirStrikes));
+                }
+                prefs.SetInt("levels_unlocked", SavedCounts.Add(unlocked, 1));
                 oprn_rate_check();
             }
             ingame_penel?.SetActive(false);
@@ -59,7 +70,7 @@ public sealed partial class InGameGUI
                 current_score >= total_score_req,
                 current_more_than >= req_more_than,
                 add_bullets >= req_add_bullets,
-                time_remain >= (env?.star_time ?? 0f),
+                time_remain - TimeLeftAtDecision() <= (env?.star_time ?? 0f),
                 current_score,
                 total_coins);
         }
@@ -73,13 +84,30 @@ public sealed partial class InGameGUI
         show_ad_without_date_checker();
     }
 
-    /// <summary>Grants a milestone reward once the success animation is over.</summary>
+    /// <summary>
+    /// The coins of a won level: (score + good shots + 2 × bonus bullets + whole seconds left) / 2,
+    /// summed wide so no value can wrap it round to a negative payout.
+    /// </summary>
+    private int LevelCoins()
+    {
+        // The clock's time left, not the level's total time, so a quicker win pays more.
+        var seconds = (long)TimeLeftAtDecision();
+        var sum = (long)current_score + current_more_than + 2L * add_bullets + seconds;
+        return (int)Math.Clamp(sum / 2, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Whole seconds the clock still held when the level was decided, within 0 and the level's time.</summary>
+    private float TimeLeftAtDecision()
+    {
+        var left = time_left_at_decision >= 0f ? time_left_at_decision : time_controller.time_left;
+        if (!float.IsFinite(left) || !float.IsFinite(time_remain)) return 0f;
+        return MathF.Floor(Math.Clamp(left, 0f, Math.Max(0f, time_remain)));
+    }
+
+    /// <summary>Shows a milestone reward (already saved by <see cref="calculate_scores"/>) once the success animation is over.</summary>
     public IEnumerator show_reward(int medi_kit_rewarded, int air_strike_rewarded)
     {
         while (!level_success.is_effect_completed) yield return null;
-        var prefs = World.Prefs;
-        prefs.SetInt("medic_pack_count", prefs.GetInt("medic_pack_count") + medi_kit_rewarded);
-        prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count") + air_strike_rewarded);
         reward_panel?.SetActive(true);
         if (item_1_reward != null) item_1_reward.Text = Number(medi_kit_rewarded);
         if (item_2_reward != null) item_2_reward.Text = Number(air_strike_rewarded);

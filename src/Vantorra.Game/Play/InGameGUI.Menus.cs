@@ -7,6 +7,9 @@ public sealed partial class InGameGUI
     public const int ShareReward = 100;
 
     public GameObject? loading_obj;
+
+    /// <summary>The HUD's pause button; Esc stands for it.</summary>
+    public GameObject? pause_btn;
     public GameObject? store_panel;
 
     /// <summary>The rate question panel.</summary>
@@ -115,11 +118,16 @@ public sealed partial class InGameGUI
 
     // ---- rating ----------------------------------------------------------------------------------
 
-    public void rate_us_pressed() => World.Platform.OpenUrl(links.rate_us_link);
+    public void rate_us_pressed()
+    {
+        Rating.MarkRated(World.Prefs);
+        World.Platform.OpenUrl(links.rate_us_link);
+    }
 
-    /// <summary>After the first win of a level: ask, or offer the rate panel to a player who likes the game.</summary>
+    /// <summary>After the first win of a level: ask, or offer the rate panel to a player who likes the game; never once they rated.</summary>
     public void oprn_rate_check()
     {
+        if (Rating.HasRated(World.Prefs)) return;
         switch (World.Prefs.GetInt("yes_no_rate_us"))
         {
             case -1: rate_us_check?.SetActive(true); break;
@@ -130,7 +138,7 @@ public sealed partial class InGameGUI
     /// <summary>The rate panel opens after level 2 and after every level that is a multiple of 4, until the player rates.</summary>
     public void check_is_heyzap_avail()
     {
-        var notRated = World.Prefs.GetInt("rate_us_pressed", 0) == 0;
+        var notRated = !Rating.HasRated(World.Prefs);
         var level = GameManager.level_no;
         rate_us_panel?.SetActive(notRated && (level == 2 || level % 4 == 0));
     }
@@ -155,19 +163,29 @@ public sealed partial class InGameGUI
 
     // ---- sharing ---------------------------------------------------------------------------------
 
-    /// <summary>Shares and pays the reward on every press, whether or not anything was shared.</summary>
+    /// <summary>The share reward has been paid on this result panel.</summary>
+    public bool share_rewarded;
+
+    /// <summary>Shares; the reward is paid once per result panel, since nothing confirms that anything was shared.</summary>
     public void share_game()
     {
         click_sound();
         share_operation();
+        if (share_rewarded)
+        {
+            share_us_panel?.SetActive(false);
+            return;
+        }
         share_add_coins();
     }
 
     public void share_add_coins()
     {
+        if (share_rewarded) return;
+        share_rewarded = true;
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + ShareReward);
-        total_coins += ShareReward;
+        SavedCounts.AddTo(prefs, "total_coins", ShareReward);
+        total_coins = SavedCounts.Add(total_coins, ShareReward);
         if (game_end_total_coins != null) game_end_total_coins.Text = Number(total_coins);
         prefs.SetInt("share_us_propmt", 1);
         share_us_panel?.SetActive(false);
@@ -201,9 +219,9 @@ public sealed partial class InGameGUI
     public void reward_video_add_coins()
     {
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
+        SavedCounts.AddTo(prefs, "total_coins", total_coins);
         doubled_panel?.SetActive(true);
-        total_coins *= 2;
+        total_coins = SavedCounts.Multiply(total_coins, 2);
         var text = Number(total_coins);
         if (double_coins_text != null) double_coins_text.Text = text;
         if (game_end_total_coins != null) game_end_total_coins.Text = text;

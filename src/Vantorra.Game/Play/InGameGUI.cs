@@ -195,6 +195,8 @@ public sealed partial class InGameGUI : Behaviour
     private void end_level(bool won)
     {
         if (manager_script == null) return;
+        // The clock runs on until the end message; the player's time is what it showed at the decision.
+        if (!manager_script.game_end_called) time_left_at_decision = time_controller.time_left;
         manager_script.is_game_status = won;
         manager_script.call_game_end();
     }

@@ -27,6 +27,10 @@ public sealed class rate_us_check : Behaviour
         button.OnClick.AddListener(call_listner);
     }
 
-    public void call_listner() =>
-        World.Platform.OpenUrl(World.Prefs.GetInt("yes_no_rate_us") == 0 ? links.more_games_link : links.rate_us_link);
+    public void call_listner()
+    {
+        var disliked = World.Prefs.GetInt("yes_no_rate_us") == 0;
+        if (!disliked) Rating.MarkRated(World.Prefs);
+        World.Platform.OpenUrl(disliked ? links.more_games_link : links.rate_us_link);
+    }
 }

@@ -7,13 +7,15 @@ public sealed class rate_us_panel : Behaviour
 {
     public void rate_us_pressed()
     {
+        Rating.MarkRated(World.Prefs);
         World.Platform.OpenUrl(links.rate_us_link);
         GameObject.SetActive(false);
     }
 
     public void rate_us_ingame_pressed()
     {
-        World.Prefs.SetInt("rate_us_propmt", 1);
+        World.Prefs.SetInt(Rating.InLevelRatedKey, 1);
+        Rating.MarkRated(World.Prefs);
         World.Platform.OpenUrl(links.rate_us_link);
         GameObject.SetActive(false);
     }

@@ -48,7 +48,7 @@ public sealed class reward_video_interface : Behaviour
         var amount = random_coins_or_not ? World.Random.Range(random_range_start, random_range_end) : how_much_coins_to_give;
         if (coins_text != null) coins_text.Text = InGameGUI.Number(amount);
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + amount);
+        SavedCounts.AddTo(prefs, "total_coins", amount);
     }
 
     public void panel_close_button()

@@ -13,21 +13,13 @@ public sealed class show_values : Behaviour, ISavedValueView
         airstrike = 3,
     }
 
-    /// <summary>Levels in a mission; only these positions of each star string count towards the total.</summary>
-    public const int LevelsInMission = 30;
-
     public value_type type;
     public Label? text;
-    public int levels_count = LevelsInMission;
 
     /// <summary>The last value shown.</summary>
     public int value;
 
-    protected override void OnEnable()
-    {
-        levels_count = LevelsInMission;
-        show();
-    }
+    protected override void OnEnable() => show();
 
     public void show()
     {
@@ -45,6 +37,6 @@ public sealed class show_values : Behaviour, ISavedValueView
         if (text != null) text.Text = InGameGUI.Number(value);
     }
 
-    /// <summary>The digits at positions 1 to <see cref="levels_count"/> of the three star strings.</summary>
-    public int total_stars() => StarStrings.Sum(World.Prefs, 1, levels_count);
+    /// <summary>The best stars of every level, whatever its mission.</summary>
+    public int total_stars() => StarStrings.Total(World.Prefs);
 }

@@ -56,6 +56,7 @@ public sealed class store_item_controller : Behaviour
     /// </summary>
     public void bombard_enemies()
     {
+        ReadCounts();
         if (air_strike_count <= 0) return;
         World.FindWithTag("gun")?.SendMessage("autoaim", SendMessageOptions.DontRequireReceiver);
         World.FindObjectOfType<guided_golden_shot>()?.play_golden_shot();
@@ -65,6 +66,8 @@ public sealed class store_item_controller : Behaviour
 
     public void consume_air_strike()
     {
+        // The saved count is the truth: a purchase since the last read must not be written over.
+        ReadCounts();
         if (air_strike_count > 0)
         {
             air_strike_count -= 1;
@@ -75,6 +78,7 @@ public sealed class store_item_controller : Behaviour
 
     public void use_medic_kit()
     {
+        ReadCounts();
         if (player == null || player.IsDestroyed || medic_pack_count <= 0) return;
         player.SendMessage("use_medic_kit");
         medic_pack_count -= 1;

@@ -18,6 +18,6 @@ public sealed class sky_box_rotation : Behaviour
     protected override void Update()
     {
         _sky ??= World.Render.Skybox;
-        if (_sky != null) _sky.Rotation = Time.Time * speed;
+        if (_sky != null) _sky.Rotation = (float)(Time.TimeAsDouble * speed % 360.0);
     }
 }

@@ -75,7 +75,7 @@ public sealed class FPSController : Behaviour
 
         if (Noise)
         {
-            var t = Time.Time;
+            var t = Time.Periodic(MathF.Tau);
             var random = World.Random;
             noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
             noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
@@ -134,7 +134,7 @@ public sealed class FPSController : Behaviour
         else if (s > 1f) (amplitude, frequency) = (1f, 1f);
         else (amplitude, frequency) = (1f, 0f);
 
-        var t = Time.FixedTime;
+        var t = (float)(Time.FixedTimeAsDouble % (2.0 * Math.PI));
         var camera = FPSCamera.Transform;
         var bob = new Vector3(amplitude * MathF.Sin(frequency * 5f * t) * 0.2f, amplitude * MathF.Cos(frequency * 10f * t) * 0.3f, 0f);
         var f = Mathf.Clamp01(3f * dt);

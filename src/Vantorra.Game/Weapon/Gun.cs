@@ -56,8 +56,9 @@ public sealed class Gun : Behaviour
     public GameObject? clip_size_panel;
 
     public int gunState;
-    public float timefire;
-    public float cooldowntime;
+    // Points in game time, as precise as the clock: a float would stop telling shots apart after some days of play.
+    public double timefire;
+    public double cooldowntime;
     public bool boltout;
     public float fovTemp;
     public int bullet_missed;
@@ -120,7 +121,7 @@ public sealed class Gun : Behaviour
     /// <summary>Fires when ready: not within <see cref="FireRate"/> of the last shot, in state 0, with a cartridge in.</summary>
     public void Shoot()
     {
-        var now = Time.Time;
+        var now = Time.TimeAsDouble;
         if (!Active || !(now > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
 
         if (_fps != null) _fps.stunY = KickPower;
@@ -198,7 +199,7 @@ public sealed class Gun : Behaviour
         else if (s < 1f) (amplitude, frequency) = (0.05f, 0f);
         else (amplitude, frequency) = (0.1f, 1f);
 
-        var t = Time.Time;
+        var t = Time.Periodic(MathF.Tau);
         var target = _restPosition + new Vector3(amplitude * 0.2f * MathF.Sin(frequency * 5f * t), amplitude * 0.3f * MathF.Cos(frequency * 10f * t), 0f);
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, target, Mathf.Clamp01(4f * dt));
 
@@ -229,7 +230,7 @@ public sealed class Gun : Behaviour
 
     private void Cooldown()
     {
-        if (Time.Time >= cooldowntime + CooldownTime) gunState = 0;
+        if (Time.TimeAsDouble >= cooldowntime + CooldownTime) gunState = 0;
     }
 
     private void WorkBolt()
@@ -263,8 +264,8 @@ public sealed class Gun : Behaviour
         if (_animation![ReloadPose] == null || AmmoPack <= 0) return;
         PlayAsDefault(ReloadPose);
         gunState = 4;
-        // The scope panels stay as they are: the reload takes the scope view but not the overlay.
-        Zooming = false;
+        // The reload takes the scope down, overlay and all, so the plain crosshair is back with the normal view.
+        if (Zooming) Zoom();
         SoundEffects.PlayOnce(_audio, SoundReloadStart);
     }
 

@@ -13,6 +13,11 @@ public sealed class MouseLook : Behaviour
     /// <summary>Saved key (int, 1 = on) for turning the vertical aim upside down.</summary>
     public const string InvertAimKey = "invert_aim";
 
+    /// <summary>Saved key (float) of the aim speed factor.</summary>
+    public const string SensitivityKey = "sen_value";
+
+    public const float MinimumSensitivity = 0.1f, MaximumSensitivity = 2f;
+
     /// <summary>Aim speed factor for the whole run (the settings screen sets it from "sen_value").</summary>
     public static float sensitivity = 1f;
 
@@ -45,11 +50,6 @@ public sealed class MouseLook : Behaviour
     public float y_min_limit;
     public float y_max_limit;
     public InGameGUI? gui_script;
-
-    // Finger movement not yet turned into aim. The physics step does not run in every frame (and runs
-    // twice in some), so each frame's movement is kept until a step takes it, and taken only once.
-    private Vector2 _pendingMove;
-    private int _movementFrame = -1;
 
     protected override void OnEnable()
     {
@@ -93,47 +93,49 @@ public sealed class MouseLook : Behaviour
         }
 
         if (World.Prefs.HasKey(InvertAimKey)) invert_aim = World.Prefs.GetInt(InvertAimKey, 0) == 1;
+        apply_saved_sensitivity();
     }
 
+    /// <summary>
+    /// The finger (or captured mouse) turns the view in the frame it moves, not only in the physics
+    /// steps, which run at another rate: the aim targets, the current angles and the view itself move
+    /// by the same degrees, so the sway and the follow of the physics step go on as before.
+    /// </summary>
     protected override void Update()
     {
-        if (!IsInPlay())
-        {
-            // Movement made while paused or before the start must not jump the view when play resumes.
-            _pendingMove = Vector2.Zero;
-            return;
-        }
-        CollectMovement();
+        if (!is_flag_ignore_limit || !AimRule.PlayerCanAim(World, LiveGui())) return;
+        var input = World.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved || touch.OverUi || OnZoomSlider(touch)) return;
+        if (axes == RotationAxes.MouseXAndY) Look(touch.DeltaPosition);
     }
 
     protected override void FixedUpdate()
     {
         if (!IsInPlay()) return;
-        var dt = Time.DeltaTime;
-
         if (!is_flag_ignore_limit)
         {
-            StartingSwing(dt);
+            StartingSwing(Time.DeltaTime);
             return;
         }
-
+        // A finger working the zoom slider holds the aim still, sway included.
         var input = World.Input;
-        CollectMovement();
-        var move = _pendingMove;
-        _pendingMove = Vector2.Zero;
-        if (input.TouchCount > 0 && move != Vector2.Zero)
-        {
-            var touch = input.GetTouch(0);
-            if (!input.PointerCaptured && slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
-                && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(touch.Position)))
-                return;
-            if (!touch.OverUi)
-            {
-                TouchStep(move, dt);
-                return;
-            }
-        }
+        if (input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Moved } touch && OnZoomSlider(touch)) return;
         do_noise();
+    }
+
+    private bool OnZoomSlider(in Touch touch) =>
+        !World.Input.PointerCaptured && slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
+        && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(touch.Position));
+
+    /// <summary>The saved aim speed ("sen_value", 0.1 to 2) becomes <see cref="sensitivity"/>; without one it stays as it is.</summary>
+    public void apply_saved_sensitivity()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(SensitivityKey)) return;
+        var saved = prefs.GetFloat(SensitivityKey, sensitivity);
+        if (float.IsFinite(saved)) sensitivity = Math.Clamp(saved, MinimumSensitivity, MaximumSensitivity);
     }
 
     /// <summary>One step of idle sway: the drift alone moves the aim.</summary>
@@ -160,26 +162,29 @@ public sealed class MouseLook : Behaviour
         maximumY = y_max_limit;
     }
 
-    private void TouchStep(Vector2 move, float dt)
+    private void Look(Vector2 move)
     {
-        if (axes == RotationAxes.MouseXAndY)
-        {
-            var camera = Camera.Main(World);
-            sensitivityX = sensitivityY = (camera?.FieldOfView ?? 60f) / 600f;
-            AdvanceNoise();
-            var up = invert_aim ? -move.Y : move.Y;
-            rotationXtemp += move.X * sensitivityX * sensitivity + noisedeltaX;
-            rotationYtemp += up * sensitivityY * sensitivity + noisedeltaY;
-            Follow();
-            TurnToward(Rotation.Euler(-rotationY, rotationX, 0f), 9f * dt);
-        }
+        var camera = Camera.Main(World);
+        sensitivityX = sensitivityY = (camera?.FieldOfView ?? 60f) / 600f;
+        var up = invert_aim ? -move.Y : move.Y;
+        var dx = move.X * sensitivityX * sensitivity;
+        var dy = up * sensitivityY * sensitivity;
+        rotationXtemp += dx;
+        rotationYtemp += dy;
         LimitStep();
+
+        var yaw = rotationX;
+        var pitch = rotationY;
+        rotationX = AimMath.Limit(rotationX + dx, minimumX, maximumX);
+        rotationY = AimMath.Limit(rotationY + dy, minimumY, maximumY);
+        var view = Rotation.ToEuler(Transform.Rotation);
+        Transform.Rotation = Rotation.Euler(view.X - (rotationY - pitch), view.Y + (rotationX - yaw), view.Z);
     }
 
     private void AdvanceNoise()
     {
         var scale = Time.TimeScale;
-        var t = Time.Time;
+        var t = Time.Periodic(MathF.Tau);
         var random = World.Random;
         noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
         noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
@@ -204,18 +209,6 @@ public sealed class MouseLook : Behaviour
         rotationYtemp = AimMath.Limit(rotationYtemp, y_min_limit, y_max_limit);
     }
 
-    /// <summary>Adds this frame's finger movement to the pending movement, once per frame.</summary>
-    private void CollectMovement()
-    {
-        var frame = Time.FrameCount;
-        if (_movementFrame == frame) return;
-        _movementFrame = frame;
-        var input = World.Input;
-        if (input.TouchCount == 0) return;
-        var touch = input.GetTouch(0);
-        if (touch.Phase == TouchPhase.Moved) _pendingMove += touch.DeltaPosition;
-    }
-
     private time_controller? FindClock()
     {
         foreach (var go in World.Objects)
@@ -224,5 +217,7 @@ public sealed class MouseLook : Behaviour
     }
 
     /// <summary>Aim works only while the level is being played; outside a level (no HUD) it always works.</summary>
-    private bool IsInPlay() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == InGameGUI.ModePlaying;
+    private bool IsInPlay() => LiveGui() is not { } gui || gui.Mode == InGameGUI.ModePlaying;
+
+    private InGameGUI? LiveGui() => gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 }

@@ -29,26 +29,14 @@ public sealed class desktop_controls : Behaviour
     {
         var input = World.Input;
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
-        var mode = hud?.Mode ?? InGameGUI.ModePlaying;
 
-        if (input.GetKeyDown(Key.Escape) && hud != null && hud.gameMode == 1)
-        {
-            // A battle has no pause: Esc is its leave button, and closes the leave question again.
-            if (IsShown(hud.battle_leave_panel)) hud.keep_playing_btn_pressed();
-            else if (IsShown(hud.battle_panel)) hud.battle_Leave_btn_pressed();
-        }
-        else if (input.GetKeyDown(Key.Escape) && hud != null)
-        {
-            if (mode == InGameGUI.ModePlaying) hud.SendMessage("paused_btn_pressed", SendMessageOptions.DontRequireReceiver);
-            else if (mode == InGameGUI.ModePaused) hud.SendMessage("resume_pressed", SendMessageOptions.DontRequireReceiver);
-        }
+        if (input.GetKeyDown(Key.Escape) && hud != null) escape_pressed(hud);
 
         // Read before asking again: in touch-style mode the host has taken the capture back by now.
         var captured = input.PointerCaptured;
-        // The opponent's turn and the battle's dialogs leave the view to others: the cursor is free.
-        var playing = mode == InGameGUI.ModePlaying && (hud == null || hud.player_may_aim);
-        input.PointerCaptured = playing;
-        if (!playing) return;
+        var canAim = AimRule.PlayerCanAim(World, hud);
+        input.PointerCaptured = canAim;
+        if (!canAim) return;
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
@@ -59,19 +47,26 @@ public sealed class desktop_controls : Behaviour
         if (input.GetKeyDown(Key.R)) guns?.Reload();
         if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift)) guns?.HoldBreath(0);
         if (input.GetKeyUp(Key.LeftShift) || input.GetKeyUp(Key.RightShift)) guns?.HoldBreath(1);
-        if (hud != null && hud.gameMode == 1)
-        {
-            // The battle has the medical kit's button only, and only while it shows.
-            if (input.GetKeyDown(Key.Digit1) && IsShown(hud.medic_kit_btn_ai)) hud.medi_kit_pressed();
-        }
-        else if (hud != null)
-        {
-            if (input.GetKeyDown(Key.Digit1)) hud.medi_kit_pressed();
-            if (input.GetKeyDown(Key.Digit2)) hud.air_strike_pressed();
-        }
+        if (hud == null) return;
+        // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
+        if (input.GetKeyDown(Key.Digit1) && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
+        if (input.GetKeyDown(Key.Digit2) && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }
 
-    private static bool IsShown(GameObject? go) => go != null && go.ActiveInHierarchy;
+    /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>
+    private void escape_pressed(InGameGUI hud)
+    {
+        if (hud.gameMode == 1)
+        {
+            // A battle has no pause: Esc is its leave button, and closes the leave question again.
+            if (AimRule.IsShown(hud.battle_leave_panel)) hud.keep_playing_btn_pressed();
+            else if (!hud_cover.AnyShown(World) && AimRule.IsShown(hud.battle_panel)) hud.battle_Leave_btn_pressed();
+            return;
+        }
+        if (hud_cover.AnyShown(World)) return;
+        if (hud.Mode == InGameGUI.ModePlaying && AimRule.IsShown(hud.pause_btn)) hud.paused_btn_pressed();
+        else if (hud.Mode == InGameGUI.ModePaused && AimRule.IsShown(hud.pause_panel)) hud.resume_pressed();
+    }
 
     // The cursor is given back whenever the rig goes (pause menus of other scenes, leaving the level).
     protected override void OnDisable() => World.Input.PointerCaptured = false;

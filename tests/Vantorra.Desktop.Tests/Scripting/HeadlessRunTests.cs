@@ -47,6 +47,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_click_on_a_link_button_writes_the_link_to_the_log_and_opens_no_browser()
+    {
+        var script = Path.Combine(_dir, "links.txt");
+        File.WriteAllLines(script, new[] { "prefs set int language_selected 1", "scene main_menu", "step 2", "click privacy_btn", "click more_games_btn" });
+
+        var (exit, stdout, stderr) = RunExe("--headless", "--script", script, "--data-dir", _dir);
+
+        Assert.True(exit == 0, stdout + stderr);
+        var log = File.ReadAllText(Path.Combine(_dir, "vantorra.log"));
+        Assert.Contains("Link not opened in a headless run: https://vantorra.games/privacy", log);
+        Assert.Contains("Link not opened in a headless run: https://play.google.com/store/apps/developer?id=Vantorra+Games", log);
+    }
+
+    [Fact]
     public void Saved_keys_set_by_one_run_are_read_by_the_next()
     {
         var first = Path.Combine(_dir, "first.txt");

@@ -309,7 +309,10 @@ public class ScriptConsoleTests
         Assert.Contains("cannot read 'lots' as int", run.Error("prefs set int level lots"));
         Assert.Contains("unknown saved-value type 'bool'", run.Error("prefs set bool flag 1"));
         Assert.Contains("usage: prefs", run.Error("prefs erase level"));
+        Assert.Contains("not a finite float", run.Error("prefs set float volume 1e39"));
+        Assert.Contains("not a finite float", run.Error("prefs set float volume NaN"));
         Assert.Equal(3, prefs.Values["level"]);
+        Assert.Equal(0.75f, prefs.Values["volume"]);
     }
 
     [Fact]

@@ -32,7 +32,9 @@ public sealed class PrefsStoreKillTests
             // The kill may land after a save finished but before its number was printed.
             Assert.True(n == lastPrinted || n == lastPrinted + 1, $"round {round}: n = {n}, last printed {lastPrinted}");
             AssertConsistent(store, n);
-            Assert.Empty(log.Recent);
+            // A kill between writing the temp file and its rename leaves the temp file; the load removes it.
+            Assert.All(log.Recent, l => Assert.Contains("left by a save that did not finish", l));
+            Assert.False(File.Exists(folder.Prefs + ".tmp"));
             expectedStart = n;
         }
     }

@@ -8,10 +8,19 @@ public sealed class PrefsStorePropertyTests
     private static PrefsValue RandomValue(Random rng) => rng.Next(3) switch
     {
         0 => PrefsValue.FromInt(rng.Next(2) == 0 ? rng.Next(-100, 100) : rng.Next(int.MinValue, int.MaxValue)),
-        // Raw bit patterns cover subnormals, infinities, NaNs and -0 as well as ordinary values.
-        1 => PrefsValue.FromFloat(rng.Next(2) == 0 ? rng.Next(-1000, 1000) / 7f : BitConverter.Int32BitsToSingle(rng.Next() ^ (rng.Next(2) << 31))),
+        // Raw bit patterns cover subnormals and -0 as well as ordinary values (the store refuses NaN and the infinities).
+        1 => PrefsValue.FromFloat(rng.Next(2) == 0 ? rng.Next(-1000, 1000) / 7f : FiniteBits(rng)),
         _ => PrefsValue.FromString(RandomText(rng)),
     };
+
+    private static float FiniteBits(Random rng)
+    {
+        while (true)
+        {
+            var f = BitConverter.Int32BitsToSingle(rng.Next() ^ (rng.Next(2) << 31));
+            if (float.IsFinite(f)) return f;
+        }
+    }
 
     private static string RandomText(Random rng)
     {
@@ -37,7 +46,7 @@ public sealed class PrefsStorePropertyTests
     }
 
     [Fact]
-    public void AfterRandomSavesAndRandomDamageTheStoreLoadsTheLastOrThePreviousCommittedState()
+    public void AfterRandomSavesAndRandomDamageTheStoreLoadsTheFileAsItIsOrThePreviousCommittedState()
     {
         var rng = new Random(20240611);
         for (var iteration = 0; iteration < 200; iteration++)
@@ -76,15 +85,17 @@ public sealed class PrefsStorePropertyTests
 
             using var reloaded = new PrefsStore(folder.Prefs, log);
             var loaded = reloaded.Snapshot();
-            var isLast = SameState(last, loaded);
-            Assert.True(isLast || SameState(previous, loaded),
-                $"iteration {iteration}: loaded state is neither the last nor the previous save");
-            if (isLast)
+            if (folder.SetAside(folder.Prefs).Length == 0)
             {
-                Assert.Empty(log.Recent);
+                // Damage that leaves a readable file reads like a hand edit: that file, as it is, with one
+                // line when its checksum no longer matches, and never the older backup in its place.
+                Assert.All(log.Recent, line => Assert.Contains(folder.Prefs, line));
+                if (!SameState(last, loaded)) Assert.Contains(log.Recent, line => line.Contains("changed outside the game"));
+                Assert.Equal(damaged, File.ReadAllBytes(folder.Prefs));
             }
             else
             {
+                Assert.True(SameState(previous, loaded), $"iteration {iteration}: a damaged file did not give the previous save");
                 Assert.Contains(folder.Prefs, Assert.Single(log.Recent));
                 Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(folder.SetAside(folder.Prefs))));
             }

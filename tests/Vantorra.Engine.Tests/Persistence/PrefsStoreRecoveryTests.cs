@@ -94,12 +94,54 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
         Assert.Empty(_log.Recent);
     }
 
-    public static TheoryData<Damage> AllDamages => new(Enum.GetValues<Damage>());
+    /// <summary>Edits by hand: the file keeps the store's shape, only its checksum gives it away.</summary>
+    private static readonly Damage[] HandEdits = [Damage.ValueChanged, Damage.KeyRenamed, Damage.TypeChanged, Damage.ChecksumAltered, Damage.NoChecksum];
+
+    public static TheoryData<Damage> AllDamages => new(Enum.GetValues<Damage>().Except(HandEdits));
+
+    public static TheoryData<Damage> AllHandEdits => new(HandEdits);
+
+    [Theory]
+    [MemberData(nameof(AllHandEdits))]
+    public void AHandEditedFileIsReadAsItIsWithOneLogLineAndTheBackupKept(Damage edit)
+    {
+        SaveTwoStates();
+        var backup = File.ReadAllBytes(_folder.Backup);
+        var edited = Apply(edit, File.ReadAllBytes(_folder.Prefs));
+        File.WriteAllBytes(_folder.Prefs, edited);
+
+        using (var store = new PrefsStore(_folder.Prefs, _log))
+        {
+            // The last save is what is read, edit included; nothing falls back to the older backup.
+            Assert.Equal("Ada", store.GetString("name"));
+            var expectedCoins = edit switch
+            {
+                Damage.ValueChanged => 19,
+                Damage.KeyRenamed or Damage.TypeChanged => 0,
+                _ => 10,
+            };
+            Assert.Equal(expectedCoins, store.GetInt("total_coins"));
+            Assert.Equal(edit == Damage.KeyRenamed ? 10 : 0, store.GetInt("total_coinz"));
+
+            var line = Assert.Single(_log.Recent, l => l.Contains("changed outside the game"));
+            Assert.Contains(_folder.Prefs, line);
+            Assert.Empty(_folder.SetAside(_folder.Prefs));
+            Assert.Equal(edited, File.ReadAllBytes(_folder.Prefs));
+            Assert.Equal(backup, File.ReadAllBytes(_folder.Backup));
+            store.SetInt("total_coins", 30);
+        }
+
+        // The next save writes a matching checksum, so the following launch reads it without a word.
+        _log.Clear();
+        using var reopened = new PrefsStore(_folder.Prefs, _log);
+        Assert.Equal(30, reopened.GetInt("total_coins"));
+        Assert.Empty(_log.Recent);
+    }
 
     [Theory]
     [InlineData(Damage.NotJson)]
     [InlineData(Damage.TruncatedHalf)]
-    [InlineData(Damage.ValueChanged)]
+    [InlineData(Damage.FutureVersion)]
     public void ADamagedFileWithoutBackupGivesAnEmptyStoreThatStillSaves(Damage damage)
     {
         SaveTwoStates();

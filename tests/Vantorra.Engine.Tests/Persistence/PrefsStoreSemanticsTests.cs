@@ -132,14 +132,14 @@ public sealed class PrefsStoreSemanticsTests : IDisposable
     {
         using var store = new PrefsStore(_folder.Prefs, _log);
         store.SetInt("n", 1);
-        store.SetFloat("nan", float.NaN);
+        store.SetFloat("half", 0.5f);
         Assert.True(store.IsDirty);
         store.Flush();
         Assert.False(store.IsDirty);
 
         File.Delete(_folder.Prefs);
         store.SetInt("n", 1);
-        store.SetFloat("nan", float.NaN);
+        store.SetFloat("half", 0.5f);
         store.DeleteKey("absent");
         Assert.False(store.IsDirty);
         store.Flush();
@@ -194,9 +194,6 @@ public sealed class PrefsStoreSemanticsTests : IDisposable
         { "smallest", float.Epsilon },
         { "largest", float.MaxValue },
         { "most_negative", float.MinValue },
-        { "nan", float.NaN },
-        { "infinity", float.PositiveInfinity },
-        { "minus_infinity", float.NegativeInfinity },
         { "empty", "" },
         { "unicode", "ünïcødé ✓ 日本語 🎯 سلام" },
         { "escapes", "quote \" backslash \\ newline \n tab \t nul \0 bell \u0007 </script>" },
@@ -222,6 +219,37 @@ public sealed class PrefsStoreSemanticsTests : IDisposable
             Assert.Equal(value, Read(reloaded, loaded.Kind, key));
         Assert.Equal("stays", reloaded.GetString("neighbour"));
         Assert.Empty(_log.Recent);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANonFiniteFloatIsRefusedWithOneLineAndTheOldValueStays(float value)
+    {
+        using var store = new PrefsStore(_folder.Prefs, _log);
+        store.SetFloat("sen_value", 0.5f);
+        store.SetFloat("sen_value", value);
+        store.SetFloat("absent", value);
+        Assert.Equal(0.5f, store.GetFloat("sen_value"));
+        Assert.False(store.HasKey("absent"));
+        Assert.Contains(_log.Recent, l => l.Contains("refused") && l.Contains("'sen_value'"));
+    }
+
+    [Fact]
+    public void AnOlderFileHoldingANonFiniteFloatLoadsWithoutIt()
+    {
+        var entries = new Dictionary<string, PrefsValue>(StringComparer.Ordinal)
+        {
+            ["total_coins"] = PrefsValue.FromInt(12),
+            ["music_value"] = PrefsValue.FromFloat(float.PositiveInfinity),
+        };
+        File.WriteAllBytes(_folder.Prefs, new PrefsFileFormat().Write(entries).ToArray());
+
+        using var store = new PrefsStore(_folder.Prefs, _log);
+        Assert.Equal(12, store.GetInt("total_coins"));
+        Assert.False(store.HasKey("music_value"));
+        Assert.Contains(_log.Recent, l => l.Contains("skipped 'music_value'") && l.Contains("not a finite number"));
     }
 
     [Fact]

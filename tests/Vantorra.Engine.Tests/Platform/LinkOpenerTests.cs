@@ -14,6 +14,7 @@ public class LinkOpenerTests
     [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
     [InlineData("https://example.com/a%20b?q=x&r=y#top", "https://example.com/a%20b?q=x&r=y#top")]
     [InlineData("https://127.0.0.1:8080/privacy", "https://127.0.0.1:8080/privacy")]
+    [InlineData("https://exämple.com/ä?q=ü", "https://xn--exmple-cua.com/%C3%A4?q=%C3%BC")]
     public void Web_links_are_passed_as_one_normalised_argument(string url, string argument)
     {
         Assert.True(Opener().Open(url));
@@ -64,6 +65,17 @@ public class LinkOpenerTests
         Assert.DoesNotContain('\n', line);
         Assert.DoesNotContain('\u202E', line);
         Assert.DoesNotContain('\u2028', line);
+    }
+
+    [Fact]
+    public void A_recording_opener_logs_the_normal_form_and_starts_nothing()
+    {
+        var opener = Opener();
+        opener.RecordOnly = true;
+        Assert.True(opener.Open("HTTPS://Example.COM/rate"));
+        Assert.False(opener.Open("file:///etc/passwd"));
+        Assert.Empty(_launched);
+        Assert.True(_log.Contains("Link not opened in a headless run: https://example.com/rate"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class BattleExitTests
 
         game.Click("battle_leave_btn");
         Assert.True(game.IsActive("battle_leave_panel"));
-        Assert.False(game.Gui.player_may_aim);
+        Assert.False(AimRule.PlayerCanAim(game.World, game.Gui));
         game.Click("keep_playing_btn");
         Assert.False(game.IsActive("battle_leave_panel"));
 
@@ -100,7 +100,7 @@ public sealed class BattleExitTests
         Assert.False(game.IsActive("battle_disconnection_panel"));
         game.Wait(0.2f);
         Assert.True(game.IsActive("battle_disconnection_panel"));
-        Assert.False(game.Gui.player_may_aim);
+        Assert.False(AimRule.PlayerCanAim(game.World, game.Gui));
         game.Click("battle_retry_btn");
         Assert.True(game.IsActive("battle_disconnection_panel"));
         game.World.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;

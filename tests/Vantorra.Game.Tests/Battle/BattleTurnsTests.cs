@@ -20,7 +20,7 @@ public sealed class BattleTurnsTests
         Assert.Equal("YOUR TURN", game.Manager.turn_text!.Text);
         Assert.True(look.Enabled);
         Assert.False(game.OpponentAim.Enabled);
-        Assert.True(gui.player_may_aim);
+        Assert.True(AimRule.PlayerCanAim(game.World, gui));
         Assert.True(game.IsActive("fire_btn"));
         Assert.Equal("Ada", gui.player_name_text!.Text);
         Assert.Equal("Kevin", gui.oppnent_name_text!.Text);
@@ -39,7 +39,7 @@ public sealed class BattleTurnsTests
         Assert.True(game.OpponentAim.Enabled);
         Assert.False(game.IsActive("fire_btn"));
         Assert.False(game.IsActive("time_controller"));
-        Assert.False(gui.player_may_aim);
+        Assert.False(AimRule.PlayerCanAim(game.World, gui));
         Assert.Equal(gui.temp_oppnent_gun, game.Player.GetComponent<GunHanddle>()!.GunIndex);
         game.OpponentTurn(BattleGame.Steady);
 

@@ -60,7 +60,14 @@ public sealed class LevelContentTests
     [InlineData("\"at\": [0, 2, 40]", "\"at\": [0, 2, 400]", "level 1: field 'boards[0].at' stands 400 units from the player")]
     [InlineData("\"at\": [0, 2, 40]", "\"at\": [0, 2]", "level 1: field 'boards[0].at' must be [x, y, z], not [0, 2]")]
     [InlineData("\"radius\": 1", "\"radius\": -1", "level 1: field 'boards[0].radius' must be more than 0")]
-    [InlineData("\"speed\": 2", "\"speed\": 0", "level 1: field 'boards[1].path.speed' must be more than 0, not 0")]
+    [InlineData("\"speed\": 2", "\"speed\": 0", "level 1: field 'boards[1].path.speed' must be more than 0 and at most 50, not 0")]
+    [InlineData("\"speed\": 2", "\"speed\": 1e30", "level 1: field 'boards[1].path.speed' must be more than 0 and at most 50")]
+    [InlineData("\"total_time\": 90", "\"total_time\": 1e30", "level 1: field 'total_time' must be more than 0 and at most 3600 seconds")]
+    [InlineData("\"total_bullets\": 5", "\"total_bullets\": 2147483647", "level 1: field 'total_bullets' must be 1 to 500, not 2147483647")]
+    [InlineData("\"player_start\": [0, 0, 0]", "\"player_start\": [0, 1e30, 0]", "level 1: field 'player_start' must lie within 5000 units")]
+    [InlineData("\"rot_x_limits\": [50, -50, 0]", "\"rot_x_limits\": [500, -50, 0]", "level 1: field 'rot_x_limits' must be [maximum, minimum, start] within -180 to 180")]
+    [InlineData("\"level\": 2", "\"level\": 1000000000", "entry 2: field 'level' must be a level number from 1 to 100 (the star strings hold no more), not 1000000000")]
+    [InlineData("\"level\": 2", "\"level\": 7", "levels 2 to 6: missing (levels run from 1 to 7 without gaps)")]
     [InlineData("\"more_than_rings\": 1", "\"more_than_rings\": 4", "level 1: field 'more_than_rings' must be 0 to 3")]
     [InlineData("\"level\": 2", "\"level\": 1", "level 1: field 'level' is used by more than one level")]
     [InlineData("\"level\": 2", "\"level\": 3", "level 2: missing (levels run from 1 to 3 without gaps)")]
@@ -73,6 +80,19 @@ public sealed class LevelContentTests
         var broken = int.Parse(message.Split(' ', ':')[1]);
         if (message.Contains(": field '") && !message.Contains("used by more")) Assert.DoesNotContain(catalog.Levels, l => l.Level == broken);
         Assert.NotEmpty(catalog.Levels);
+    }
+
+    [Theory]
+    [InlineData(101)]
+    [InlineData(100_000)]
+    [InlineData(1_000_000_000)]
+    [InlineData(int.MaxValue)]
+    public void A_level_number_past_the_star_strings_is_refused_in_one_line(int number)
+    {
+        var catalog = LevelLoader.Parse(SampleFile.Replace("\"level\": 2", $"\"level\": {number}"), "content/levels.json");
+        var line = Assert.Single(catalog.Errors);
+        Assert.Equal($"content/levels.json: entry 2: field 'level' must be a level number from 1 to 100 (the star strings hold no more), not {number}", line);
+        Assert.Equal(new[] { 1 }, catalog.Levels.Select(l => l.Level));
     }
 
     [Fact]
@@ -90,6 +110,7 @@ public sealed class LevelContentTests
     [InlineData("{ \"levels\": [ {")]
     [InlineData("[]")]
     [InlineData("{ \"levels\": 3 }")]
+    [InlineData("{ \"levels\": [] }")]
     public void A_file_that_is_not_a_level_list_is_reported_and_yields_no_levels(string text)
     {
         var catalog = LevelLoader.Parse(text, "content/levels.json");

@@ -34,6 +34,18 @@ public sealed class BuildSettingsTests
         }, s);
     }
 
+    private const string Refused = "an absolute http or https link with a host and no spaces, control or bidirectional characters";
+
+    [Theory]
+    [InlineData("https://Vantorra.Games/a%20b", "https://vantorra.games/a%20b")]
+    [InlineData("https://exämple.com/ä", "https://xn--exmple-cua.com/%C3%A4")]
+    public void A_link_is_kept_in_the_normal_form_it_is_opened_in(string written, string kept)
+    {
+        var s = Parse($$"""{ "privacyLink": "{{written}}" }""", out var log);
+        Assert.Empty(log.Recent);
+        Assert.Equal(kept, s.PrivacyLink);
+    }
+
     [Theory]
     [InlineData("development", "\"yes\"", "true or false, not \"yes\"; using false")]
     [InlineData("doNotIncreaseCoins", "1", "true or false, not 1; using false")]
@@ -41,6 +53,10 @@ public sealed class BuildSettingsTests
     [InlineData("releaseDate", "\"2016-02-30\"", "a date written yyyy-MM-dd, not \"2016-02-30\"; using 2016-05-28")]
     [InlineData("homeCountry", "\"  \"", "a country name, not \"  \"; using Pakistan")]
     [InlineData("homeCountry", "null", "a country name, not null; using Pakistan")]
+    [InlineData("privacyLink", "\" https://vantorra.games/p\"", Refused + ", not \" https://vantorra.games/p\"; using https://vantorra.games/privacy")]
+    [InlineData("privacyLink", "\"https://vantorra.games/\\u202Efdp\"", Refused + ", not \"https://vantorra.games/\\u202Efdp\"; using https://vantorra.games/privacy")]
+    [InlineData("privacyLink", "\"https://vantorra.games/\\u0000\"", Refused + ", not \"https://vantorra.games/\\u0000\"; using https://vantorra.games/privacy")]
+    [InlineData("privacyLink", "\"https:///privacy\"", Refused + ", not \"https:///privacy\"; using https://vantorra.games/privacy")]
     public void A_wrong_value_is_reported_with_its_file_and_key_and_the_default_is_used(string key, string value, string message)
     {
         var s = Parse($$"""{ "development": false, "{{key}}": {{value}}, "can_show_direct_rate_us": true }""", out var log);

@@ -37,14 +37,16 @@ public sealed class GameManager1Tests
     }
 
     [Fact]
-    public void The_other_flags_are_left_alone_on_creation()
+    public void Creation_reads_the_saved_volumes_and_leaves_the_return_flag_alone()
     {
         using var game = new TestGame();
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         GameManager1.make_weapon_selection = true;
-        GameManager1.music_volume = 0.4f;
+        game.Prefs.SetFloat("music_value", 0.4f);
+        game.Prefs.SetFloat("sound_value", 7f);
         game.World.CreateObject("audio").AddComponent<GameManager1>();
         Assert.True(GameManager1.make_weapon_selection);
         Assert.Equal(0.4f, GameManager1.music_volume);
+        Assert.Equal(1f, GameManager1.sound_volume);
     }
 }

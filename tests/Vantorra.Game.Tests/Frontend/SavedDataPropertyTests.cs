@@ -53,7 +53,10 @@ public sealed class SavedDataPropertyTests
             {
                 var recovered = game.Prefs.Snapshot();
                 var context = $"round {round}, {damage}";
-                Assert.True(Same(recovered, newer) || Same(recovered, older), $"{context}: recovered neither the last save nor the backup");
+                // Damage that leaves a readable file reads like a hand edit: that file as it is, with a line saying so.
+                var readAsItIs = Directory.GetFiles(folder.Path, PrefsStore.DefaultFileName + ".damaged-*").Length == 0;
+                if (readAsItIs) Assert.True(Same(recovered, newer) || game.Log().Any(l => l.Contains("changed outside the game")), $"{context}: an edited file was read without a word");
+                else Assert.True(Same(recovered, older), $"{context}: a damaged file did not give the backup");
 
                 game.Launch();
                 game.World.CreateObject("audio").AddComponent<GameManager1>();

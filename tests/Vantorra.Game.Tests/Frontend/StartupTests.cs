@@ -57,7 +57,7 @@ public sealed class StartupTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
-    [InlineData(float.NaN)]
+    // NaN and the infinities never reach the store: it refuses them.
     public void A_broken_saved_duration_ends_the_fill_at_once(float duration)
     {
         using var game = new TestGame().Launch();

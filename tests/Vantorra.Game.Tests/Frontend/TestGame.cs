@@ -57,6 +57,7 @@ internal sealed class TestGame : IDisposable
         read_date.dev_release = false;
         GameManager1.ResetFlags();
         TextLookup.Provider = null;
+        MouseLook.sensitivity = 1f;
     }
 
     public void Dispose()

@@ -153,6 +153,55 @@ public sealed class InLevelMenuTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Once_the_player_pressed_rate_the_question_and_the_panel_never_come_back(int answer)
+    {
+        using var first = new LevelGame(level: 2, beforeLoad: w =>
+        {
+            w.Prefs.SetInt("yes_no_rate_us", 1);
+            w.Prefs.SetInt("rate_us_pressed", 0);
+            w.Prefs.SetInt("levels_unlocked", 2);
+        }).Start();
+        first.Gui.current_score = first.Gui.total_score_req;
+        first.Gui.game_is_ended(true);
+        Assert.True(first.IsActive("rate_us_panel"));
+        first.Click("rate_btn");
+        Assert.Equal(1, first.Prefs.GetInt("rate_us_pressed"));
+        Assert.False(first.IsActive("rate_us_panel"));
+
+        // Later first wins, every fourth level: nothing asks again.
+        foreach (var level in new[] { 4, 8, 12 })
+        {
+            GameManager.level_no = level;
+            first.Prefs.SetInt("yes_no_rate_us", answer);
+            first.Prefs.SetInt("levels_unlocked", level);
+            first.World.Scenes.LoadNow(LevelScene.Name);
+            first.World.Step(1);
+            first.Start();
+            first.Gui.current_score = first.Gui.total_score_req;
+            first.Gui.game_is_ended(true);
+            Assert.False(first.IsActive("rate_us_panel"), $"level {level}");
+            Assert.False(first.IsActive("rate_us_check"), $"level {level}");
+        }
+    }
+
+    [Fact]
+    public void A_player_who_rated_from_an_older_build_is_not_asked_either()
+    {
+        using var game = new LevelGame(level: 4, beforeLoad: w =>
+        {
+            w.Prefs.SetInt("yes_no_rate_us", 1);
+            w.Prefs.SetInt("rate_us_pressed", 0);
+            w.Prefs.SetInt("rate_us_propmt", 1);
+            w.Prefs.SetInt("levels_unlocked", 4);
+        }).Start();
+        game.Gui.current_score = game.Gui.total_score_req;
+        game.Gui.game_is_ended(true);
+        Assert.False(game.IsActive("rate_us_panel"));
+    }
+
+    [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("")]
@@ -165,7 +214,7 @@ public sealed class InLevelMenuTests
     }
 
     [Fact]
-    public void Sharing_copies_the_share_text_confirms_it_and_pays_100_coins_on_every_press()
+    public void Sharing_copies_the_share_text_confirms_it_and_pays_100_coins_once_per_result_panel()
     {
         var clipboard = new List<string>();
         using var game = new LevelGame(level: 3, beforeLoad: w => w.Platform.SetClipboardText = t => { clipboard.Add(t); return true; }).Start();
@@ -176,22 +225,26 @@ public sealed class InLevelMenuTests
 
         game.Gui.share_us_panel!.SetActive(true);
         game.Click("share_btn");
+        Assert.True(game.IsActive("share_added_coins"));
+        game.Gui.ok_pressed_share_added_coins();
+        // Nothing confirms a share on the desktop, so pressing again shares but pays nothing more.
+        game.Gui.share_us_panel.SetActive(true);
+        game.Click("share_btn");
+        Assert.False(game.IsActive("share_added_coins"));
         game.Gui.share_us_panel.SetActive(true);
         game.Gui.share_game();
+        game.Gui.share_add_coins();
 
-        Assert.Equal(before + 200, game.Prefs.GetInt("total_coins"));
-        Assert.Equal(coins + 200, game.Gui.total_coins);
-        Assert.Equal((coins + 200).ToString(), game.Gui.game_end_total_coins!.Text);
+        Assert.Equal(before + 100, game.Prefs.GetInt("total_coins"));
+        Assert.Equal(coins + 100, game.Gui.total_coins);
+        Assert.Equal((coins + 100).ToString(), game.Gui.game_end_total_coins!.Text);
         Assert.Equal(1, game.Prefs.GetInt("share_us_propmt"));
-        Assert.Equal(new[] { "Try this game as a challenge https://example.org/rate", "Try this game as a challenge https://example.org/rate" }, clipboard);
+        Assert.Equal(Enumerable.Repeat("Try this game as a challenge https://example.org/rate", 3), clipboard);
         Assert.True(game.IsActive("share_confirmation"));
         Assert.Equal("Share text copied to the clipboard", game.Object("share_confirmation").Transform.Find("text")!.GameObject.GetComponent<Label>()!.Text);
         Assert.False(game.IsActive("share_us_panel"));
-        Assert.True(game.IsActive("share_added_coins"));
         game.Wait(3f);
         Assert.False(game.IsActive("share_confirmation"));
-        game.Gui.ok_pressed_share_added_coins();
-        Assert.False(game.IsActive("share_added_coins"));
     }
 
     [Fact]
@@ -213,7 +266,8 @@ public sealed class InLevelMenuTests
         game.Gui.current_score = 120;
         game.Gui.current_more_than = 5;
         game.Gui.add_bullets = 6;
-        game.Gui.time_remain = 90.7f;
+        game.Gui.time_remain = 150f;
+        time_controller.time_left = 90.7f;
         game.Gui.total_score_req = 100;
         game.Gui.game_is_ended(true);
         game.Wait(4f);

@@ -57,6 +57,27 @@ internal sealed class LevelGame : IDisposable
 
     public bool IsActive(string name) => World.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
 
+    /// <summary>A key tapped as the player would: down for a frame, then up.</summary>
+    public void Key(Key key)
+    {
+        World.Input.FeedKey(key, true);
+        World.Step(1);
+        World.Input.FeedKey(key, false);
+        World.Step(1);
+    }
+
+    /// <summary>A mouse button clicked: pressed for a frame, then released.</summary>
+    public void MouseClick(int button = 0)
+    {
+        World.Input.FeedMouseButton(button, true);
+        World.Step(1);
+        World.Input.FeedMouseButton(button, false);
+        World.Step(1);
+    }
+
+    /// <summary>The cursor is captured for mouse-look.</summary>
+    public bool Captured => World.Input.PointerCaptured;
+
     public GameObject Object(string name) => World.Objects.First(o => o.Name == name);
 
     /// <summary>A shot as the rifle makes it: one bullet, then the ring score of the point reported to the board.</summary>

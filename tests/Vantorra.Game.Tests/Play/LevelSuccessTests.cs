@@ -13,7 +13,8 @@ public sealed class LevelSuccessTests
         gui.current_score = 120;
         gui.current_more_than = 5;
         gui.add_bullets = 6;
-        gui.time_remain = 90.7f;
+        gui.time_remain = 150f;
+        time_controller.time_left = 90.7f;
 
         gui.game_is_ended(true);
 
@@ -61,21 +62,40 @@ public sealed class LevelSuccessTests
     [InlineData(22, 22, 2, 1, 23)]
     [InlineData(6, 6, 0, 0, 7)]
     [InlineData(5, 6, 0, 0, 6)]   // won again: nothing more
-    public void The_first_win_of_the_highest_level_unlocks_the_next_and_grants_its_milestone_once_the_stars_are_in(int level, int unlocked, int kits, int strikes, int after)
+    public void The_first_win_of_the_highest_level_saves_the_unlock_and_its_milestone_together_and_shows_it_once_the_stars_are_in(int level, int unlocked, int kits, int strikes, int after)
     {
         using var game = new LevelGame(level: level, beforeLoad: w => w.Prefs.SetInt("levels_unlocked", unlocked)).Start();
         game.Prefs.SetInt("medic_pack_count", 2);
         game.Prefs.SetInt("air_strike_count", 2);
         WinWithScore(game);
 
+        // A quit during the success animation must find both saved.
         Assert.Equal(after, game.Prefs.GetInt("levels_unlocked"));
+        Assert.Equal((2 + kits, 2 + strikes), (game.Prefs.GetInt("medic_pack_count"), game.Prefs.GetInt("air_strike_count")));
         Assert.False(level_success.is_effect_completed);
-        Assert.Equal(2, game.Prefs.GetInt("medic_pack_count"));
+        Assert.False(game.IsActive("reward_panel"));
         game.Wait(4f);
         Assert.True(level_success.is_effect_completed);
         Assert.Equal((2 + kits, 2 + strikes), (game.Prefs.GetInt("medic_pack_count"), game.Prefs.GetInt("air_strike_count")));
         Assert.Equal(kits + strikes > 0, game.IsActive("reward_panel"));
         if (kits + strikes > 0) Assert.Equal(kits.ToString(), game.Gui.item_1_reward!.Text);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, 0f)]
+    [InlineData(10, 100, 1e30f)]
+    [InlineData(10, 100, float.PositiveInfinity)]
+    public void Coins_of_a_win_never_wrap_round(int held, int score, float timeLeft)
+    {
+        using var game = new LevelGame(level: 2).Start();
+        game.Prefs.SetInt("total_coins", held);
+        game.Gui.total_score_req = score;
+        game.Gui.current_score = score;
+        game.Gui.time_remain = timeLeft;
+        game.Gui.game_is_ended(true);
+
+        Assert.InRange(game.Gui.total_coins, 0, int.MaxValue);
+        Assert.InRange(game.Prefs.GetInt("total_coins"), held, int.MaxValue);
     }
 
     [Fact]
@@ -180,7 +200,7 @@ public sealed class LevelSuccessTests
     }
 
     [Fact]
-    public void The_star_total_counts_only_the_levels_of_a_mission_in_each_string()
+    public void The_star_total_counts_every_level_of_every_string()
     {
         using var game = new LevelGame(level: 1);
         var s = StarStrings.Empty.ToCharArray();
@@ -188,12 +208,12 @@ public sealed class LevelSuccessTests
         game.Prefs.SetString("stars_value1", new string(s));
         game.Prefs.SetString("stars_value2", new string(s));
         var show = Display(game, show_values.value_type.stars);
-        Assert.Equal("10", show.text!.Text);
+        Assert.Equal("20", show.text!.Text);
 
         show.type = (show_values.value_type)9;
         show.show();
         Assert.True(game.World.Log.Contains("select your type"));
-        Assert.Equal("10", show.text.Text);
+        Assert.Equal("20", show.text.Text);
     }
 
     [Theory]
@@ -207,6 +227,31 @@ public sealed class LevelSuccessTests
         for (var i = 0; i < 3; i++) activator.stars.Add(world.CreateObject("star_" + i));
         activator.activate_stars(n);
         Assert.Equal(shown, activator.stars.Select(s => s!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_star_time_goal_is_met_by_a_quick_win_only_and_the_time_left_pays(bool quick)
+    {
+        using var game = new LevelGame(level: 3).Start();
+        var level = game.Level;
+        // Spend either less or more than the star time before the winning shots.
+        game.Wait(quick ? level.star_time * 0.5f : level.star_time + 2f);
+        var timeLeft = time_controller.time_left;
+        var gui = game.Gui;
+        while (game.Manager.game_end_called == false)
+            game.ShootCentre(game.Targets.First());
+        Assert.True(gui.current_score >= gui.total_score_req);
+        game.Wait(GameManager.LevelEndDelay + 0.1f);
+
+        Assert.True(game.IsActive("level_success_panel"));
+        Assert.Equal(quick, game.Object("tick_time").ActiveSelf);
+        var coins = (gui.current_score + gui.current_more_than + 2 * gui.add_bullets + (int)timeLeft) / 2;
+        Assert.InRange(gui.total_coins, coins - 1, coins);
+        // The level list shows as many stars as the panel saved.
+        var saved = StarStrings.Get(game.Prefs, 3);
+        Assert.Equal(Success(game).star_counter, saved);
     }
 
     private static level_success Success(LevelGame game) => game.Object("level_success_panel").GetComponent<level_success>()!;

@@ -54,6 +54,28 @@ public sealed class FireCycleTests
     }
 
     [Fact]
+    public void After_months_of_game_time_the_fire_rate_still_holds_back_and_then_frees_the_next_shot()
+    {
+        using var range = Range();
+        range.World.Time.MaximumDeltaTime = float.MaxValue;
+        range.World.Frame(1e7f);
+        range.World.Time.MaximumDeltaTime = 1f / 3f;
+        range.Gun.SemiAuto = true;
+        range.Gun.FireRate = 0.5f;
+        range.ReadyToFire();
+        range.HoldAimAt(OuterRing);
+        var bullets = range.Hud!.bullet_remaining;
+        range.Gun.Shoot();
+        range.Wait(0.3f);
+        range.Gun.Shoot();
+        Assert.Equal(bullets - 1, range.Hud.bullet_remaining);
+
+        range.Wait(0.3f);
+        range.Gun.Shoot();
+        Assert.Equal(bullets - 2, range.Hud.bullet_remaining);
+    }
+
+    [Fact]
     public void A_bolt_action_shot_kicks_counts_cools_down_then_works_the_bolt_and_ejects_one_case()
     {
         using var range = Range();
@@ -181,7 +203,7 @@ public sealed class FireCycleTests
     }
 
     [Fact]
-    public void A_reload_takes_the_scope_view_but_leaves_the_scope_panels_shown()
+    public void A_reload_takes_the_scope_down_overlay_and_all_and_one_toggle_opens_it_again()
     {
         using var range = Range();
         range.ReadyToFire();
@@ -191,8 +213,13 @@ public sealed class FireCycleTests
         gun.AmmoIn = 0;
         range.StepUntil(() => gun.gunState == 4);
         Assert.False(Gun.Zooming);
-        Assert.True(gun.zoom_panel!.ActiveSelf);
-        Assert.False(gun.non_zoom_panel!.ActiveSelf);
+        Assert.False(gun.zoom_panel!.ActiveSelf);
+        Assert.True(gun.non_zoom_panel!.ActiveSelf);
+        range.StepUntil(() => gun.gunState == 0);
+        gun.Zoom();
+        Assert.True(Gun.Zooming);
+        Assert.True(gun.zoom_panel.ActiveSelf);
+        Assert.False(gun.non_zoom_panel.ActiveSelf);
     }
 
     [Theory]

@@ -57,6 +57,11 @@ public static class LevelFileReader
                 errors.Add($"{source}: expected an object with a \"{listName}\" list");
                 return (levels, errors);
             }
+            if (list.GetArrayLength() == 0)
+            {
+                errors.Add($"{source}: \"levels\" is empty; there are no levels to play");
+                return (levels, errors);
+            }
             var index = 0;
             foreach (var entry in list.EnumerateArray())
             {
@@ -91,7 +96,10 @@ public static class LevelFileReader
                 return null;
             }
             var number = Int(e, "level", required: true, 0);
-            if (number > 0) _entry = $"level {number}";
+            // Out-of-range numbers keep the entry's position as its name; the level is refused.
+            if (number is >= 1 and <= LevelValidator.MaxLevel) _entry = $"level {number}";
+            else if (e.TryGetProperty("level", out _) && _count == 0)
+                Fail("level", $"must be a level number from 1 to {LevelValidator.MaxLevel} (the star strings hold no more), not {number}");
             CheckFields(e, LevelFields, "");
             var type = Type(e);
             var level = new LevelData

@@ -9,6 +9,18 @@ namespace Vantorra.Game;
 /// </summary>
 public static class LevelValidator
 {
+    /// <summary>The star strings keep the stars of levels 1 to 100 and no more.</summary>
+    public const int MaxLevel = 100;
+
+    public const int MaxBullets = 500;
+    public const float MaxTotalTime = 3600f;
+    public const int MaxBoards = 60;
+    public const int MaxPathPoints = 32;
+    public const float MaxPathSpeed = 50f;
+
+    /// <summary>How far from the range's origin the player may stand, in units.</summary>
+    public const float MaxPlayerOffset = 5000f;
+
     public const float MinBoardDistance = 40f;
     public const float MaxBoardDistance = 300f;
     public const float MaxBoardRadius = 3f;
@@ -22,9 +34,14 @@ public static class LevelValidator
         var errors = new List<string>();
         void Fail(string field, string problem) => errors.Add($"{source}: level {level.Level}: field '{field}' {problem}");
 
-        if (level.Level < 1) Fail("level", $"must be 1 or more, not {level.Level}");
-        if (level.TotalBullets < 1) Fail("total_bullets", $"must be at least 1, not {level.TotalBullets}");
-        if (level.TotalTime <= 0f) Fail("total_time", $"must be more than 0 seconds, not {LevelFileReader.Number(level.TotalTime)}");
+        if (level.Level is < 1 or > MaxLevel) Fail("level", $"must be a level number from 1 to {MaxLevel}, not {level.Level}");
+        if (level.TotalBullets is < 1 or > MaxBullets) Fail("total_bullets", $"must be 1 to {MaxBullets}, not {level.TotalBullets}");
+        if (!(level.TotalTime > 0f && level.TotalTime <= MaxTotalTime))
+            Fail("total_time", $"must be more than 0 and at most {MaxTotalTime:0} seconds, not {LevelFileReader.Number(level.TotalTime)}");
+        if (level.Boards.Count > MaxBoards) Fail("boards", $"must hold at most {MaxBoards} boards, not {level.Boards.Count}");
+        var start = level.PlayerStart;
+        if (MathF.Abs(start.X) > MaxPlayerOffset || MathF.Abs(start.Y) > MaxPlayerOffset || MathF.Abs(start.Z) > MaxPlayerOffset)
+            Fail("player_start", $"must lie within {MaxPlayerOffset:0} units of the origin on each axis");
         if (level.StarTime < 0f || level.StarTime > level.TotalTime)
             Fail("star_time", $"must lie between 0 and total_time ({LevelFileReader.Number(level.TotalTime)}), not {LevelFileReader.Number(level.StarTime)}");
         if (level.MoreThanValue is < 0 or > 11) Fail("more_than_value", $"must be a ring score from 0 to 11, not {level.MoreThanValue}");
@@ -45,8 +62,8 @@ public static class LevelValidator
         }
 
         var aim = level.AimLimits;
-        if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X)
-            Fail("rot_x_limits", $"must be [maximum, minimum, start] with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
+        if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X || aim.X > 180f || aim.Y < -180f)
+            Fail("rot_x_limits", $"must be [maximum, minimum, start] within -180 to 180 with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
 
         CheckBoards(level, Fail);
         return errors;
@@ -65,8 +82,8 @@ public static class LevelValidator
             if (board.Radius <= 0f || board.Radius > MaxBoardRadius)
                 fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
             if (board.Path is not { } path) continue;
-            if (path.Points.Count == 0) fail(field + ".path.points", "must hold at least one point");
-            if (path.Speed <= 0f) fail(field + ".path.speed", $"must be more than 0, not {LevelFileReader.Number(path.Speed)}");
+            if (path.Points.Count is 0 or > MaxPathPoints) fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
+            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
             for (var p = 0; p < path.Points.Count; p++)
             {
                 var d = Distance(level.PlayerStart, path.Points[p]);
@@ -76,18 +93,33 @@ public static class LevelValidator
         }
     }
 
-    /// <summary>Level numbers must run from 1 without gaps or repeats: the level starter finds a level by its number.</summary>
+    /// <summary>
+    /// Level numbers must run from 1 without gaps or repeats: the level starter finds a level by its
+    /// number. A gap is one line with its range, however wide; numbers out of range were refused already.
+    /// </summary>
     public static List<string> CheckNumbering(IReadOnlyList<int> numbers, string source)
     {
         var errors = new List<string>();
-        var seen = new HashSet<int>();
+        var seen = new SortedSet<int>();
         foreach (var n in numbers)
-            if (n >= 1 && !seen.Add(n)) errors.Add($"{source}: level {n}: field 'level' is used by more than one level");
-        var highest = seen.Count == 0 ? 0 : seen.Max();
-        for (var n = 1; n <= highest; n++)
-            if (!seen.Contains(n)) errors.Add($"{source}: level {n}: missing (levels run from 1 to {highest} without gaps)");
+        {
+            if (n is < 1 or > MaxLevel) continue;
+            if (!seen.Add(n)) errors.Add($"{source}: level {n}: field 'level' is used by more than one level");
+        }
+        if (seen.Count == 0) return errors;
+        var highest = seen.Max;
+        var expected = 1;
+        foreach (var n in seen)
+        {
+            if (n > expected) errors.Add(Gap(source, expected, n - 1, highest));
+            expected = n + 1;
+        }
         return errors;
     }
+
+    private static string Gap(string source, int from, int to, int highest) => from == to
+        ? $"{source}: level {from}: missing (levels run from 1 to {highest} without gaps)"
+        : $"{source}: levels {from} to {to}: missing (levels run from 1 to {highest} without gaps)";
 
     // Boards on a range are judged by how far across the ground they stand.
     internal static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));

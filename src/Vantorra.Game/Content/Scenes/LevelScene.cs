@@ -21,6 +21,7 @@ public static class LevelScene
         var ranges = BattleRangeLoader.Current;
         ReportProblems(world, catalog, ref _reported);
         ReportProblems(world, ranges, ref _reportedRanges);
+        GameManager1.PlaceIn(world);
 
         var sun = world.CreateObject("sun");
         sun.Transform.Rotation = Rotation.Euler(48f, 35f, 0f);

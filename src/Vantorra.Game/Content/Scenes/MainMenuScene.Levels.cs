@@ -88,11 +88,12 @@ public static partial class MainMenuScene
             MenuKit.Plate(open.Transform, "band", UiKit.Top, V(0f, 0f), V(136f, 6f), Palette.Accent, 3f).Layout.Pivot = V(0.5f, 0f);
             MenuKit.Caption(open.Transform, "number", text, UiKit.Top, V(0f, 70f), V(130f, 80f), 56f, Palette.Text);
             var stars = open.GameObject.AddComponent<level_star_view>(v => v.level_in_mission = n);
-            for (var s = 0; s < 3; s++)
+            // As many slots as the success panel can award, so every star count looks different.
+            for (var s = 0; s < StarStrings.MaxStars; s++)
             {
-                var x = (s - 1) * 38f;
-                HudKit.Icon(open.Transform, "star_slot_" + s, Icons.Star, UiKit.Bottom, V(x, -30f), V(34f), Palette.Track);
-                stars.stars.Add(HudKit.Icon(open.Transform, "star_" + s, Icons.Star, UiKit.Bottom, V(x, -30f), V(34f), Palette.Gold).GameObject);
+                var x = (s - (StarStrings.MaxStars - 1) * 0.5f) * 31f;
+                HudKit.Icon(open.Transform, "star_slot_" + s, Icons.Star, UiKit.Bottom, V(x, -30f), V(29f), Palette.Track);
+                stars.stars.Add(HudKit.Icon(open.Transform, "star_" + s, Icons.Star, UiKit.Bottom, V(x, -30f), V(29f), Palette.Gold).GameObject);
             }
             var level = n;
             open.OnClick.AddListener(() => menu.level_btn_pressed(level));

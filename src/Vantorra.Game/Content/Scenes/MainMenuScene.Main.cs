@@ -68,13 +68,13 @@ public static partial class MainMenuScene
         back.Bind(menu, nameof(main_menu_1.back_of_setting_pressed));
         var card = MenuKit.Plate(page.Transform, "card", UiKit.Center, V(0f, 40f), V(620f, 320f), Palette.Panel, 18f).Transform;
         MenuKit.Caption(card, "heading", "AUDIO", UiKit.Top, V(0f, 44f), V(540f, 36f), UiKit.HeadingSize - 4f, Palette.TextDim);
-        SoundRow(card, "music_btn", "MUSIC", Icons.Music, 90f, b => menu.music_clicked(b));
-        SoundRow(card, "sound_btn", "SOUND EFFECTS", Icons.Sound, 200f, b => menu.sound_clicked(b));
+        SoundRow(card, "music_btn", "MUSIC", Icons.Music, 90f, sprite_switch.MusicKey, b => menu.music_clicked(b));
+        SoundRow(card, "sound_btn", "SOUND EFFECTS", Icons.Sound, 200f, sprite_switch.SoundKey, b => menu.sound_clicked(b));
         return page;
     }
 
     /// <summary>A row with a switch that shows the sound or the muted picture by the saved setting.</summary>
-    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, Action<GameObject> clicked)
+    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, string savedKey, Action<GameObject> clicked)
     {
         var row = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(540f, 84f), Palette.PanelRaised, 14f).Transform;
         HudKit.Icon(row, "icon", on, UiKit.Left, V(44f, 0f), V(40f), Palette.Accent);
@@ -88,7 +88,7 @@ public static partial class MainMenuScene
         image.Texture = on;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
-        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; });
+        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; swap.saved_key = savedKey; });
         button.OnClick.AddListener(() => clicked(go));
     }
 

@@ -18,6 +18,7 @@ public static partial class MainMenuScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        GameManager1.PlaceIn(world);
         BuildCamera(world);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));
         var share = world.CreateObject("share").AddComponent<Share>();

@@ -14,6 +14,7 @@ public static class StartupScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        GameManager1.PlaceIn(world);
 
         var dateChecker = world.CreateObject("date_checker");
         dateChecker.AddComponent<read_date>(gate =>

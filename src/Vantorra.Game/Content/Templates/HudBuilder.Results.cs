@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 
 public static partial class HudBuilder
 {
-    public const int StarSlots = 4;
+    public const int StarSlots = StarStrings.MaxStars;
 
     private const float RowFont = 20f;
 

@@ -27,7 +27,15 @@ public static partial class HudBuilder
         BuildShare(c, gui);
         BuildCoinDialogs(c, gui, freeCoins);
         BuildShareToast(c, share);
+        CoverHud(gui.level_success_panel, gui.level_fail_panel, gui.reward_panel, gui.rate_us_check, gui.rate_us_panel,
+            gui.share_us_panel, gui.share_added_coins, gui.doubled_panel, gui.added_coins_panel);
         return canvas;
+    }
+
+    /// <summary>These panels lie over the HUD: while one is shown the player cannot aim and the cursor is free.</summary>
+    private static void CoverHud(params GameObject?[] panels)
+    {
+        foreach (var panel in panels) panel?.AddComponent<hud_cover>();
     }
 
     // ---- in-level HUD --------------------------------------------------------------------------------
@@ -40,7 +48,9 @@ public static partial class HudBuilder
         starter.ingame_panel = panel;
         var p = panel.Transform;
 
-        HudKit.IconButton(p, "pause_btn", Icons.Pause, UiKit.TopLeft, new Vector2(24f, 20f), 60f).Bind(gui, nameof(InGameGUI.paused_btn_pressed));
+        var pause = HudKit.IconButton(p, "pause_btn", Icons.Pause, UiKit.TopLeft, new Vector2(24f, 20f), 60f);
+        pause.Bind(gui, nameof(InGameGUI.paused_btn_pressed));
+        gui.pause_btn = pause.GameObject;
 
         // Score in the middle of the top edge, the clock on the right.
         var score = UiKit.Panel(p, "score_plate", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 78f), Palette.Panel.WithAlpha(0.85f), 18f);
@@ -62,6 +72,7 @@ public static partial class HudBuilder
         var strike = HudKit.IconButton(p, "air_strike_btn", Icons.Plane, UiKit.BottomLeft, new Vector2(28f, -28f), 84f);
         strike.Bind(gui, nameof(InGameGUI.air_strike_pressed));
         gui.air_strike_count = Badge(strike.Transform, "count");
+        gui.air_strike_btn = strike.GameObject;
         var medic = HudKit.IconButton(p, "medi_kit_btn", Icons.MedKit, UiKit.BottomLeft, new Vector2(128f, -28f), 84f, iconColor: new Color(1f, 0.45f, 0.42f));
         medic.Bind(gui, nameof(InGameGUI.medi_kit_pressed));
         gui.medi_kit_count = Badge(medic.Transform, "count");

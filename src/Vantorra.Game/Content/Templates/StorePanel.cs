@@ -24,6 +24,7 @@ public static class StorePanel
         var root = UiKit.Canvas(world, StoreName, parent);
         root.SetActive(false);
         root.Tag = "store";
+        root.AddComponent<hud_cover>();
         UiKit.Backdrop(root.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
         var card = HudKit.Card(root.Transform, "card", "STORE", new Vector2(1060f, 600f));
         var k = card.Transform;
@@ -94,6 +95,7 @@ public static class StorePanel
         var panel = MenuKit.Dialog(parent, CoinsName, "NOT ENOUGH COINS", "Win levels and earn stars to fill your purse, then come back for the gear.",
             out var card, Palette.Gold, 360f);
         panel.Tag = "nec";
+        panel.AddComponent<hud_cover>();
         HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-70f, 206f), new Vector2(50f), Palette.Gold);
         var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(20f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
         have.GameObject.AddComponent<show_values>(v => { v.type = show_values.value_type.coins; v.text = have; });

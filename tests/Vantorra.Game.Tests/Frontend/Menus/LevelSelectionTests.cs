@@ -49,16 +49,19 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Stars_past_the_thirtieth_place_of_a_string_do_not_count()
+    public void Stars_of_every_level_count_towards_the_total_mission_two_included()
     {
+        // Levels 31-50 sit at places 31-50 of the first string and used to be left out of the total.
         using var game = new MenuGame(p =>
         {
             p.SetString("stars_value1", "0" + new string('0', 30) + new string('3', 20) + new string('0', 50));
             p.SetString("stars_value2", "0" + new string('3', 19) + new string('0', 81));
         });
         game.Click("play_btn");
-        Assert.Equal(57, game.Component<mission_sel_locking>("mission_selection_panel").current_number_of_stars);
-        Assert.False(game.IsActive("mission_2"));
+        Assert.Equal(117, game.Component<mission_sel_locking>("mission_selection_panel").current_number_of_stars);
+        var shown = game.World.FindObjectsOfType<show_values>().Where(v => v.type == show_values.value_type.stars && v.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, v => Assert.Equal("117", v.text!.Text));
     }
 
     [Theory]
@@ -126,11 +129,13 @@ public sealed class LevelSelectionTests
         using var game = new MenuGame(p =>
         {
             p.SetInt("levels_unlocked", 33);
-            StarStrings.Record(p, 2, 3);
+            StarStrings.Record(p, 2, 4);
             StarStrings.Record(p, 32, 1);
         });
         game.OpenLevels();
+        // Four slots, as on the success panel: a four-star level looks different from a three-star one.
         var stars = game.Object("level_2").GetComponent<level_star_view>()!.stars;
+        Assert.Equal(HudBuilder.StarSlots, stars.Count);
         Assert.All(stars, s => Assert.True(s!.ActiveSelf));
         game.Click("level_back_btn");
         OpenSecondMission(game);
@@ -142,7 +147,7 @@ public sealed class LevelSelectionTests
             g.Object("mission_selection_panel").SetActive(false);
             g.Object("level_selection_panel").SetActive(true);
             var second = g.Object("level_2").GetComponent<level_star_view>()!.stars;
-            Assert.Equal([true, false, false], second.Select(s => s!.ActiveSelf));
+            Assert.Equal([true, false, false, false], second.Select(s => s!.ActiveSelf));
         }
     }
 

@@ -69,26 +69,22 @@ public sealed class StoreTests
         Assert.Same(game.Object("store_panel"), game.Component<nec_selection>("nec_panel").prev_panel);
     }
 
-    [Fact]
-    public void Inside_a_level_the_store_pauses_from_its_second_opening_and_always_resumes()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Inside_a_level_the_store_pauses_on_every_opening_and_always_resumes(int opening)
     {
         using var level = new LevelGame();
         level.Start();
-        // The level's canvas, where the level scene would place its store.
-        var canvas = level.Gui.loading_obj!.Transform.Parent!;
-        var panels = StorePanel.Build(canvas);
-        var store = panels.Store.GameObject;
-
-        store.SetActive(true);
-        level.World.Step(2);
-        Assert.True(panels.Store.is_game_play);
-        Assert.Equal(1f, level.World.Time.TimeScale);
-        store.SetActive(false);
-        Assert.Equal(1f, level.World.Time.TimeScale);
-
-        store.SetActive(true);
-        Assert.Equal(0f, level.World.Time.TimeScale);
-        panels.Store.back_simple();
-        Assert.Equal(1f, level.World.Time.TimeScale);
+        var store = level.Gui.store_panel!;
+        for (var i = 1; i <= opening; i++)
+        {
+            store.SetActive(true);
+            level.World.Step(2);
+            Assert.True(store.GetComponent<store_selection>()!.is_game_play);
+            Assert.Equal(0f, level.World.Time.TimeScale);
+            store.GetComponent<store_selection>()!.back_simple();
+            Assert.Equal(1f, level.World.Time.TimeScale);
+        }
     }
 }

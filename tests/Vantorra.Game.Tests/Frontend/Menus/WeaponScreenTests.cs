@@ -38,7 +38,7 @@ public sealed class WeaponScreenTests
     [Fact]
     public void The_keyboard_pages_and_plays_like_the_buttons()
     {
-        using var game = new MenuGame();
+        using var game = new MenuGame(p => p.SetInt("weapons_unlocked_2", 1));
         game.Key(Key.Enter);
         Assert.Equal(["mission_selection_panel"], game.Shown);
         game.Click("mission_1");
@@ -163,22 +163,59 @@ public sealed class WeaponScreenTests
         Assert.Equal(2, game_data.Instance.ist_damage);
     }
 
-    [Fact]
-    public void Play_takes_the_rifle_on_show_bought_or_not_and_loads_the_level()
+    [Theory]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 2, 2)]
+    public void Play_takes_the_rifle_on_show_when_owned_else_the_last_owned_choice_and_loads_the_level(bool thirdOwned, int played, int zoom)
     {
-        using var game = new MenuGame(p => { p.SetInt("weapon_3_zoom", 4); p.SetInt("levels_unlocked", 1); });
+        using var game = new MenuGame(p =>
+        {
+            p.SetInt("weapon_3_zoom", 4);
+            p.SetInt("weapon_2_zoom", 2);
+            p.SetInt("weapons_unlocked_2", 1);
+            p.SetInt("weapons_unlocked_3", thirdOwned ? 1 : 0);
+            p.SetInt("weapon_sel_1", 2);
+            p.SetInt("levels_unlocked", 1);
+        });
         game.OpenWeapons();
+        Assert.True(game.IsActive("weapon_2"));
         game.Click("weapon_next_btn");
-        game.Click("weapon_next_btn");
+        Assert.Equal(!thirdOwned, game.IsActive("locked_3"));
         game.Click("weapon_play_btn");
-        Assert.Equal(3, game.Prefs.GetInt("weapon_sel_1"));
-        Assert.Equal(4, game_data.Instance.zoom);
+        Assert.Equal(played, game.Prefs.GetInt("weapon_sel_1"));
+        Assert.Equal(played, game_data.Instance.ist_weapon_no);
+        Assert.Equal(zoom, game_data.Instance.zoom);
         Assert.Equal(1, game_data.Instance.ist_damage);
         Assert.True(game.IsActive(LoadingPanel.ObjectName));
         Assert.False(game.IsActive("Weapon_Selection"));
         for (var i = 0; i < 400 && game.World.Scenes.Active.Name != LevelScene.Name; i++) game.World.Step(1);
         Assert.Equal(LevelScene.Name, game.World.Scenes.Active.Name);
         Assert.Equal(1, GameManager.level_no);
+        game.World.Step(2);
+        Assert.Equal(played, game.World.FindObjectOfType<GunHanddle>()!.GunIndex);
+    }
+
+    [Theory]
+    [InlineData("damage")]
+    [InlineData("zoom")]
+    [InlineData("clipsize")]
+    public void Upgrades_of_a_rifle_not_yet_bought_take_no_coins_until_it_is_bought(string property)
+    {
+        using var game = new MenuGame(p => p.SetInt("total_coins", 5000));
+        game.OpenWeapons();
+        game.Click("weapon_next_btn");
+        var upgrade = game.Object($"upgrade_2_{property}").GetComponent<Button>()!;
+        Assert.False(upgrade.Interactable);
+        game.World.Find($"row_2_{property}")!.GetComponent<inventory>()!.upgrade_pressed();
+        Assert.Equal(5000, game.Prefs.GetInt("total_coins"));
+        Assert.Equal(1, game.Prefs.GetInt($"weapon_2_{property}"));
+
+        game.Click("buy_btn_2");
+        Assert.True(game.Object($"upgrade_2_{property}").GetComponent<Button>()!.Interactable);
+        var coins = game.Prefs.GetInt("total_coins");
+        game.Click($"upgrade_2_{property}");
+        Assert.Equal(2, game.Prefs.GetInt($"weapon_2_{property}"));
+        Assert.True(game.Prefs.GetInt("total_coins") < coins);
     }
 
     private static string CoinsShown(MenuGame game, string panel) =>

@@ -1,0 +1,72 @@
+using System.Text;
+using Vantorra.Engine;
+using Vantorra.Game;
+
+namespace Vantorra.Fuzz;
+
+/// <summary>
+/// The loaders under fuzzing, each fed the raw bytes of one input. They must never throw: bad input
+/// gets log lines and fallbacks. Results are touched so no lazily built value is skipped.
+/// </summary>
+public static class FuzzTargets
+{
+    private static Log? _quiet;
+
+    // A log that keeps a few lines in memory only: the loaders write to it on every bad input. Made on
+    // first use, since instrumented code must not run before the fork server has set up its memory.
+    private static Log Quiet => _quiet ??= new Log { RecentCapacity = 16 };
+
+    public static readonly IReadOnlyDictionary<string, Action<Stream>> All = new Dictionary<string, Action<Stream>>(StringComparer.Ordinal)
+    {
+        ["levels"] = s =>
+        {
+            var catalog = LevelLoader.Parse(Text(s), "content/levels.json");
+            foreach (var level in catalog.Levels) _ = level.MaxReachableScore + catalog.Find(level.Level)!.Boards.Count;
+        },
+        ["weapons"] = s =>
+        {
+            foreach (var w in MenuData.ParseWeapons(Text(s), "content/weapons.json", Quiet))
+                foreach (var u in w.Upgrades) _ = u.Prices[u.Final];
+        },
+        ["store"] = s =>
+        {
+            foreach (var c in MenuData.ParseStore(Text(s), "content/store.json", Quiet)) _ = c.Packs[0].Price + c.Title.Length;
+        },
+        ["settings"] = s =>
+        {
+            var settings = BuildSettings.Parse(Text(s), "content/settings.json", Quiet);
+            _ = settings.AndroidAppLink.Length + settings.AmazonMoreGames.Length + settings.PrivacyLink.Length + settings.ReleaseDate.Day;
+        },
+        ["prefs"] = s =>
+        {
+            var bytes = Bytes(s);
+            ReadPrefs(bytes);
+            // Most mutations break the checksum, which is read as a hand edit; with it mended the file reads as saved.
+            if (SavedDataChecksum.Mend(bytes) is { } mended) ReadPrefs(mended);
+        },
+    };
+
+    private static void ReadPrefs(byte[] bytes)
+    {
+        var entries = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var skipped = new List<(string Key, string Reason)>();
+        if (PrefsFileFormat.Read(bytes, entries, skipped, out _) != null) return;
+        // What loads must save and load again unchanged.
+        var again = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        if (PrefsFileFormat.Read(new PrefsFileFormat().Write(entries).ToArray(), again, skipped, out var edited) != null || again.Count != entries.Count)
+            throw new InvalidOperationException("a file that loaded did not survive a save");
+        if (edited != null) throw new InvalidOperationException($"a file the store wrote reads as edited by hand: {edited}");
+        foreach (var (key, value) in entries)
+            if (!again.TryGetValue(key, out var back) || back != value)
+                throw new InvalidOperationException($"'{key}' changed in a save and a load");
+    }
+
+    private static byte[] Bytes(Stream s)
+    {
+        using var memory = new MemoryStream();
+        s.CopyTo(memory);
+        return memory.ToArray();
+    }
+
+    private static string Text(Stream s) => Encoding.UTF8.GetString(Bytes(s));
+}
