@@ -1,6 +1,6 @@
 namespace Vantorra.Bench;
 
-/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|weapon|physics|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
+/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|battle|weapon|physics|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,6 +11,8 @@ public static class Program
             foreach (var r in EngineBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "level")
             foreach (var r in LevelBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "battle")
+            foreach (var r in BattleBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "physics")

@@ -66,6 +66,7 @@ public sealed class MouseLook_AI : Behaviour
     public float drift_yaw;
     public float drift_pitch;
 
+    private Camera? _view;
     private Vector3 _lastTargetAt;
     private bool _hasLastTarget;
 
@@ -76,6 +77,7 @@ public sealed class MouseLook_AI : Behaviour
         pos_script = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
         gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
         ai_manager_script = World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+        _view = Camera.Main(World);
         drift_scale = OpponentSkill.DriftScale(OpponentSkill.Rank(game_data.Instance.oplayer_rank));
         time_left = pos_script?.total_time ?? 0f;
         time_to_shoot = World.Random.Range(5, 8);
@@ -178,7 +180,8 @@ public sealed class MouseLook_AI : Behaviour
     /// <summary>Aims at a point as the eye sees it, off by the drift so far; the view swings there over the next steps.</summary>
     private void sight(Vector3 point)
     {
-        var eye = Camera.Main(World)?.Transform.Position ?? Transform.Position;
+        if (_view == null || _view.IsDestroyed) _view = Camera.Main(World);
+        var eye = _view?.Transform.Position ?? Transform.Position;
         var d = point - eye;
         var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         var pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;

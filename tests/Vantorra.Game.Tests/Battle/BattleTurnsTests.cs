@@ -139,6 +139,8 @@ public sealed class BattleTurnsTests
         var paid = (int)game.Range.total_time / 2;
         Assert.Equal(coins + paid, game.Level.Prefs.GetInt("total_coins"));
 
+        var interstitials = AdMediator.Instance.Requests.Count(r => r.Kind == "interstitial");
+        var banners = AdMediator.Instance.Requests.Count(r => r.Kind == "banner");
         game.Wait(2.05f);
         Assert.False(game.IsActive("pop_up_lost_or_win"));
         Assert.True(game.IsActive("battle_end_panel"));
@@ -146,7 +148,9 @@ public sealed class BattleTurnsTests
         Assert.Single(new[] { "battle_win_text", "battle_lost_text", "battle_draw_text" }, game.IsActive);
         Assert.False(game.IsActive("battle_panel"));
         Assert.Equal("+" + paid, gui.battle_coins_text!.Text);
-        Assert.Contains(AdMediator.Instance.Requests, r => r.Kind == "interstitial");
+        // The battle-result placement: a banner and an interstitial once the end panel is up.
+        Assert.Equal(interstitials + 1, AdMediator.Instance.Requests.Count(r => r.Kind == "interstitial"));
+        Assert.Equal(banners + 1, AdMediator.Instance.Requests.Count(r => r.Kind == "banner"));
 
         // A second end message changes nothing.
         gui.battle_is_ended(true);
