@@ -36,8 +36,14 @@ public sealed class Getting_Input : Behaviour
         if (dropdown != null)
         {
             dropdown.Options.Clear();
+            dropdown.OptionImages.Clear();
             dropdown.Options.Add(TextLookup.Get("No country"));
-            foreach (var flag in flags) dropdown.Options.Add(Label(flag));
+            dropdown.OptionImages.Add(null);
+            foreach (var flag in flags)
+            {
+                dropdown.Options.Add(Label(flag));
+                dropdown.OptionImages.Add(flag);
+            }
             dropdown.OnValueChanged.AddListener(Dropdown_indexChanged);
         }
         show_saved();

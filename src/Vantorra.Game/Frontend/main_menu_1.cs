@@ -29,6 +29,9 @@ public sealed class main_menu_1 : Behaviour
     public GameObject? languages_panel;
     public GameObject? profile_panel;
 
+    /// <summary>The matchmaking screen; Esc on its no-network panel is that panel's back button.</summary>
+    public Battle_UI? battle_ui;
+
     public int levels_unlocked = 1;
 
     /// <summary>The rating question was shown during this visit of the menu.</summary>
@@ -92,7 +95,8 @@ public sealed class main_menu_1 : Behaviour
     }
 
     private bool TopIsWeaponScreen() =>
-        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate);
+        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
+        && !IsShown(battle_ui?.disconnection_panel);
 
     // ---- main panel ------------------------------------------------------------------------------
 
@@ -341,6 +345,7 @@ public sealed class main_menu_1 : Behaviour
         else if (IsShown(nec_panel)) nec_panel!.GetComponent<nec_selection>()?.ok_pressed();
         else if (IsShown(store_panel)) BackFromStore(store_panel!.GetComponent<store_selection>());
         else if (IsShown(profile_panel)) back_from_info();
+        else if (battle_ui != null && IsShown(battle_ui.disconnection_panel)) battle_ui.back_to_home();
         else if (IsShown(languages_panel)) language_selection_panel(World.Prefs.GetInt("language_selected", 1));
         else if (IsShown(Weapon_Selection)) Weapon_Selection!.GetComponent<weapon_selection>()?.back_pressed();
         else if (IsShown(level_selection_panel)) back_of_level_selection_pressed();

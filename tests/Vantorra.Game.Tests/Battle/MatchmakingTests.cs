@@ -87,7 +87,10 @@ public sealed class MatchmakingTests
         menu.World.Step(800);
         Assert.Equal(MainMenuScene.Name, menu.World.Scenes.Active.Name);
 
-        menu.Click("battle_back_btn");
+        // Enter does not press the covered play button; Esc is the panel's back button.
+        menu.Key(Key.Enter);
+        Assert.Equal(BattleStatus.Disconnected, screen.status);
+        menu.Key(Key.Escape);
         Assert.Equal(new[] { "main_menu_panel" }, menu.Shown);
         Assert.False(menu.IsActive("disconnection_panel"));
         Assert.False(menu.IsActive("battle_MatchUI_panel"));

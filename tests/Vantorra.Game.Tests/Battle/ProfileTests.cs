@@ -44,7 +44,10 @@ public sealed class ProfileTests
             Assert.Equal("Ada", game_data.Instance.mPlayer_name);
 
             menu.Click("country_dropdown");
-            menu.Click(menu.World.Objects.First(o => o.Name.EndsWith(": Italy", StringComparison.Ordinal)).Name);
+            var italy = menu.World.Objects.First(o => o.Name.EndsWith(": Italy", StringComparison.Ordinal));
+            Assert.Equal("Italy", italy.GetComponentInChildren<Label>()!.Text);
+            Assert.Equal("Italy", Getting_Input.Label((TextureData)italy.GetComponentInChildren<Image>()!.Texture!));
+            menu.Click(italy.Name);
             Assert.Equal("Italy", menu.Prefs.GetString("continent"));
             Assert.Equal(1, menu.Prefs.GetInt("current_rank"));
             Assert.Equal("1", game_data.Instance.mplayer_rank);

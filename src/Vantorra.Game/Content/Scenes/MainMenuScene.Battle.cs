@@ -43,6 +43,7 @@ public static partial class MainMenuScene
         UiKit.Button(o, "battle_retry_btn", "RETRY", UiKit.Bottom, V(-110f, -32f), V(190f, 62f)).Bind(battle, nameof(Battle_UI.retry));
         UiKit.Button(o, "battle_back_btn", "BACK", UiKit.Bottom, V(110f, -32f), V(190f, 62f), ButtonStyle.Secondary).Bind(battle, nameof(Battle_UI.back_to_home));
         weapons.battle_ui = battle;
+        menu.battle_ui = battle;
         return battle;
     }
 
