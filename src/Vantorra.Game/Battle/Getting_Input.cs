@@ -115,6 +115,7 @@ public sealed class Getting_Input : Behaviour
         if (name_field != null) name_field.Text = data.mPlayer_name ?? string.Empty;
         var index = CountryIndex(data.mplayer_continent ?? string.Empty);
         dropdown?.SetValueWithoutNotify(index);
+        dropdown?.RefreshShownValue();
         if (flag_image == null) return;
         flag_image.Texture = index > 0 ? flags[index - 1] : null;
         flag_image.Enabled = index > 0;

@@ -79,7 +79,9 @@ public static partial class MainMenuScene
         var box = UiKit.Panel(k, "country_dropdown", UiKit.Top, V(36f, 252f), V(508f, 58f), Palette.PanelRaised, 14f);
         var dropdown = box.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = box;
-        dropdown.FontSize = UiKit.BodySize;
+        // Small rows, so the whole list of countries fits below the box.
+        dropdown.FontSize = UiKit.SmallSize + 1f;
+        dropdown.ItemHeight = 24f;
         dropdown.CaptionText = MenuKit.Caption(box.Transform, "caption", "", UiKit.Left, V(20f, 0f), V(440f, 44f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         HudKit.Icon(box.Transform, "arrow", Icons.Forward, UiKit.Right, V(-26f, 0f), V(26f), Palette.TextDim);
         var flag = HudKit.Icon(k, "flag", FlagArt.All[0], UiKit.Top, V(-254f, 252f), V(60f, 40f), Color.White);
