@@ -15,22 +15,42 @@ internal static class LevelBenchmarks
         LevelLoader.Use(ThirtyBoards());
         try
         {
-            var world = new World(1);
-            GameSetup.Configure(world, BuildSettings.Default);
-            GameManager.level_no = 1;
-            world.Scenes.LoadNow(LevelScene.Name);
-            world.Step(2);
-            world.FindObjectOfType<game_starter>()!.start_the_game();
+            // A player past the tutorial: its panels would hold play.
+            var world = StartLevel(tutorialDone: true);
             // Past the start's one-off work (routines, popups, the first clock texts).
             world.Step(120);
             yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
             var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
             yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
+            var radio = world.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;
+            yield return Measure.Run("level scene, radio line with its subtitle, frame", 3000, () =>
+            {
+                if (!radio.is_busy) radio.play_you_spotted();
+                world.Frame(1f / 60f);
+            }, warmup: 300);
+            world.Dispose();
+
+            var fresh = StartLevel(tutorialDone: false);
+            fresh.Step(2);
+            yield return Measure.Run("level scene, tutorial panel up, frame", 3000, () => fresh.Frame(1f / 60f), warmup: 300);
+            fresh.Dispose();
         }
         finally
         {
             LevelLoader.Reset();
         }
+    }
+
+    private static World StartLevel(bool tutorialDone)
+    {
+        var world = new World(1);
+        GameSetup.Configure(world, BuildSettings.Default);
+        if (tutorialDone) world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
+        GameManager.level_no = 1;
+        world.Scenes.LoadNow(LevelScene.Name);
+        world.Step(2);
+        world.FindObjectOfType<game_starter>()!.start_the_game();
+        return world;
     }
 
     private static LevelCatalog ThirtyBoards()

@@ -1,6 +1,6 @@
 namespace Vantorra.Bench;
 
-/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|battle|weapon|physics|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
+/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|battle|weapon|audio|physics|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,6 +15,8 @@ public static class Program
             foreach (var r in BattleBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "audio")
+            foreach (var r in AudioBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "physics")
             foreach (var r in PhysicsBenchmarks.Run()) Measure.Print(r);
         if (which is "reload")

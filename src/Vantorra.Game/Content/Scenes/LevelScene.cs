@@ -30,6 +30,10 @@ public static class LevelScene
 
         // The rifle rig brings the player object, the main camera and the rifle's own screen.
         var rig = PlayerRig.BuildParts(world);
+        // The store's clicks and purchases are asked of the main camera, as in the menu.
+        rig.View.GameObject.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        rig.View.GameObject.AddComponent<AudioPause>(p => p.isMusic = false);
+        rig.View.GameObject.AddComponent<play_fx>();
         var island = IslandEnvironment.Build(world, null);
         var range = RangeEnvironment.Build(world, null);
         island.SetActive(false);
@@ -60,6 +64,10 @@ public static class LevelScene
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
+        BuildSound(world, canvas.Transform, gui);
+        TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui));
+        TutorialBuilder.BuildManager(world);
         // The rifle's trigger is the one that goes when the last bullet is fired.
         gui.shoot_btn = rig.FireButton.GameObject;
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
@@ -68,7 +76,9 @@ public static class LevelScene
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);
-        clock.AddComponent<time_controller>().shoot_btn = gui.shoot_btn;
+        var timer = clock.AddComponent<time_controller>();
+        timer.shoot_btn = gui.shoot_btn;
+        clock.AddComponent<clock_ticker>().clock = timer;
 
         HudBuilder.BuildBattle(canvas.Transform, gui, starter, ai);
         ai.time_controller = clock;
@@ -84,6 +94,32 @@ public static class LevelScene
         var anchors = Math.Max(starter.env_array.Count, starter.battle_env_array.Count);
         for (var i = 0; i < anchors; i++) starter.env_array_pos.Add(anchor.Transform);
         starterObject.SetActive(true);
+    }
+
+    /// <summary>The radio and cue player with its subtitles, the level's music and the pause card's subtitles switch.</summary>
+    private static void BuildSound(World world, Transform canvas, InGameGUI gui)
+    {
+        var subtitles = SoundRig.BuildSubtitles(canvas);
+        SoundRig.BuildCuePlayer(world, subtitles);
+        SoundRig.BuildMusic(world, MusicComposer.LevelSteady, MusicComposer.LevelTense);
+        if (gui.pause_panel?.Transform.Find("card") is { } card) SoundRig.BuildSubtitleSwitch(card, new Vector2(0f, 372f));
+    }
+
+    private static TutorialBuilder.Targets TutorialTargets(PlayerRig.Parts rig, InGameGUI gui)
+    {
+        static UiRect Rect(Transform? t) => t?.GameObject.GetComponent<UiRect>() ?? throw new InvalidOperationException($"tutorial target missing under {t}");
+        var weapon = rig.Hud.Transform;
+        var hud = gui.ingame_penel!.Transform;
+        return new TutorialBuilder.Targets(
+            Cartridges: Rect(weapon.Find("clip_size_panel")),
+            Bullets: Rect(hud.Find("bullets_plate")),
+            Time: Rect(hud.Find("time_plate")),
+            Score: Rect(hud.Find("score_plate")),
+            Crosshair: Rect(weapon.Find("non_zoom_panel")),
+            AirStrike: Rect(hud.Find("air_strike_btn")),
+            MedKit: Rect(hud.Find("medi_kit_btn")),
+            Scope: Rect(weapon.Find("scope_btn")),
+            Fire: rig.FireButton.Layout);
     }
 
     private static void BuildDressing(World world, Light sun)

@@ -20,6 +20,7 @@ public static partial class MainMenuScene
         var settings = GameSetup.Settings;
         GameManager1.PlaceIn(world);
         BuildCamera(world);
+        SoundRig.BuildMusic(world, MusicComposer.Menu);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));
         var share = world.CreateObject("share").AddComponent<Share>();
 
@@ -81,6 +82,8 @@ public static partial class MainMenuScene
         view.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         view.AddComponent<AudioListener>();
         view.AddComponent<play_fx>();
+        // The click keeps to the sound volume; it plays whatever the mute switch says.
+        view.AddComponent<AudioPause>(p => p.isMusic = false);
     }
 
     private static void Hide(GameObject go) => go.SetActive(false);

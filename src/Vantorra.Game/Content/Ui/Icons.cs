@@ -133,6 +133,16 @@ public static class Icons
         Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.26f), 0.06f),
         Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.74f), 0.06f)));
 
+    public static TextureData Up => Get("up", p => Union(
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.26f, 0.44f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.74f, 0.44f), 0.06f)));
+
+    public static TextureData Down => Get("down", p => Union(
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.2f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.26f, 0.56f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.74f, 0.56f), 0.06f)));
+
     public static TextureData Person => Get("person", p => Union(
         Circle(p, new Vector2(0.5f, 0.34f), 0.17f),
         Subtract(Circle(p, new Vector2(0.5f, 0.98f), 0.4f), Band(p.Y, 0.92f, 1f))));

@@ -61,6 +61,7 @@ public static class GoldenBulletTemplate
 
         var audio = world.CreateObject("audio", root.Transform);
         var source = audio.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        audio.AddComponent<AudioPause>();
 
         root.AddComponent<golden_effect_controller>(g => g.cam_object = cam);
         root.AddComponent<golden_bullet_sounds>(s =>

@@ -33,6 +33,7 @@ public static class JetTemplate
             s.Clip = WeaponSounds.JetPass;
             s.PlayOnAwake = true;
         });
+        root.AddComponent<AudioPause>();
         root.AddComponent<air_strike_movement>();
         return root;
     }

@@ -29,6 +29,7 @@ public static class ShellTemplate
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.016f, 0.016f, 0.064f));
         root.AddComponent<Rigidbody>(b => b.Mass = 0.02f);
         root.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        root.AddComponent<AudioPause>();
         root.AddComponent<ShellDrop>(s => s.Sounds.AddRange(WeaponSounds.CaseDrops));
         return root;
     }
