@@ -61,6 +61,8 @@ public sealed class guided_golden_shot_AI : Behaviour
             if (mouse_look_AI_script != null) mouse_look_AI_script.Enabled = false;
             if (mouse_look_script != null) mouse_look_script.Enabled = true;
             time_controller?.SetActive(true);
+            // The last turn's shot stopped the clock; this turn's clock runs.
+            time_controller?.GetComponent<time_controller>()?.shoot_pressed(false);
             return;
         }
         current_round += 1;

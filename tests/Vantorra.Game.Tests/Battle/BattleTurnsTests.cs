@@ -51,6 +51,9 @@ public sealed class BattleTurnsTests
         Assert.True(game.IsActive("fire_btn"));
         Assert.Equal(gui.current_gun, game.Player.GetComponent<GunHanddle>()!.GunIndex);
         Assert.True(gui.aiRoundScore >= 9, $"a steady opponent hits close to the centre, not {gui.aiRoundScore}");
+        var left = time_controller.time_left;
+        game.Wait(1f);
+        Assert.InRange(left - time_controller.time_left, 0.9f, 1.1f);
         Assert.Equal(gui.aiRoundScore.ToString(), gui.oppnent_score_text!.Text);
     }
 
