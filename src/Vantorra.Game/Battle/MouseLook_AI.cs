@@ -177,17 +177,27 @@ public sealed class MouseLook_AI : Behaviour
     /// <summary>The object tagged "head" at the smallest angle from the player's view direction; the earlier one on a tie.</summary>
     public GameObject? obj_to_shot() => guided_golden_shot.NearestHead(World, Transform.Position, Transform.Forward);
 
-    /// <summary>Aims at a point as the eye sees it, off by the drift so far; the view swings there over the next steps.</summary>
+    /// <summary>
+    /// Aims the view at a point, off by the drift so far; the view swings there over the next steps.
+    /// The shot leaves through the camera, which the recoil layer may hold a little off the player's
+    /// own direction, so that offset is taken out of the angles the player object turns to.
+    /// </summary>
     private void sight(Vector3 point)
     {
         if (_view == null || _view.IsDestroyed) _view = Camera.Main(World);
-        var eye = _view?.Transform.Position ?? Transform.Position;
-        var d = point - eye;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
+        var view = _view?.Transform ?? Transform;
+        var (yaw, pitch) = Angles(point - view.Position);
+        var (viewYaw, viewPitch) = Angles(view.Forward);
+        var (ownYaw, ownPitch) = Angles(Transform.Forward);
+        yaw -= Mathf.DeltaAngle(ownYaw, viewYaw);
+        pitch -= viewPitch - ownPitch;
         rotationXtemp = AimMath.Limit(rotationX + Mathf.DeltaAngle(rotationX, yaw) + drift_yaw, x_min_limit, x_max_limit);
         rotationYtemp = AimMath.Limit(pitch + drift_pitch, y_min_limit, y_max_limit);
     }
+
+    /// <summary>Yaw (to the right) and pitch (up) of a direction, degrees.</summary>
+    private static (float Yaw, float Pitch) Angles(Vector3 d) =>
+        (MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg);
 
     /// <summary>Where a board moving as it did over the last step will be once the view has caught up.</summary>
     private Vector3 Led(Vector3 at, float dt)

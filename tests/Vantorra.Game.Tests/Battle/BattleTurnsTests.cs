@@ -80,6 +80,21 @@ public sealed class BattleTurnsTests
 
     private static float time_left(BattleGame game) => game.OpponentAim.time_left;
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_opponent_aims_the_view_itself_even_after_a_scoped_shot_left_the_recoil_layer_off_centre(int seed)
+    {
+        using var game = new BattleGame(seed: seed);
+        // The air strike's aimed shot: scope, shake and a golden bullet, as a player's turn can have.
+        game.World.FindObjectOfType<guided_golden_shot>()!.play_golden_shot();
+        Assert.True(game.UntilNextTurn() > 0);
+        Assert.Equal(11, game.Gui.playerRoundScore);
+        game.OpponentTurn(BattleGame.Steady);
+        Assert.True(game.Gui.aiRoundScore >= 10, $"a steady opponent scored {game.Gui.aiRoundScore}");
+    }
+
     [Fact]
     public void A_player_turn_without_a_shot_ends_by_the_clock_and_passes_the_turn_one_second_later()
     {
