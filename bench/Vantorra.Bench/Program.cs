@@ -1,6 +1,6 @@
 namespace Vantorra.Bench;
 
-/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|battle|weapon|audio|physics|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
+/// <summary>Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench [-- engine|level|battle|weapon|language|audio|physics|catalogue|render [SCENE]|reload [LOADS]] (render needs a display, e.g. xvfb-run)</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,10 +15,14 @@ public static class Program
             foreach (var r in BattleBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "language")
+            foreach (var r in LanguageBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "audio")
             foreach (var r in AudioBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "physics")
             foreach (var r in PhysicsBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "catalogue")
+            foreach (var r in CatalogueBenchmarks.Run()) Measure.Print(r);
         if (which is "reload")
             return ReloadSoak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
         if (which is "all" or "render")

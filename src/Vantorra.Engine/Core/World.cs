@@ -500,6 +500,8 @@ public sealed class World : IDisposable
         foreach (var root in roots) DestroyObject(root, detach: true);
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
+        // The old scene's colliders would otherwise wait for the next physics step to be let go.
+        Physics.DropDeparted();
     }
 
     internal void BuildScene(Scene scene, Action<World> build)

@@ -56,6 +56,6 @@ public sealed class UI_Battle_MatchPlayerUI : Behaviour
     {
         if (oPlayerName != null) oPlayerName.Text = name;
         if (oPlayerIcon != null) oPlayerIcon.Texture = picture ?? unknown_picture;
-        if (oPlayerRank != null) oPlayerRank.Text = TextLookup.Get("RANK") + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (oPlayerRank != null) oPlayerRank.Text = TextLookup.Format("RANK {0}", rank);
     }
 }

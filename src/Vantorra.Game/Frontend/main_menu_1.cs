@@ -185,10 +185,8 @@ public sealed class main_menu_1 : Behaviour
 
     public void language_selection_panel(int id)
     {
-        World.Prefs.SetInt("language_selected", id);
-        // Whatever shows translated text listens for this on its own object.
-        foreach (var go in World.Objects)
-            if (go.ActiveInHierarchy && go.Transform.Parent == null) go.SendMessage("language_changed", SendMessageOptions.DontRequireReceiver);
+        World.Prefs.SetInt(Language_Changer_Manager.LanguageKey, id);
+        Language_Changer_Manager.Live?.language_has_been_changed();
         Swap(languages_panel, main_menu_panel);
         Click();
     }
@@ -350,7 +348,11 @@ public sealed class main_menu_1 : Behaviour
         else if (IsShown(Weapon_Selection)) Weapon_Selection!.GetComponent<weapon_selection>()?.back_pressed();
         else if (IsShown(level_selection_panel)) back_of_level_selection_pressed();
         else if (IsShown(mission_selection_panel)) back_of_mission_pressed();
-        else if (IsShown(setting_menu_panel)) back_of_setting_pressed();
+        else if (IsShown(setting_menu_panel))
+        {
+            // The key-binding panel on top of the settings closes first.
+            if (setting_menu_panel!.GetComponent<settings_screen>() is not { } settings || !settings.back_pressed()) back_of_setting_pressed();
+        }
         else if (IsShown(main_menu_panel)) exit_rate();
     }
 

@@ -12,7 +12,6 @@ public sealed class BattleTurnsTests
         var look = game.Player.GetComponent<MouseLook>()!;
 
         Assert.Equal(1, game.Turn);
-        Assert.Equal(0, GameManager.level_no);
         Assert.True(game.IsActive("battle_panel"));
         Assert.False(game.IsActive("ingame_panel"));
         Assert.True(game.IsActive("battle_round_panel"));

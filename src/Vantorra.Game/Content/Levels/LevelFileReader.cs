@@ -11,8 +11,6 @@ namespace Vantorra.Game;
 /// </summary>
 public static class LevelFileReader
 {
-    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
     {
         "level", "type", "total_bullets", "require_score", "total_time", "star_time", "more_than_value",
@@ -39,14 +37,10 @@ public static class LevelFileReader
         var listName = ranges ? "ranges" : "levels";
         var levels = new List<LevelData>();
         var errors = new List<string>();
-        JsonDocument doc;
-        try
+        var doc = ContentJson.Parse(json, out var problem);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            errors.Add($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            errors.Add($"{source}: {problem}");
             return (levels, errors);
         }
         using (doc)

@@ -8,7 +8,7 @@ namespace Vantorra.Game;
 /// fog dressing, the HUD with the level-end manager, the level clock, the loading panel and the
 /// level starter with one template per level of content/levels.json.
 /// </summary>
-public static class LevelScene
+public static partial class LevelScene
 {
     public const string Name = "1";
 
@@ -17,6 +17,8 @@ public static class LevelScene
 
     public static void Build(World world)
     {
+        LanguageContent.PlaceManager(world);
+        PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
         var ranges = BattleRangeLoader.Current;
         ReportProblems(world, catalog, ref _reported);
@@ -63,6 +65,8 @@ public static class LevelScene
         var starterObject = world.CreateObject("game_starter");
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
+        // After the starter, whose Awake settles the level number this reports.
+        starterObject.AddComponent<level_Start_analytics>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
         // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
         BuildSound(world, canvas.Transform, gui);
@@ -73,6 +77,8 @@ public static class LevelScene
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
         // The fail panel's store button opens the same store as the menu's.
         gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
+        GamepadMenuFocus.Place(canvas.Transform);
+        PlacePromotion(world, gui.store_panel);
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);
