@@ -148,7 +148,8 @@ public sealed partial class game_starter : Behaviour
             ads_obj.SendMessage("check_more_inst_images", SendMessageOptions.DontRequireReceiver);
 
         Show_Banner();
-        if (GameManager.level_no != 1) show_ad_without_date_checker();
+        // A battle's first turn starts at once and its clock runs: an interstitial over it would cost the player the turn.
+        if (GameManager.level_no != 1 && game_mode != 1) show_ad_without_date_checker();
 
         if (gui_script != null) gui_script.Mode = InGameGUI.ModeWaiting;
         if (game_mode == 1) FindPlayerIncludingInactive()?.SetActive(true);

@@ -12,6 +12,7 @@ public sealed class BattleTurnsTests
         var look = game.Player.GetComponent<MouseLook>()!;
 
         Assert.Equal(1, game.Turn);
+        Assert.DoesNotContain(AdMediator.Instance.Requests, r => r.Kind == "interstitial");
         Assert.True(game.IsActive("battle_panel"));
         Assert.False(game.IsActive("ingame_panel"));
         Assert.True(game.IsActive("battle_round_panel"));
