@@ -10,7 +10,8 @@ namespace Vantorra.Game;
 /// </summary>
 public static class ProfileName
 {
-    public const int MaxLength = 16;
+    // As many of the widest letters as the name plates of the battle have room for.
+    public const int MaxLength = 12;
 
     /// <summary>The cleaned name; empty when nothing printable is left.</summary>
     public static string Clean(string? raw)

@@ -54,7 +54,7 @@ public static partial class MainMenuScene
         var frame = MenuKit.Plate(k, "frame", UiKit.Top, V(0f, 36f), V(160f, 160f), edge, 80f);
         MenuKit.Plate(frame.Transform, "hole", UiKit.Center, Vector2.Zero, V(148f, 148f), Palette.PanelRaised, 74f);
         var picture = HudKit.Icon(frame.Transform, name + "Icon", Icons.Person, UiKit.Center, Vector2.Zero, V(140f), Color.White);
-        var label = UiKit.Label(k, name + "Name", "?", UiKit.Top, V(0f, 210f), V(280f, 44f), UiKit.HeadingSize, Palette.Text);
+        var label = UiKit.Label(k, name + "Name", "?", UiKit.Top, V(0f, 210f), V(290f, 44f), UiKit.HeadingSize - 6f, Palette.Text);
         var rank = UiKit.Label(k, name + "Rank", "", UiKit.Top, V(0f, 262f), V(280f, 30f), UiKit.BodySize, Palette.Gold);
         return (picture, label, rank);
     }

@@ -53,15 +53,16 @@ public static partial class HudBuilder
 
     private static (Image Picture, Label Name, Label Score) PlayerPlate(Transform parent, string name, Vector2 anchor, Vector2 position, Color edge)
     {
-        var plate = UiKit.Panel(parent, name, anchor, position, new Vector2(300f, 84f), Palette.Panel.WithAlpha(0.85f), 18f);
+        var plate = UiKit.Panel(parent, name, anchor, position, new Vector2(340f, 84f), Palette.Panel.WithAlpha(0.85f), 18f);
         plate.RaycastTarget = false;
         plate.Layout.Pivot = anchor;
         var frame = MenuKit.Plate(plate.Transform, "frame", UiKit.Left, new Vector2(12f, 0f), new Vector2(64f, 64f), edge, 32f);
         var picture = HudKit.Icon(frame.Transform, "picture", Icons.Person, UiKit.Center, Vector2.Zero, new Vector2(58f), Color.White);
-        var label = MenuKit.Caption(plate.Transform, "name", "", UiKit.TopLeft, new Vector2(92f, 12f), new Vector2(150f, 28f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        // The name has the whole top row (names run to 16 characters); the total sits below it on the right.
+        var label = MenuKit.Caption(plate.Transform, "name", "", UiKit.TopLeft, new Vector2(90f, 8f), new Vector2(236f, 28f), UiKit.SmallSize + 1f, Palette.Text, TextAlignment.MiddleLeft);
         label.Wrap = false;
-        MenuKit.Caption(plate.Transform, "caption", "TOTAL", UiKit.BottomLeft, new Vector2(92f, -12f), new Vector2(90f, 22f), UiKit.SmallSize - 3f, Palette.TextDim, TextAlignment.MiddleLeft);
-        var score = UiKit.Label(plate.Transform, "score", "0", UiKit.Right, new Vector2(-18f, 0f), new Vector2(90f, 64f), 46f, Palette.Gold, TextAlignment.MiddleRight);
+        MenuKit.Caption(plate.Transform, "caption", "TOTAL", UiKit.BottomLeft, new Vector2(90f, -12f), new Vector2(90f, 22f), UiKit.SmallSize - 3f, Palette.TextDim, TextAlignment.MiddleLeft);
+        var score = UiKit.Label(plate.Transform, "score", "0", UiKit.BottomRight, new Vector2(-16f, -4f), new Vector2(110f, 46f), 40f, Palette.Gold, TextAlignment.MiddleRight);
         return (picture, label, score);
     }
 
