@@ -34,8 +34,8 @@ public static class GameSetup
 
         // The start-up scene must stay first: it is the scene the app opens.
         world.Scenes.AddToBuild(StartupScene.Name, StartupScene.Build);
-        world.Scenes.AddToBuild(MainMenuScene.Name, MainMenuScene.Build);
-        world.Scenes.AddToBuild(LevelScene.Name, LevelScene.Build);
+        world.Scenes.AddToBuild(MainMenuScene.Name, MainMenuScene.Build, ContentPreparation.MainMenu);
+        world.Scenes.AddToBuild(LevelScene.Name, LevelScene.Build, ContentPreparation.Level);
         world.Scenes.AddToBuild(SandboxScene.Name, SandboxScene.Build);
     }
 }

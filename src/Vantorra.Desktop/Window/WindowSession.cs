@@ -57,6 +57,9 @@ public sealed class WindowSession : IDisposable
     /// <summary>Mesh draw calls of the last drawn frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
+    /// <summary>Mesh triangles of the last drawn frame.</summary>
+    public int Triangles => _renderer.Triangles;
+
     /// <summary>Widgets drawn in the last frame.</summary>
     public int WidgetsDrawn => _ui.Drawn;
 

@@ -19,6 +19,17 @@ public static class TextLookup
 
     public static string Get(string key) => Provider?.Invoke(key) ?? key;
 
+    /// <summary>A number's text in the interface's digits: Arabic-Indic while the interface reads right to left.</summary>
+    public static string Digits(string text)
+    {
+        if (!RightToLeft || text.AsSpan().IndexOfAnyInRange('0', '9') < 0) return text;
+        return string.Create(text.Length, text, static (span, source) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = source[i] is >= '0' and <= '9' ? (char)('\u0660' + (source[i] - '0')) : source[i];
+        });
+    }
+
     public static string Format(string key, params object?[] args) =>
         FormatProvider?.Invoke(key, args) ?? string.Format(CultureInfo.InvariantCulture, key, args);
 

@@ -132,6 +132,7 @@ public sealed partial class InGameGUI : Behaviour
     {
         if (is_game_ended) return;
         if (gameMode == 1) battle_shot_fired();
+        alarm_on_first_shot();
         bullet_remaining -= 1;
         if (bullet_remaining <= 0 && shoot_btn != null) shoot_btn.SetActive(false);
         Invoke(nameof(check_targets_remain), TargetsCheckDelay);
@@ -274,5 +275,5 @@ public sealed partial class InGameGUI : Behaviour
         World.Scenes.Reload();
     }
 
-    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Number(int value) => TextLookup.Digits(value.ToString(CultureInfo.InvariantCulture));
 }

@@ -90,7 +90,8 @@ internal sealed class LevelGame : IDisposable
     {
         Gui.bullet_shooted();
         var score = target.bullet_hit_at(at);
-        target.bullet_hit_score(score);
+        // As the rifle and the kill camera report it: to every component of the target.
+        target.GameObject.SendMessage("bullet_hit_score", score);
         return score;
     }
 
@@ -141,6 +142,7 @@ internal sealed class LevelGame : IDisposable
         links.more_games_link = string.Empty;
         golden_effect_controller.is_golden_bullet = false;
         guided_golden_shot.is_auto_shot = false;
+        enemy_spawner.max_rockets = 0;
         TestGame.ResetStatics();
     }
 

@@ -37,9 +37,26 @@ public sealed class LevelData
     public bool Wind { get; init; }
     public IReadOnlyList<BoardData> Boards { get; init; } = Array.Empty<BoardData>();
 
-    /// <summary>Most points a perfect shooter can make: one board per bullet, 11 a board.</summary>
-    public int MaxReachableScore => 11 * Math.Min(TotalBullets, Boards.Count);
+    /// <summary>Island enemies; entries that failed their checks are already left out.</summary>
+    public IReadOnlyList<EnemyData> Enemies { get; init; } = Array.Empty<EnemyData>();
 
-    /// <summary>Shots that can land at all: boards go when hit.</summary>
-    public int MaxScoringShots => Math.Min(TotalBullets, Boards.Count);
+    public IReadOnlyList<SpawnerData> Spawners { get; init; } = Array.Empty<SpawnerData>();
+
+    /// <summary>What the rifle can score: the boards and the soldiers.</summary>
+    public int TargetCount
+    {
+        get
+        {
+            var n = Boards.Count;
+            foreach (var e in Enemies)
+                if (e.IsTarget) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Most points a perfect shooter can make: one target per bullet, 11 a target.</summary>
+    public int MaxReachableScore => 11 * Math.Min(TotalBullets, TargetCount);
+
+    /// <summary>Shots that can land at all: targets go when hit.</summary>
+    public int MaxScoringShots => Math.Min(TotalBullets, TargetCount);
 }

@@ -32,6 +32,7 @@ public static partial class LevelScene
 
         // The rifle rig brings the player object, the main camera and the rifle's own screen.
         var rig = PlayerRig.BuildParts(world);
+        PlayerHitVolume.AddTo(rig.Player);
         // The store's clicks and purchases are asked of the main camera, as in the menu.
         rig.View.GameObject.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         rig.View.GameObject.AddComponent<AudioPause>(p => p.isMusic = false);
@@ -68,6 +69,7 @@ public static partial class LevelScene
         // After the starter, whose Awake settles the level number this reports.
         starterObject.AddComponent<level_Start_analytics>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        WeaponSet.Build(rig, gui, starter.ingame_panel);
         // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
         BuildSound(world, canvas.Transform, gui);
         TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui));
@@ -96,6 +98,9 @@ public static partial class LevelScene
         starter.time_controller_go = clock;
         starter.env_array = LevelTemplates.For(world, catalog);
         starter.battle_env_array = LevelTemplates.ForRanges(world, ranges);
+        starter.enemy_prefabs = EnemyPlacement.Templates();
+        world.CreateObject("enemy_spawner").AddComponent<enemy_spawner>(s => s.enemy_soldier_prefab = SoldierTemplate.Soldier);
+        world.CreateObject("round_pool").AddComponent<round_pool>();
         var anchor = world.CreateObject("level_anchor");
         var anchors = Math.Max(starter.env_array.Count, starter.battle_env_array.Count);
         for (var i = 0; i < anchors; i++) starter.env_array_pos.Add(anchor.Transform);

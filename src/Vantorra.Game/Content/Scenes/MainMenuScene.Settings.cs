@@ -107,7 +107,7 @@ public static partial class MainMenuScene
     {
         var panel = UiKit.Canvas(page.World, "key_bindings_panel", page);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "KEY BINDINGS", V(920f, 620f)).Transform;
+        var card = HudKit.Card(panel.Transform, "card", "KEY BINDINGS", V(920f, 700f)).Transform;
         MenuKit.Caption(card, "hint", "Choose an action, then press its new key.", UiKit.Top, V(0f, 108f), V(820f, 28f), UiKit.BodySize, Palette.TextDim);
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
         {

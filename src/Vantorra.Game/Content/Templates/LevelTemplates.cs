@@ -45,8 +45,10 @@ public static class LevelTemplates
             var board = BoardTemplate.Build(world, root.Transform, data.Boards[i], data.PlayerStart, i);
             if (data.Boards[i].Path is { } path) AddMover(world, root.Transform, board, data.Boards[i], path, i);
         }
+        var spawnPoints = EnemyPlacement.Build(world, root.Transform, data);
         // The definition goes last so that it wakes after the map it describes exists.
         var env = root.AddComponent<array_start_pos>();
+        EnemyPlacement.Fill(env, spawnPoints, data);
         env.explosion_smoke_on_target_destroyed = smoke;
         env.is_wind = data.Wind;
         env.player_start_pos = start.Transform;

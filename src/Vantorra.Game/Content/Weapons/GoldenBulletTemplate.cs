@@ -18,6 +18,9 @@ public static class GoldenBulletTemplate
 
     private static readonly Lazy<Meshes> Shared = new(MakeMeshes);
 
+    /// <summary>Makes the bullet's meshes now, so that the first golden bullet of a run finds them.</summary>
+    internal static void PrepareMeshes() => _ = Shared.Value;
+
     private sealed record Meshes(MeshData Bullet, MeshData Glow, MeshData Barrel, MeshData Flash);
 
     private static GameObject Build(World world)

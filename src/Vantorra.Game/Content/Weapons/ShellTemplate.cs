@@ -16,6 +16,8 @@ public static class ShellTemplate
         .RodZ(0.0078f, 0f, 0f, -0.032f, -0.028f, new Color32(170, 130, 50), 10)
         .Build("shell_case"));
 
+    internal static void MakeMesh() => _ = Case.Value;
+
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);

@@ -41,10 +41,21 @@ public sealed class Langauge_Changer_UI_Text : Behaviour
         {
             return;
         }
-        if (Language_Changer_Manager.Live is not { } manager || !manager.IsKey(temp)) return;
-        _shown = format_args.Length == 0 ? manager.GetText(temp) : manager.Format(temp, format_args);
+        if (Language_Changer_Manager.Live is not { } manager) return;
+        if (manager.IsKey(temp)) _shown = format_args.Length == 0 ? manager.GetText(temp) : manager.Format(temp, format_args);
+        // A number written at build (a level's button) shows in the interface's digits.
+        else if (IsNumber(temp)) _shown = TextLookup.Digits(temp);
+        else return;
         _label.Text = _shown;
         if (mirror_for_right_to_left) _label.Alignment = ArabicShaper.HasArabic(_shown) ? RightToLeftRow.Mirrored(_alignment) : _alignment;
+    }
+
+    private static bool IsNumber(string text)
+    {
+        if (text.Length == 0) return false;
+        foreach (var c in text)
+            if (char.IsLetter(c)) return false;
+        return text.AsSpan().IndexOfAnyInRange('0', '9') >= 0;
     }
 
     /// <summary>Makes <paramref name="label"/> show a pattern key with its places filled, in every language.</summary>

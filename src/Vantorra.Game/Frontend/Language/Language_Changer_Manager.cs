@@ -30,6 +30,7 @@ public sealed class Language_Changer_Manager : Behaviour
 
     private Dictionary<string, string>? _english;
     private readonly Dictionary<string, string> _shaped = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _badPatterns = new(StringComparer.Ordinal);
 
     /// <summary>The live manager of the current run, or null.</summary>
     public static Language_Changer_Manager? Live =>
@@ -107,7 +108,7 @@ public sealed class Language_Changer_Manager : Behaviour
         }
         catch (FormatException)
         {
-            World.Log.Warning($"Language text for \"{key}\" has places that do not fit; the English text is used");
+            if (_badPatterns.Add(key)) World.Log.Warning($"Language text for \"{key}\" has places that do not fit; the English text is used");
             filled = string.Format(CultureInfo.InvariantCulture, key, args);
         }
         return Current_Language_Number == ArabicNumber ? ArabicShaper.Shape(filled, tashkeel: false, hinduNumbers: true) : filled;

@@ -11,4 +11,10 @@ public enum BoundAction
     AirStrike,
     Pause,
     ChangeWeapon,
+
+    /// <summary>Island levels: a rifle grenade at the point under the crosshair.</summary>
+    Grenade,
+
+    /// <summary>Island levels: the rifle put away for the rocket launcher, and back.</summary>
+    Launcher,
 }

@@ -13,9 +13,12 @@ public static class KeyBindings
     public static readonly BoundAction[] Actions = Enum.GetValues<BoundAction>();
 
     private static readonly Key[] Defaults =
-        [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q];
+        [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
 
     private static readonly Key[] Current = (Key[])Defaults.Clone();
+
+    // Bindings are read at every scene load; a fault is reported the first time only.
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     public static Key KeyFor(BoundAction action) => Current[(int)action];
 
@@ -31,6 +34,8 @@ public static class KeyBindings
         BoundAction.MedicalKit => "key_medical_kit",
         BoundAction.AirStrike => "key_air_strike",
         BoundAction.Pause => "key_pause",
+        BoundAction.Grenade => "key_grenade",
+        BoundAction.Launcher => "key_launcher",
         _ => "key_change_weapon",
     };
 
@@ -44,6 +49,8 @@ public static class KeyBindings
         BoundAction.MedicalKit => "MEDICAL KIT",
         BoundAction.AirStrike => "AIR STRIKE",
         BoundAction.Pause => "PAUSE",
+        BoundAction.Grenade => "GRENADE",
+        BoundAction.Launcher => "ROCKET LAUNCHER",
         _ => "CHANGE WEAPON",
     };
 
@@ -58,7 +65,7 @@ public static class KeyBindings
             var name = prefs.GetString(saved);
             if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || key == Key.Escape)
             {
-                log.Warning($"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
+                Report(log, $"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
                 continue;
             }
             Current[(int)action] = key;
@@ -69,10 +76,15 @@ public static class KeyBindings
             var holder = HolderOf(KeyFor(action), except: action);
             if (holder is { } other && other < action)
             {
-                log.Warning($"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
+                Report(log, $"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
                 Current[(int)action] = DefaultFor(action);
             }
         }
+    }
+
+    private static void Report(Log log, string line)
+    {
+        if (Reported.Add(line)) log.Warning(line);
     }
 
     /// <summary>The action that holds <paramref name="key"/>, other than <paramref name="except"/>.</summary>
@@ -94,7 +106,11 @@ public static class KeyBindings
     }
 
     /// <summary>The bindings of a new process, before any saved ones are read.</summary>
-    public static void UseDefaults() => Array.Copy(Defaults, Current, Defaults.Length);
+    public static void UseDefaults()
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        Reported.Clear();
+    }
 
     /// <summary>Every binding back to its default; the saved bindings are removed.</summary>
     public static void Reset(PrefsStore prefs)

@@ -114,6 +114,19 @@ public sealed class LanguageManagerTests
     }
 
     [Fact]
+    public void A_translation_whose_places_do_not_fit_shows_the_English_pattern_and_logs_once()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("bad_places.xml");
+        File.WriteAllText(file, "<Language ID=\"2\" LANG=\"X\"><t key=\"MISSION {0}\">MISIÓN {1}</t></Language>");
+        using var game = new TestGame();
+        var manager = Manager(game, 2, false, null, null, file);
+        Assert.Equal("MISSION 3", manager.Format("MISSION {0}", ["3"]));
+        Assert.Equal("MISSION 4", manager.Format("MISSION {0}", ["4"]));
+        Assert.Single(game.Log(), l => l.Contains("places that do not fit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_first_manager_of_the_run_stays_and_later_copies_remove_themselves()
     {
         using var game = new TestGame().Launch();
@@ -187,6 +200,19 @@ public sealed class LanguageManagerTests
         menu.Click("settings_btn");
         Assert.Equal(TextAlignment.MiddleLeft, caption.Alignment);
         Assert.Equal((anchor, position), (box.AnchorMin, box.Position));
+    }
+
+    [Theory]
+    [InlineData(5, "\u0660/\u0661\u0668")]
+    [InlineData(1, "0/18")]
+    public void Numbers_on_the_hud_use_the_interface_digits(int language, string score)
+    {
+        using var game = new LevelGame(2, beforeLoad: w => w.Prefs.SetInt(Language_Changer_Manager.LanguageKey, language)).Start();
+        game.Wait(0.5f);
+        Assert.Equal(score, game.Gui.score_reqscore_text!.Text);
+        var clock = game.Gui.time_remain_text!.Text;
+        Assert.Equal(language == 5, clock.Any(c => c is >= '\u0660' and <= '\u0669'));
+        Assert.DoesNotContain(clock, c => language == 5 ? c is >= '0' and <= '9' : c is >= '\u0660' and <= '\u0669');
     }
 
     [Fact]

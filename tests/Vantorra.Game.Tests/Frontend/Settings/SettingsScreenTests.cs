@@ -187,6 +187,7 @@ public sealed class SettingsScreenTests
         using var game = new TestGame();
         game.Prefs.SetString(key, saved);
         KeyBindings.Load(game.Prefs, game.World.Log);
+        KeyBindings.Load(game.Prefs, game.World.Log);
         Assert.Single(game.Log(), l => l.Contains(key, StringComparison.Ordinal));
         foreach (var action in KeyBindings.Actions) Assert.Equal(KeyBindings.DefaultFor(action), KeyBindings.KeyFor(action));
     }
