@@ -24,8 +24,9 @@ internal static class IslandBenchmarks
         var hud = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
         hud.bullet_shooted();                                // the first shot: every soldier fires from now on
         world.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
-        // Past the landings, the first rockets and the first drones.
-        world.Step(60 * 12);
+        // Past the landings, the first rockets and drones, and long enough for the pools to hold as
+        // many rounds and effects as are ever in use at once.
+        world.Step(60 * 40);
         var label = $"island level {busiest.Level} ({busiest.Enemies.Count} enemies), frame";
         yield return Measure.Run(label, 2400, () => world.Frame(1f / 60f), warmup: 240);
         Console.WriteLine($"  in flight at the end: {world.CountWithTag(EnemyTags.EnemyBullet)} enemy rounds, {world.CountWithTag(EnemyTags.Soldier)} soldiers, " +

@@ -24,9 +24,12 @@ public sealed class Damage : DamageBase
 
     private static readonly List<Collider> Nearby = new();
     private bool _spent;
+    private round_pool? _pool;
 
-    protected override void Start()
+    /// <summary>Every flight starts afresh: a pooled rocket is switched on again for its next shot.</summary>
+    protected override void OnEnable()
     {
+        _spent = false;
         if (Owner != null && Owner.GetComponent<Collider>() != null) timetemp = Time.Time;
     }
 
@@ -46,14 +49,15 @@ public sealed class Damage : DamageBase
             // An explosive round shows its blast wherever it goes off.
             show_explosion();
         }
-        World.Destroy(GameObject);
+        round_pool.Retire(GameObject);
     }
 
     public void show_explosion()
     {
         if (Effect == null) return;
-        var effect = World.Instantiate(Effect, Transform.Position, Transform.Rotation);
-        World.Destroy(effect, EffectLifetime);
+        var effect = round_pool.Fire(World, ref _pool, Effect, Transform.Position, Transform.Rotation);
+        // An effect that fades out retires itself; any other goes after its time.
+        if (effect.GetComponent<effect_fade>() == null) World.Destroy(effect, EffectLifetime);
     }
 
     /// <summary>Every hit-point counter within the radius loses the damage once; every body is pushed.</summary>

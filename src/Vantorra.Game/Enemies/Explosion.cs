@@ -11,7 +11,8 @@ public sealed class Explosion : Behaviour
 
     private static readonly List<Collider> Nearby = new();
 
-    protected override void Start()
+    /// <summary>Every time the effect is switched on, a pooled one included.</summary>
+    protected override void OnEnable()
     {
         var at = Transform.Position;
         World.Physics.OverlapSphereNonAlloc(at, Radius, Nearby);

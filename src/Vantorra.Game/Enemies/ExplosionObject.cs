@@ -14,7 +14,10 @@ public sealed class ExplosionObject : Behaviour
     public float LifeTimeObject = 2f;
     public bool RandomScale;
 
-    protected override void Start()
+    private round_pool? _pool;
+
+    /// <summary>Every time the effect is switched on, a pooled one included.</summary>
+    protected override void OnEnable()
     {
         var random = World.Random;
         if (Sounds.Count > 0) PositionalSound.Play(GameObject, Sounds[random.Range(0, Sounds.Count)]);
@@ -22,11 +25,17 @@ public sealed class ExplosionObject : Behaviour
         for (var i = 0; i < Num; i++)
         {
             var offset = new Vector3(random.Range(-10, 10), random.Range(-10, 20), random.Range(-10, 10)) / 10f;
-            var piece = World.Instantiate(Prefab, Transform.Position + offset, Transform.Rotation);
-            World.Destroy(piece, LifeTimeObject);
+            var piece = round_pool.Fire(World, ref _pool, Prefab, Transform.Position + offset, Transform.Rotation);
+            if (piece.GetComponent<timed_retire>() is { } retire) retire.after = LifeTimeObject;
+            else World.Destroy(piece, LifeTimeObject);
             var s = RandomScale ? random.Range(1, Scale) : Scale;
             if (s > 0) piece.Transform.LocalScale = new Vector3(s);
-            piece.GetComponent<Rigidbody>()?.AddForce(new Vector3(random.Range(-Force.X, Force.X), random.Range(-Force.Y, Force.Y), random.Range(-Force.Z, Force.Z)));
+            if (piece.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+                body.AddForce(new Vector3(random.Range(-Force.X, Force.X), random.Range(-Force.Y, Force.Y), random.Range(-Force.Z, Force.Z)));
+            }
         }
     }
 }

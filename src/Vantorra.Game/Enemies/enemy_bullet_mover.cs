@@ -20,10 +20,6 @@ public sealed class enemy_bullet_mover : Behaviour
     private bool _exploded;
     private bool _faced;
 
-    /// <summary>The template this round was built from, when a pool keeps it for the next shot.</summary>
-    public ObjectTemplate? source;
-    private round_pool? _pool;
-
     /// <summary>
     /// The aim point, written by the shooter right after creating the bullet. Until then the bullet
     /// stays put; an aim point that happens to be the origin (a player standing there) still counts.
@@ -93,11 +89,7 @@ public sealed class enemy_bullet_mover : Behaviour
     }
 
     /// <summary>After the step that looked for the player at the aim point: back to the pool, or gone.</summary>
-    private void Release()
-    {
-        if (source != null && !is_rocket && (_pool != null || (_pool = World.FindObjectOfType<round_pool>()) != null)) _pool.Give(GameObject, source);
-        else World.Destroy(GameObject);
-    }
+    private void Release() => round_pool.Retire(GameObject);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -205,7 +205,7 @@ public sealed class enemy_controller : Behaviour
         if (is_soldier_dead) return;
         Hit(1000);
         if (health_value > 0) return;
-        if (air_strike_explosion != null) World.Instantiate(air_strike_explosion, Transform.Position, Quaternion.Identity);
+        if (air_strike_explosion != null) round_pool.Fire(World, ref _pool, air_strike_explosion, Transform.Position, Quaternion.Identity);
         Die(ClipDeath, 0.01f, 1f);
     }
 
@@ -252,7 +252,7 @@ public sealed class enemy_controller : Behaviour
         health_value -= amount;
         health_dis_contrl?.SendMessage("change_health", health_value);
         if (blood_prefab != null)
-            World.Instantiate(blood_prefab, blood_ins_pos != null ? blood_ins_pos.Position : Transform.Position + new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
+            round_pool.Fire(World, ref _pool, blood_prefab, blood_ins_pos != null ? blood_ins_pos.Position : Transform.Position + new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
     }
 
     private void Die(int clip, float fade, float speed)

@@ -19,6 +19,9 @@ public sealed partial class InGameGUI
     /// <summary>Throws grenades at the point under the crosshair; none outside the islands.</summary>
     public grenade_thrower? grenades;
 
+    /// <summary>The launcher has nothing to fire: its button opens the store, as the item buttons do.</summary>
+    public void rockets_empty() => OpenStoreFromHud();
+
     /// <summary>The grenade button: throws one, or opens the store when none is left.</summary>
     public void grenade_pressed()
     {

@@ -62,8 +62,24 @@ public sealed class WeaponController : Behaviour
         LaunchWeapon();
     }
 
-    /// <summary>The weapon-change button: to the next weapon, round to the first after the last.</summary>
-    public void change_weapon_pressed() => Select(CurrentWeapon + 1 > Launcher ? Rifle : CurrentWeapon + 1);
+    /// <summary>
+    /// The weapon-change button: to the next weapon, round to the first after the last. With not a
+    /// rocket left to fire it opens the store instead, as the item buttons do.
+    /// </summary>
+    public void change_weapon_pressed()
+    {
+        var next = CurrentWeapon + 1 > Launcher ? Rifle : CurrentWeapon + 1;
+        if (next == Launcher && gui_script != null && Launcher < WeaponLists.Count && WeaponLists[Launcher]?.GetComponent<WeaponLauncher>() is { } rockets)
+        {
+            rockets.show_count();
+            if (rockets.rockets_remaining <= 0)
+            {
+                gui_script.rockets_empty();
+                return;
+            }
+        }
+        Select(next);
+    }
 
     protected override void Update()
     {

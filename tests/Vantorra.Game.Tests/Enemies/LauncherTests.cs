@@ -169,14 +169,18 @@ public sealed class LauncherTests : IDisposable
         Assert.False(set.launcher_is_current);
     }
 
-    [Fact]
-    public void With_no_grenade_left_the_button_opens_the_store_and_takes_nothing()
+    [Theory]
+    [InlineData("grenade")]
+    [InlineData("rockets")]
+    public void With_none_left_the_button_opens_the_store_and_takes_nothing(string item)
     {
-        using var game = Start(grenades: 0);
-        game.Gui.grenade_pressed();
+        using var game = Start(grenades: 0, bought: 0);
+        if (item == "grenade") game.Gui.grenade_pressed();
+        else Set(game).change_weapon_pressed();
         game.World.Step(2);
         Assert.True(game.IsActive(game.Gui.store_panel!.Name));
         Assert.Empty(game.World.FindObjectsOfType<grenade_flight>());
+        Assert.False(Set(game).launcher_is_current);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public static class EnemyEffects
             drop.Layer = WeaponLayers.ShotTransparent;
             drop.Transform.LocalPosition = o;
         }
-        root.AddComponent<SmokePuff>(p =>
+        root.AddComponent<effect_fade>(p =>
         {
             p.life = 0.6f;
             p.start_scale = 0.5f;
@@ -58,7 +58,7 @@ public static class EnemyEffects
             puff.Transform.LocalPosition = offsets[i];
             puff.Transform.LocalScale = new Vector3(1.3f);
         }
-        root.AddComponent<SmokePuff>(p =>
+        root.AddComponent<effect_fade>(p =>
         {
             p.life = 2.4f;
             p.start_scale = 1.5f;
@@ -89,6 +89,7 @@ public static class EnemyEffects
         root.Layer = WeaponLayers.ShotTransparent;
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.05f, 0.03f, 0.06f));
         root.AddComponent<Rigidbody>(b => b.Mass = 0.2f);
+        root.AddComponent<timed_retire>();
         return root;
     }
 }
