@@ -2,7 +2,7 @@ namespace Vantorra.Bench;
 
 /// <summary>
 /// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench
-/// [-- engine|level|island|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|island-render|reload [LOADS]] (render needs a display, e.g. xvfb-run).
+/// [-- engine|level|island|battle|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|island-render|reload [LOADS]] (render needs a display, e.g. xvfb-run).
 /// "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
 /// </summary>
 public static class Program
@@ -17,6 +17,8 @@ public static class Program
             foreach (var r in LevelBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "island")
             foreach (var r in IslandBenchmarks.Run()) Measure.Print(r);
+        if (which is "all" or "battle")
+            foreach (var r in BattleBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "weapon")
             foreach (var r in WeaponBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "language")

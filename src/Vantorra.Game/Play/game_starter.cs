@@ -52,6 +52,7 @@ public sealed partial class game_starter : Behaviour
     public int level_no;
     public array_start_pos? pos_script;
     public InGameGUI? gui_script;
+    public guided_golden_shot_AI? ai_manager_script;
     public bool is_game_started;
     public bool once_called;
 
@@ -77,6 +78,10 @@ public sealed partial class game_starter : Behaviour
         var template = At(battle_env_array, level_no);
         if (template != null) pos_script = CreateAt(template, level_no);
         GameManager.level_no = 0;
+        // Battle ranges are boards on the shooting range: without its ground and backstops they would float in a void.
+        if (pos_script == null) return;
+        foreach (var env in Environments) env?.SetActive(false);
+        At(Environments, 1)?.SetActive(true);
     }
 
     private void create_level()
@@ -129,6 +134,8 @@ public sealed partial class game_starter : Behaviour
     protected override void OnEnable()
     {
         gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        ai_manager_script = World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+        if (ai_manager_script != null) ai_manager_script.Enabled = true;
         if (gui_script != null) gui_script.Mode = InGameGUI.ModeWaiting;
         if (is_game_started) return;
         is_game_started = true;
@@ -142,7 +149,8 @@ public sealed partial class game_starter : Behaviour
             ads_obj.SendMessage("check_more_inst_images", SendMessageOptions.DontRequireReceiver);
 
         Show_Banner();
-        if (GameManager.level_no != 1) show_ad_without_date_checker();
+        // A battle's first turn starts at once and its clock runs: an interstitial over it would cost the player the turn.
+        if (GameManager.level_no != 1 && game_mode != 1) show_ad_without_date_checker();
 
         if (gui_script != null) gui_script.Mode = InGameGUI.ModeWaiting;
         if (game_mode == 1) FindPlayerIncludingInactive()?.SetActive(true);
@@ -186,6 +194,8 @@ public sealed partial class game_starter : Behaviour
             tap_start_battle_panel?.SetActive(false);
             Battle_panel?.SetActive(true);
             InGameGUI.remain_round += 1;
+            ai_manager_script ??= World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+            ai_manager_script?.start_your_behaviour();
             start_panel?.SetActive(false);
             ingame_panel?.SetActive(false);
         }

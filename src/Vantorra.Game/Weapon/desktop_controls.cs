@@ -41,7 +41,7 @@ public sealed class desktop_controls : Behaviour
         if (!canAim) return;
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
-        var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
+        var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
         var fire = (captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)) || input.GetGamepadButtonDown(GamepadButton.RightTrigger);
         if (mayFire && fire) input_controller?.shoot_pressed();
         if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope)) || input.GetGamepadButtonDown(GamepadButton.LeftTrigger))
@@ -61,13 +61,20 @@ public sealed class desktop_controls : Behaviour
         // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
         var kit = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) || input.GetGamepadButtonDown(GamepadButton.West);
         var strike = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) || input.GetGamepadButtonDown(GamepadButton.North);
-        if (kit && AimRule.IsShown(hud.medic_kit_btn)) hud.medi_kit_pressed();
+        if (kit && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
         if (strike && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }
 
     /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>
     private void escape_pressed(InGameGUI hud)
     {
+        if (hud.gameMode == 1)
+        {
+            // A battle has no pause: Esc is its leave button, and closes the leave question again.
+            if (AimRule.IsShown(hud.battle_leave_panel)) hud.keep_playing_btn_pressed();
+            else if (!hud_cover.AnyShown(World) && AimRule.IsShown(hud.battle_panel)) hud.battle_Leave_btn_pressed();
+            return;
+        }
         if (hud_cover.AnyShown(World)) return;
         if (hud.Mode == InGameGUI.ModePlaying && AimRule.IsShown(hud.pause_btn)) hud.paused_btn_pressed();
         else if (hud.Mode == InGameGUI.ModePaused && AimRule.IsShown(hud.pause_panel)) hud.resume_pressed();

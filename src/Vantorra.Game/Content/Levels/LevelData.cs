@@ -2,10 +2,13 @@ using System.Numerics;
 
 namespace Vantorra.Game;
 
-/// <summary>One level of content/levels.json, as the designers wrote it.</summary>
+/// <summary>One level of content/levels.json (or one battle range of content/battle_ranges.json), as the designers wrote it.</summary>
 public sealed class LevelData
 {
     public int Level { get; init; }
+
+    /// <summary>A battle range's name; levels go by their number.</summary>
+    public string Name { get; init; } = "";
     public level_Types Type { get; init; } = level_Types.shooting_range;
     public int TotalBullets { get; init; }
     public int RequireScore { get; init; }
@@ -20,6 +23,15 @@ public sealed class LevelData
 
     /// <summary>Aim limits: maximum yaw, minimum yaw, starting yaw (degrees).</summary>
     public Vector3 AimLimits { get; init; } = new(60f, -60f, 0f);
+
+    /// <summary>Battle rounds of a range: one player turn and one opponent turn each.</summary>
+    public int NumberOfRounds { get; init; }
+
+    /// <summary>The opponent's yaw: maximum, minimum, starting yaw (degrees).</summary>
+    public Vector3 AiYaw { get; init; } = new(-360f, 360f, 0f);
+
+    /// <summary>The opponent's pitch: maximum, minimum (degrees); the third value is unused.</summary>
+    public Vector3 AiPitch { get; init; } = new(-360f, 360f, 0f);
 
     public bool ShouldNotFog { get; init; }
     public bool Wind { get; init; }

@@ -18,6 +18,12 @@ public static class LevelFileReader
         "enemies", "spawners",
     };
 
+    private static readonly HashSet<string> RangeFields = new(StringComparer.Ordinal)
+    {
+        "name", "total_bullets", "total_time", "number_of_rounds", "player_start", "rot_x_limits", "ai_rot_values_x",
+        "ai_rot_values_y", "should_not_fog", "is_wind", "boards",
+    };
+
     private static readonly HashSet<string> EnemyFields = new(StringComparer.Ordinal) { "kind", "at", "path", "muzzle", "range", "fire_rate", "rockets" };
     private static readonly HashSet<string> SpawnerFields = new(StringComparer.Ordinal) { "at", "count", "every", "radius" };
 
@@ -25,8 +31,14 @@ public static class LevelFileReader
     private static readonly HashSet<string> PathFields = new(StringComparer.Ordinal) { "points", "speed", "back_and_forth", "climbs" };
 
     /// <summary>Parses the file's text; levels with a problem are left out and the problem is listed.</summary>
-    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source)
+    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source) => Read(json, source, ranges: false);
+
+    /// <summary>Parses a battle range file (a "ranges" list of named entries); ranges with a problem are left out and listed.</summary>
+    public static (List<LevelData> Ranges, List<string> Errors) ReadRanges(string json, string source) => Read(json, source, ranges: true);
+
+    private static (List<LevelData> Levels, List<string> Errors) Read(string json, string source, bool ranges)
     {
+        var listName = ranges ? "ranges" : "levels";
         var levels = new List<LevelData>();
         var errors = new List<string>();
         var doc = ContentJson.Parse(json, out var problem);
@@ -38,9 +50,9 @@ public static class LevelFileReader
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                errors.Add($"{source}: expected an object with a \"levels\" list");
+                errors.Add($"{source}: expected an object with a \"{listName}\" list");
                 return (levels, errors);
             }
             if (list.GetArrayLength() == 0)
@@ -52,7 +64,7 @@ public static class LevelFileReader
             foreach (var entry in list.EnumerateArray())
             {
                 var reader = new EntryReader(source, index++, errors);
-                var level = reader.ReadLevel(entry);
+                var level = ranges ? reader.ReadRange(entry) : reader.ReadLevel(entry);
                 if (level != null) levels.Add(level);
             }
         }
@@ -110,6 +122,41 @@ public static class LevelFileReader
                 Spawners = Spawners(e),
             };
             return _count == 0 ? level : null;
+        }
+
+        public LevelData? ReadRange(JsonElement e)
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                Fail("", "each range must be an object");
+                return null;
+            }
+            var name = Text(e, "name");
+            if (name.Length > 0) _entry = $"range '{name}'";
+            CheckFields(e, RangeFields, "");
+            var range = new LevelData
+            {
+                Name = name,
+                Type = level_Types.shooting_range,
+                TotalBullets = Int(e, "total_bullets", required: true, 0),
+                TotalTime = Float(e, "total_time", required: true, 0f),
+                NumberOfRounds = Int(e, "number_of_rounds", required: true, 0),
+                PlayerStart = Vector(e, "player_start", Vector3.Zero),
+                AimLimits = Vector(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
+                AiYaw = Vector(e, "ai_rot_values_x", new Vector3(60f, -60f, 0f)),
+                AiPitch = Vector(e, "ai_rot_values_y", new Vector3(40f, -40f, 0f)),
+                ShouldNotFog = Bool(e, "should_not_fog", false),
+                Wind = Bool(e, "is_wind", false),
+                Boards = Boards(e),
+            };
+            return _count == 0 ? range : null;
+        }
+
+        private string Text(JsonElement e, string name)
+        {
+            if (e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())) return v.GetString()!.Trim();
+            Fail(name, e.TryGetProperty(name, out _) ? "must be a non-empty text" : "is missing");
+            return "";
         }
 
         private level_Types Type(JsonElement e)

@@ -80,26 +80,32 @@ public static class LevelValidator
         if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X || aim.X > 180f || aim.Y < -180f)
             Fail("rot_x_limits", $"must be [maximum, minimum, start] within -180 to 180 with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
 
+        CheckBoards(level, Fail);
+        return errors;
+    }
+
+    /// <summary>Every board stands within the range's distances, has a sound size and, when it moves, a sound path.</summary>
+    internal static void CheckBoards(LevelData level, Action<string, string> fail)
+    {
         for (var i = 0; i < level.Boards.Count; i++)
         {
             var board = level.Boards[i];
             var field = $"boards[{i}]";
             var distance = Distance(level.PlayerStart, board.At);
             if (distance is < MinBoardDistance or > MaxBoardDistance)
-                Fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             if (board.Radius <= 0f || board.Radius > MaxBoardRadius)
-                Fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
+                fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
             if (board.Path is not { } path) continue;
-            if (path.Points.Count is 0 or > MaxPathPoints) Fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
-            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) Fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
+            if (path.Points.Count is 0 or > MaxPathPoints) fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
+            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
             for (var p = 0; p < path.Points.Count; p++)
             {
                 var d = Distance(level.PlayerStart, path.Points[p]);
                 if (d is < MinBoardDistance or > MaxBoardDistance)
-                    Fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                    fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             }
         }
-        return errors;
     }
 
     /// <summary>
@@ -131,5 +137,5 @@ public static class LevelValidator
         : $"{source}: levels {from} to {to}: missing (levels run from 1 to {highest} without gaps)";
 
     // Boards on a range are judged by how far across the ground they stand.
-    private static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+    internal static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
 }

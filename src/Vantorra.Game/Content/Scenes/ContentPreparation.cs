@@ -70,6 +70,9 @@ public static class ContentPreparation
         steps.Add(() => _ = CueSounds.StarTick);
         steps.Add(() => _ = CueSounds.Fanfare);
         steps.Add(() => _ = CueSounds.Loser);
+        // Last: compiling the game's and the engine's code ahead spares the level's first build that work.
+        steps.AddRange(CodeWarmUp.Steps(typeof(ContentPreparation).Assembly));
+        steps.AddRange(CodeWarmUp.Steps(typeof(World).Assembly));
         return steps;
     }
 }

@@ -83,23 +83,6 @@ public static partial class MainMenuScene
         return panel;
     }
 
-    private static GameObject BuildProfile(Transform canvas, main_menu_1 menu)
-    {
-        var panel = UiKit.Canvas(canvas.World, "profile_panel", canvas);
-        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(640f, 420f));
-        HudKit.PopIn(card.GameObject);
-        var k = card.Transform;
-        MenuKit.Caption(k, "text", "Close this card and you get a call sign picture for the battle board.", UiKit.Top, V(0f, 110f), V(560f, 60f), UiKit.BodySize, Palette.TextDim);
-        for (var i = 0; i < Avatars.Length; i++)
-        {
-            var frame = MenuKit.Plate(k, "avatar_" + i, UiKit.Top, V((i - 1.5f) * 112f, 186f), V(92f, 92f), Palette.PanelRaised, 46f);
-            HudKit.Icon(frame.Transform, "picture", Avatars[i].Picture, UiKit.Center, Vector2.Zero, V(84f, 84f), Color.White);
-        }
-        UiKit.Button(k, "profile_done_btn", "DONE", UiKit.Bottom, V(0f, -34f), V(240f, 64f)).Bind(menu, nameof(main_menu_1.back_from_info));
-        return panel;
-    }
-
     private static void BuildRating(Transform canvas, main_menu_1 menu)
     {
         var ask = MenuKit.Dialog(canvas, "want_to_rate", "ENJOYING VANTORRA?", "Before you go: do you like the game so far?", out var a);

@@ -49,6 +49,7 @@ public static partial class MainMenuScene
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
 
+        BuildBattle(t, menu, weapons);
         PlacePromotion(canvas.World, main);
 
         var loading = LoadingPanel.Build(t);
