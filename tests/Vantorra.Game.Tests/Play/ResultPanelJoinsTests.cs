@@ -1,0 +1,52 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+/// <summary>The result panel's dialogs as a player meets them after winning level 1 for the first time.</summary>
+public sealed class ResultPanelJoinsTests
+{
+    [Theory]
+    [InlineData("doubled_panel", "double_coins_text")]
+    [InlineData("added_coins_panel", "coins_text")]
+    public void The_coin_amount_of_a_level_coin_dialog_stands_clear_of_its_coin(string dialog, string amount)
+    {
+        using var game = new LevelGame(level: 1);
+        game.Object(dialog).SetActive(true);
+        game.World.Step(1);
+        AssertClear(game.World, dialog + "/card/coin", dialog + "/card/" + amount);
+    }
+
+    [Fact]
+    public void The_coin_amount_of_the_not_enough_coins_dialog_stands_clear_of_its_coin()
+    {
+        using var game = new MenuGame(saved: p => p.SetInt("total_coins", 20));
+        game.Click("store_btn");
+        game.World.Step(30);
+        game.Click("store_tab_0");
+        game.Click("buy_air_strike_2");
+
+        Assert.True(game.IsActive("nec_panel"));
+        Assert.Equal(20, game.Prefs.GetInt("total_coins"));
+        AssertClear(game.World, "nec_panel/card/coin", "nec_panel/card/coins");
+    }
+
+    private static void AssertClear(World world, string icon, string label)
+    {
+        var a = Rect(world, icon);
+        var b = Rect(world, label);
+        Assert.True(a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y, $"{icon} {a} overlaps {label} {b}");
+    }
+
+    private static Rect Rect(World world, string tail)
+    {
+        var go = world.Objects.Single(o => o.ActiveInHierarchy && Path(o).EndsWith("/" + tail, StringComparison.Ordinal));
+        return go.GetComponent<UiRect>()!.WorldRect;
+    }
+
+    private static string Path(GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t != null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+        return path;
+    }
+}
