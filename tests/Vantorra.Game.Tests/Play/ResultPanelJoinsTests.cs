@@ -5,6 +5,22 @@ namespace Vantorra.Game.Tests;
 /// <summary>The result panel's dialogs as a player meets them after winning level 1 for the first time.</summary>
 public sealed class ResultPanelJoinsTests
 {
+    [Fact]
+    public void The_milestone_reward_opens_after_the_rating_question_is_answered_not_behind_it()
+    {
+        using var game = new LevelGame(level: 1, beforeLoad: w => w.Prefs.SetInt("yes_no_rate_us", -1)).Start();
+        WinWithCentreShots(game);
+        game.Wait(6f);
+
+        Assert.True(game.IsActive("rate_us_check"));
+        Assert.False(game.IsActive("reward_panel"));
+
+        game.Click("no_btn");
+        game.World.Step(2);
+        Assert.True(game.IsActive("reward_panel"));
+        Assert.Equal(("1", "1"), (game.Gui.item_1_reward!.Text, game.Gui.item_2_reward!.Text));
+    }
+
     [Theory]
     [InlineData("doubled_panel", "double_coins_text")]
     [InlineData("added_coins_panel", "coins_text")]
@@ -28,6 +44,19 @@ public sealed class ResultPanelJoinsTests
         Assert.True(game.IsActive("nec_panel"));
         Assert.Equal(20, game.Prefs.GetInt("total_coins"));
         AssertClear(game.World, "nec_panel/card/coin", "nec_panel/card/coins");
+    }
+
+    /// <summary>Every board hit in its centre until the level is decided, then the end message.</summary>
+    private static void WinWithCentreShots(LevelGame game)
+    {
+        while (!game.Manager.game_end_called)
+        {
+            game.Wait(1.5f);
+            game.ShootCentre(game.Targets[0]);
+            game.World.Step(1);
+        }
+        game.Wait(1.6f);
+        Assert.True(game.Gui.game_status);
     }
 
     private static void AssertClear(World world, string icon, string label)
