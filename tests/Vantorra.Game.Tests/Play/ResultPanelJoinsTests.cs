@@ -21,6 +21,35 @@ public sealed class ResultPanelJoinsTests
         Assert.Equal(("1", "1"), (game.Gui.item_1_reward!.Text, game.Gui.item_2_reward!.Text));
     }
 
+    [Fact]
+    public void Doubling_after_sharing_pays_the_level_coins_again_but_not_the_share_reward()
+    {
+        using var game = new LevelGame(level: 1, beforeLoad: w => w.Prefs.SetInt("yes_no_rate_us", 0)).Start();
+        WinWithCentreShots(game);
+        game.Wait(6f);
+        if (game.IsActive("reward_panel")) game.Click("ok_btn");
+        var levelCoins = game.Gui.total_coins;
+        Assert.True(levelCoins > 0);
+
+        game.Click("HUD/canvas/level_success_panel/card/buttons/share_btn");
+        game.World.Step(1);
+        game.Click("HUD/canvas/share_us_panel/card/share_btn");
+        game.World.Step(1);
+        game.Click("HUD/canvas/share_added_coins/card/ok_btn");
+        game.World.Step(1);
+        var afterShare = game.Prefs.GetInt("total_coins");
+
+        game.Click("double_coins_btn");
+        game.Wait(10.5f);
+        game.Click("collect");
+        game.World.Step(1);
+
+        Assert.True(game.IsActive("doubled_panel"));
+        Assert.Equal(afterShare + levelCoins, game.Prefs.GetInt("total_coins"));
+        var shown = (2 * levelCoins + InGameGUI.ShareReward).ToString();
+        Assert.Equal((shown, shown), (game.Gui.double_coins_text!.Text, game.Gui.game_end_total_coins!.Text));
+    }
+
     [Theory]
     [InlineData("doubled_panel", "double_coins_text")]
     [InlineData("added_coins_panel", "coins_text")]
