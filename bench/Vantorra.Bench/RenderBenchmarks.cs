@@ -15,6 +15,8 @@ internal static class RenderBenchmarks
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         double sceneMs = 0, emptyMs = 0;
         var drawCalls = 0;
+        var triangles = 0;
+        double bytes = 0;
         var exit = WindowHost.Run(new WindowHostOptions
         {
             Scene = scene,
@@ -23,10 +25,13 @@ internal static class RenderBenchmarks
             Script = session =>
             {
                 session.StepFrames(30);                        // warm up: uploads, shader compile
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
                 session.StepFrames(frames);
                 sceneMs = sw.Elapsed.TotalMilliseconds / frames;
+                bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
                 drawCalls = session.DrawCalls;
+                triangles = session.Triangles;
 
                 for (var i = 0; i < 30; i++) EmptyFrame();
                 sw.Restart();
@@ -36,7 +41,7 @@ internal static class RenderBenchmarks
         });
         Directory.Delete(dataDir, true);
         if (exit != 0) return exit;
-        Console.WriteLine($"{"rendered frame, scene '" + scene + "'",-48} {sceneMs,12:F3} ms/frame   ({drawCalls} draw calls)");
+        Console.WriteLine($"{"rendered frame, scene '" + scene + "'",-48} {sceneMs,12:F3} ms/frame   ({drawCalls} draw calls, {triangles} triangles, {bytes:F1} B/frame)");
         Console.WriteLine($"{"empty raylib frame, same window",-48} {emptyMs,12:F3} ms/frame");
         Console.WriteLine($"{"ratio",-48} {sceneMs / Math.Max(emptyMs, 1e-6),12:F2} x");
         return 0;

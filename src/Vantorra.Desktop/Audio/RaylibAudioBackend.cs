@@ -13,7 +13,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Most voices of one clip sounding at once; a further play takes over the oldest.</summary>
     public const int MaxChannelsPerClip = 8;
 
+    // What was played, for the script console and play checks; a long run keeps the newest part.
+    private const int MaxHistory = 4096;
+
     private readonly Log _log;
+    private readonly List<AudioPlayRecord> _played = new();
     private readonly List<ClipSounds> _clips = new();
     private readonly List<RaylibVoice> _looping = new();
     private bool _openedDevice;
@@ -21,6 +25,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend(Log log) => _log = log;
 
     public bool DeviceReady { get; private set; }
+
+    /// <summary>Every voice started on the device, oldest first (as the headless backend keeps them).</summary>
+    public IReadOnlyList<AudioPlayRecord> Played => _played;
 
     /// <summary>Opens the default audio device; logs one line and stays silent when there is none.</summary>
     public void Open()
@@ -80,6 +87,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(channel.Sound, ValidPitch(pitch));
         Raylib.PlaySound(channel.Sound);
         if (loop) _looping.Add(voice);
+        if (_played.Count >= MaxHistory) _played.RemoveRange(0, MaxHistory / 2);
+        _played.Add(new AudioPlayRecord(clip.Name, volume, pitch, loop));
         return voice;
     }
 

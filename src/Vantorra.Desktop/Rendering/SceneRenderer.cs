@@ -5,7 +5,8 @@ using Vantorra.Engine;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's enabled cameras, lowest depth first, each into its part of the window: clear or sky,
+/// Draws a world's enabled cameras, lowest depth first (leaving out those a later full-window camera
+/// covers), each into its part of the window: clear or sky,
 /// then the opaque renderers its culling mask lets through, then the transparent ones farthest first.
 /// The engine is left-handed; each camera's projection is mirrored in x and front faces are culled so
 /// that the picture comes out the right way round with raylib's right-handed GL.
@@ -36,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes only).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh triangles sent to GL in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public bool HasLitShader => _lit != null;
 
     /// <summary>Creates the GL objects; needs the window.</summary>
@@ -53,8 +57,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame = frame;
         DrawCalls = 0;
+        Triangles = 0;
         var cameras = SortedCameras(world);
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
+        // A full-window camera that clears paints over the ones before it: drawing them would be wasted.
+        for (var i = CameraCover.FirstVisible(cameras, width, height); i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
     }
@@ -202,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, _material, RenderMath.ToRaylib(model));
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void Dispose()

@@ -4,8 +4,8 @@ using Vantorra.Engine;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Uploads engine textures (row 0 at the top, as raylib expects) with mipmaps the first time they are
-/// drawn, and frees the ones no frame has drawn for a while.
+/// Uploads engine textures (row 0 at the top, as raylib expects) with mipmaps made on the CPU the first
+/// time they are drawn, and frees the ones no frame has drawn for a while.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -24,20 +24,20 @@ internal sealed unsafe class TextureCache : IDisposable
             return gpu.Texture;
         }
         Texture2D texture;
-        fixed (Color32* pixels = data.Pixels)
+        // Boards are read from hundreds of metres away; without mipmaps their rings shimmer.
+        var levels = MipChain.Build(data);
+        fixed (byte* pixels = levels)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = data.Width,
                 Height = data.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(data.Width, data.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Boards are read from hundreds of metres away; without mipmaps their rings shimmer.
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         gpu = new GpuTexture(this, texture) { LastUsed = frame };
         data.BackendHandle = gpu;

@@ -22,6 +22,7 @@ public sealed class WindowSession : IDisposable
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _clock = new();
     private readonly RaylibAudioBackend _audio;
+    private readonly WindowDisplay _display = new();
     private string? _screenshotRequest;
     private bool _quit;
     private int _appliedFrameRate = int.MinValue;
@@ -55,6 +56,9 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Mesh draw calls of the last drawn frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Mesh triangles of the last drawn frame.</summary>
+    public int Triangles => _renderer.Triangles;
 
     /// <summary>Widgets drawn in the last frame.</summary>
     public int WidgetsDrawn => _ui.Drawn;
@@ -125,6 +129,7 @@ public sealed class WindowSession : IDisposable
 
     private void DrawFrame()
     {
+        _display.Update(World);
         UpdateScreenSize();
         _audio.Update();
         FramesDrawn++;

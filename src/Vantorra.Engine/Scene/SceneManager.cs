@@ -1,18 +1,28 @@
 namespace Vantorra.Engine;
 
-/// <summary>A scene of the build list: a name and the code that builds its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);
+/// <summary>
+/// A scene of the build list: a name, the code that builds its objects and, optionally, the steps that
+/// make ahead of time what the build will ask for (shared meshes, pictures, sounds kept once per run),
+/// each small enough for part of a frame.
+/// </summary>
+public sealed record SceneDefinition(string Name, Action<World> Build)
+{
+    public IReadOnlyList<Action> Prepare { get; init; } = Array.Empty<Action>();
+}
 
 /// <summary>
 /// The build list and scene loading. A load replaces every object of the active scene; objects in
 /// the holding scene (see <see cref="World.DontDestroyOnLoad"/>) survive. Loads happen at the end
-/// of the frame they were asked in.
+/// of the frame they were asked in. While a background load runs, the end of each frame also works
+/// through the scenes' preparation steps for up to <see cref="PreparationBudget"/> (the loading scene's
+/// first, then the rest of the build), so that the build itself finds its content made.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly World _world;
     private readonly List<SceneDefinition> _build = new();
     private readonly List<SceneLoadOperation> _operations = new();
+    private readonly ScenePreparation _preparation = new();
     private SceneDefinition? _pending;
 
     internal SceneManager(World world)
@@ -24,6 +34,12 @@ public sealed class SceneManager
 
     /// <summary>Frames a background load takes to reach 0.9, the point where it waits for activation.</summary>
     public int BackgroundLoadFrames { get; set; } = 6;
+
+    /// <summary>Time per frame given to preparation steps while a background load runs; at least one step runs.</summary>
+    public TimeSpan PreparationBudget { get; set; } = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>Preparation steps of every scene in the build that have not run yet.</summary>
+    public int PreparationStepsLeft => _preparation.StepsLeft(_build);
 
     public Scene Active { get; private set; }
     public Scene Holding { get; }
@@ -40,6 +56,9 @@ public sealed class SceneManager
     }
 
     public void AddToBuild(string name, Action<World> build) => AddToBuild(new SceneDefinition(name, build));
+
+    public void AddToBuild(string name, Action<World> build, IReadOnlyList<Action> prepare) =>
+        AddToBuild(new SceneDefinition(name, build) { Prepare = prepare });
 
     public bool IsInBuild(string name) => Find(name) != null;
 
@@ -93,6 +112,7 @@ public sealed class SceneManager
 
     internal void EndOfFrame()
     {
+        if (_operations.Count > 0) _preparation.Run(_operations[0].Definition, _build, PreparationBudget, _world.Log);
         for (var i = 0; i < _operations.Count; i++)
         {
             var op = _operations[i];

@@ -19,6 +19,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Set once the object carries a canvas rectangle: its scale then moves widgets.</summary>
+    internal bool OnCanvas;
+
     /// <summary>Bumped on every change of this transform or an ancestor; renderers compare it to skip work.</summary>
     public int Version { get; private set; }
 
@@ -52,7 +55,12 @@ public sealed class Transform : Component
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+            if (OnCanvas) World.Ui.Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -165,6 +173,7 @@ public sealed class Transform : Component
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        World.Ui.Changed();
         GameObject.OnParentChanged();
     }
 
@@ -197,6 +206,7 @@ public sealed class Transform : Component
 
     private void MoveSibling(int index)
     {
+        World.Ui.Changed();
         if (_parent == null) { GameObject.Scene?.MoveRoot(GameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Min(index, _parent._children.Count), this);

@@ -12,14 +12,30 @@ namespace Vantorra.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _position;
+    private Vector2 _size = new(100f, 100f);
+    private bool _overlay;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 Position { get => _position; set => Set(ref _position, value); }
+    public Vector2 Size { get => _size; set => Set(ref _size, value); }
 
     /// <summary>Drawn above every other widget and hit first, unclipped (open drop-down lists, pop-ups).</summary>
-    public bool Overlay { get; set; }
+    public bool Overlay
+    {
+        get => _overlay;
+        set
+        {
+            if (_overlay == value) return;
+            _overlay = value;
+            TryGetOwner()?.World.Ui.Changed();
+        }
+    }
 
     /// <summary>The rectangle on the canvas, after every scale on the way down.</summary>
     public Rect WorldRect => Resolve().CanvasRect;
@@ -54,6 +70,24 @@ public sealed class UiRect : Component
         Pivot = new Vector2(0.5f, 0.5f);
         Position = Vector2.Zero;
         Size = new Vector2(-2f * inset);
+    }
+
+    internal override void OnOwnerActivated()
+    {
+        // From now on the object's scale moves widgets, so the draw list has to hear of it.
+        Transform.OnCanvas = true;
+        World.Ui.Changed();
+    }
+
+    internal override void OnOwnerDeactivated() => World.Ui.Changed();
+
+    internal override void OnRemoved() => World.Ui.Changed();
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        TryGetOwner()?.World.Ui.Changed();
     }
 
     internal UiSpace Resolve() => Layout(ResolveParentSpace(), this);

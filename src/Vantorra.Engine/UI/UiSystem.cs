@@ -28,6 +28,8 @@ public sealed class UiSystem
     private readonly List<RootEntry> _roots = new();
     private readonly List<(Transform Node, UiSpace Parent)> _overlays = new();
     private readonly World _world;
+    private int _version;
+    private int _builtVersion = -1;
     private Widget? _pressTarget;
     private Vector2 _pressStart;
     private Selectable? _hovered;
@@ -36,6 +38,14 @@ public sealed class UiSystem
 
     /// <summary>The drop-down whose list is open; a press outside the list closes it.</summary>
     internal Dropdown? OpenDropdown { get; set; }
+
+    /// <summary>The text field being typed into, if any.</summary>
+    public InputField? FocusedField { get; internal set; }
+
+    internal int FieldReleasedFrame { get; set; } = -1;
+
+    /// <summary>Keys belong to a text field this frame (one is focused, or an edit ended on this key): shortcuts should leave them alone.</summary>
+    public bool IsTyping => FocusedField != null || FieldReleasedFrame == _world.Time.FrameCount;
 
     // ---- canvas and screen ------------------------------------------------------------------------
 
@@ -75,14 +85,22 @@ public sealed class UiSystem
     // ---- what is on the canvas ----------------------------------------------------------------------
 
     /// <summary>
-    /// The live widgets back to front, each with its canvas rectangle and clip. Built afresh on each
-    /// call into a list that is reused, so the renderer can take it once per frame without allocating.
+    /// The live widgets back to front, each with its canvas rectangle and clip. Built again only after
+    /// something that moves or orders widgets has changed (a widget shown or hidden, a rectangle's
+    /// settings, a canvas object's scale, parent or sibling order), so the frame's presses and its
+    /// drawing share one build. The list is reused: take it, do not keep it.
     /// </summary>
     public IReadOnlyList<UiDrawItem> GetDrawList()
     {
         Rebuild();
         return _items;
     }
+
+    /// <summary>Builds of the draw list so far; a benchmark's way to see that a frame builds it at most once.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Marks the draw list out of date; called by whatever changes where widgets sit or in which order.</summary>
+    internal void Changed() => _version++;
 
     /// <summary>The frontmost widget that catches presses at a canvas point, or null.</summary>
     public Widget? HitTest(Vector2 canvasPoint)
@@ -163,6 +181,7 @@ public sealed class UiSystem
     internal void Register(Widget w)
     {
         if (w.LiveIndex >= 0) return;
+        _version++;
         w.LiveIndex = _live.Count;
         _live.Add(w);
         _ = w.Layout;
@@ -172,6 +191,7 @@ public sealed class UiSystem
     {
         var i = w.LiveIndex;
         if (i < 0) return;
+        _version++;
         var last = _live[^1];
         _live[i] = last;
         last.LiveIndex = i;
@@ -297,6 +317,9 @@ public sealed class UiSystem
 
     private void Rebuild()
     {
+        if (_builtVersion == _version) return;
+        _builtVersion = _version;
+        Builds++;
         _items.Clear();
         _rootSet.Clear();
         _roots.Clear();

@@ -44,6 +44,7 @@ public sealed partial class InGameGUI
         var prefs = World.Prefs;
         if (game_status)
         {
+            level_success_panel?.GetComponent<level_complete_analytics>()?.push_level_complete_data(level_no);
             total_coins = LevelCoins();
             SavedCounts.AddTo(prefs, "total_coins", total_coins);
             level_success_panel?.SetActive(true);

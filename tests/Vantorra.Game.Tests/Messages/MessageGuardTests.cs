@@ -25,24 +25,15 @@ public sealed partial class MessageGuardTests
     };
 
     /// <summary>
-    /// Names whose receiver is a feature not yet in this game (voice lines, soldiers, tutorial hints,
-    /// cross-promotion, battle result). Each is sent without a receiver required, so the game runs
-    /// without them; drop an entry once its receiver is in.
+    /// Names whose receiver is a feature not yet in this game (soldiers, cross-promotion, battle result).
+    /// Each is sent without a receiver required, so the game runs without them; drop an entry once its
+    /// receiver is in.
     /// </summary>
     private static readonly Dictionary<string, string> ReceiverStillToCome = new()
     {
-        ["play_dont_waste_bullet"] = "voice-line player",
-        ["play_generic_mission_fail"] = "voice-line player",
-        ["play_kill_them_all"] = "voice-line player",
-        ["play_mission_accomplished"] = "voice-line player",
-        ["play_request_air_support"] = "voice-line player",
-        ["play_tick_at_final"] = "voice-line player",
-        ["play_you_spotted"] = "voice-line player",
-        ["mission_complete"] = "voice-line player",
         ["start_shooting"] = "enemy soldier",
         ["die_with_air_strike"] = "enemy soldier",
         ["my_spawn_id"] = "enemy soldier",
-        ["custom_start"] = "tutorial hints",
         ["check_more_inst_images"] = "cross-promotion catalogue",
         ["battle_is_ended"] = "battle result",
     };

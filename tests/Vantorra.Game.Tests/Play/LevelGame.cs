@@ -5,11 +5,12 @@ namespace Vantorra.Game.Tests;
 
 /// <summary>
 /// The real level scene "1" in a fresh world, with the class-wide state of level play reset, links
-/// recorded instead of opened, no network, and a recorder standing in for the voice-line player.
+/// recorded instead of opened, no network, and a recorder beside the voice-line player that notes every
+/// cue it is sent. The tutorial counts as done unless a test asks for a new player.
 /// </summary>
 internal sealed class LevelGame : IDisposable
 {
-    public LevelGame(int level = 1, int seed = 1, Action<World>? beforeLoad = null)
+    public LevelGame(int level = 1, int seed = 1, Action<World>? beforeLoad = null, bool newPlayer = false)
     {
         ResetStatics();
         World = new World(seed);
@@ -19,18 +20,22 @@ internal sealed class LevelGame : IDisposable
         World.Prefs.SetInt("levels_unlocked", 1);
         World.Prefs.SetInt("total_coins", 10);
         foreach (var key in StarStrings.Keys) World.Prefs.SetString(key, StarStrings.Empty);
+        if (!newPlayer) World.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
         GameManager.level_no = level;
         beforeLoad?.Invoke(World);
         World.Scenes.LoadNow(LevelScene.Name);
-        var sound = World.CreateObject("voice_lines");
-        sound.Tag = PlayTags.Sound;
-        Sound = sound.AddComponent<SoundRecorder>();
+        _sound = new WeakReference<SoundRecorder>(World.FindWithTag(PlayTags.Sound)!.AddComponent<SoundRecorder>());
         World.Step(1);
     }
 
     public World World { get; }
     public List<string> Opened { get; } = new();
-    public SoundRecorder Sound { get; }
+    // Held weakly: the recorder sits on the scene's sound player, and a strong hold would keep a scene
+    // the test has left in memory.
+    private readonly WeakReference<SoundRecorder> _sound;
+
+    /// <summary>The recorder on the first scene's sound player.</summary>
+    public SoundRecorder Sound => _sound.TryGetTarget(out var recorder) ? recorder : throw new InvalidOperationException("the scene with the recorder has gone");
 
     public InGameGUI Gui => World.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
     public GameManager Manager => World.FindWithTag(PlayTags.Hud)!.GetComponent<GameManager>()!;
@@ -85,7 +90,8 @@ internal sealed class LevelGame : IDisposable
     {
         Gui.bullet_shooted();
         var score = target.bullet_hit_at(at);
-        target.bullet_hit_score(score);
+        // As the rifle and the kill camera report it: to every component of the target.
+        target.GameObject.SendMessage("bullet_hit_score", score);
         return score;
     }
 
@@ -136,6 +142,7 @@ internal sealed class LevelGame : IDisposable
         links.more_games_link = string.Empty;
         golden_effect_controller.is_golden_bullet = false;
         guided_golden_shot.is_auto_shot = false;
+        enemy_spawner.max_rockets = 0;
         TestGame.ResetStatics();
     }
 
@@ -146,7 +153,7 @@ internal sealed class LevelGame : IDisposable
     }
 }
 
-/// <summary>Stands in for the voice-line player: records every cue it is sent, in order.</summary>
+/// <summary>Sits beside the voice-line player and records every cue it is sent, in order.</summary>
 internal sealed class SoundRecorder : Behaviour
 {
     public List<string> Cues { get; } = new();

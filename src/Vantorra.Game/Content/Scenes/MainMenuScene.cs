@@ -18,8 +18,11 @@ public static partial class MainMenuScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        LanguageContent.PlaceManager(world);
         GameManager1.PlaceIn(world);
+        PlayerSettings.ApplySaved(world);
         BuildCamera(world);
+        SoundRig.BuildMusic(world, MusicComposer.Menu);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));
         var share = world.CreateObject("share").AddComponent<Share>();
 
@@ -46,7 +49,11 @@ public static partial class MainMenuScene
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
 
+        BuildBattle(t, menu, weapons);
+        PlacePromotion(canvas.World, main);
+
         var loading = LoadingPanel.Build(t);
+        GamepadMenuFocus.Place(t, menu.back_from_top);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
         weapons.level_sel_panel = menu.level_selection_panel;
@@ -80,6 +87,8 @@ public static partial class MainMenuScene
         view.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         view.AddComponent<AudioListener>();
         view.AddComponent<play_fx>();
+        // The click keeps to the sound volume; it plays whatever the mute switch says.
+        view.AddComponent<AudioPause>(p => p.isMusic = false);
     }
 
     private static void Hide(GameObject go) => go.SetActive(false);

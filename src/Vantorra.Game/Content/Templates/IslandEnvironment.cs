@@ -21,17 +21,20 @@ public static class IslandEnvironment
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("island", parent);
-        _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
-        _props ??= MeshData.MergeMany(Props(), "island_props");
-        _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
         var i = 0;
-        foreach (var mesh in _land) SceneMeshes.Draw(world, "land_" + i++, mesh, root.Transform);
+        foreach (var mesh in LandMeshes) SceneMeshes.Draw(world, "land_" + i++, mesh, root.Transform);
         i = 0;
-        foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
-        var sea = SceneMeshes.Draw(world, "sea", _sea, root.Transform, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
+        foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        var sea = SceneMeshes.Draw(world, "sea", SeaMesh, root.Transform, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
         sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
         return root;
     }
+
+    internal static IReadOnlyList<MeshData> LandMeshes => _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
+
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "island_props");
+
+    internal static MeshData SeaMesh => _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
 
     /// <summary>Height of the sea surface.</summary>
     public const float SeaLevel = -16f;

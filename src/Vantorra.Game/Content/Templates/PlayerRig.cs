@@ -163,6 +163,8 @@ public static class PlayerRig
         root.Transform.LocalEulerAngles = new Vector3(0f, -3f, 0f);
 
         root.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        // The rifle, like every effect source, plays at the saved sound volume.
+        root.AddComponent<AudioPause>();
         var gun = root.AddComponent<Gun>(g =>
         {
             g.NormalCamera = view;

@@ -18,14 +18,16 @@ public static class RangeEnvironment
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("shooting_range", parent);
-        _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
-        _props ??= MeshData.MergeMany(Props(), "range_props");
         var i = 0;
-        foreach (var mesh in _ground) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
+        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
         i = 0;
-        foreach (var mesh in _props) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
         return root;
     }
+
+    internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
+
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "range_props");
 
     /// <summary>Height of the ground: flat inside the fan, the berm behind it, rolling hills outside.</summary>
     public static float Height(float x, float z)
@@ -49,7 +51,7 @@ public static class RangeEnvironment
 
     private static MeshData Ground()
     {
-        var terrain = MeshBuilder.Terrain(Height, 1000f, 1000f, 160, "range_terrain");
+        var terrain = RadialTerrain.Build(Height, 1000f, 1000f, GroundRings(), r => Math.Clamp(RingSpacing(r) * 1.8f, 3f, 24f), "range_terrain");
         var colours = new Color32[terrain.VertexCount];
         for (var v = 0; v < colours.Length; v++)
         {
@@ -61,6 +63,23 @@ public static class RangeEnvironment
             colours[v] = (baseColour * (noise * stripe)).ToColor32();
         }
         return new MeshData("range_ground", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    /// <summary>Rings round the firing point, where the ground is seen closest.</summary>
+    private static List<float> GroundRings()
+    {
+        var rings = new List<float>();
+        for (var r = 2f; r < 720f; r += RingSpacing(r)) rings.Add(r);
+        return rings;
+    }
+
+    /// <summary>Close by the shooter and across the berm, whose crest is the range's skyline; wide apart on the flat and beyond.</summary>
+    private static float RingSpacing(float r)
+    {
+        if (r < 30f) return 3f;
+        if (MathF.Abs(r - BermDistance) < 45f) return 5f;
+        if (r < 150f) return 3f + (r - 30f) / 24f;
+        return r < BermDistance ? 8f : 14f;
     }
 
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()

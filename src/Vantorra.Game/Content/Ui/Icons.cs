@@ -23,9 +23,12 @@ public static class Icons
         Capsule(p, Center, new Vector2(0.5f, 0.26f), 0.045f),
         Capsule(p, Center, new Vector2(0.68f, 0.56f), 0.045f)));
 
-    public static TextureData Star => Get("star", p => Polygon(p, StarPoints(5, 0.46f, 0.2f)));
+    private static readonly Vector2[] StarShape = StarPoints(5, 0.46f, 0.2f);
+    private static readonly Vector2[] StarHole = StarPoints(5, 0.34f, 0.145f);
 
-    public static TextureData StarOutline => Get("star_outline", p => Subtract(Polygon(p, StarPoints(5, 0.46f, 0.2f)), Polygon(p, StarPoints(5, 0.34f, 0.145f))));
+    public static TextureData Star => Get("star", p => Polygon(p, StarShape));
+
+    public static TextureData StarOutline => Get("star_outline", p => Subtract(Polygon(p, StarShape), Polygon(p, StarHole)));
 
     public static TextureData Health => Get("health", p => Union(
         RoundBox(p, Center, new Vector2(0.13f, 0.38f), 0.04f),
@@ -42,22 +45,22 @@ public static class Icons
         RoundBox(p, new Vector2(0.35f, 0.5f), new Vector2(0.09f, 0.3f), 0.03f),
         RoundBox(p, new Vector2(0.65f, 0.5f), new Vector2(0.09f, 0.3f), 0.03f)));
 
-    public static TextureData Play => Get("play", p => Polygon(p, new[] { new Vector2(0.3f, 0.18f), new Vector2(0.82f, 0.5f), new Vector2(0.3f, 0.82f) }));
+    public static TextureData Play => Get("play", p => Polygon(p, [new Vector2(0.3f, 0.18f), new Vector2(0.82f, 0.5f), new Vector2(0.3f, 0.82f)]));
 
     public static TextureData Target => Get("target", p => Union(
         Ring(p, Center, 0.42f, 0.06f), Ring(p, Center, 0.26f, 0.06f), Circle(p, Center, 0.1f)));
 
     public static TextureData Plane => Get("plane", p => Union(
         Capsule(p, new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.86f), 0.07f),
-        Polygon(p, new[] { new Vector2(0.5f, 0.34f), new Vector2(0.94f, 0.56f), new Vector2(0.94f, 0.64f), new Vector2(0.5f, 0.52f), new Vector2(0.06f, 0.64f), new Vector2(0.06f, 0.56f) }),
-        Polygon(p, new[] { new Vector2(0.5f, 0.74f), new Vector2(0.72f, 0.86f), new Vector2(0.72f, 0.91f), new Vector2(0.5f, 0.85f), new Vector2(0.28f, 0.91f), new Vector2(0.28f, 0.86f) })));
+        Polygon(p, [new Vector2(0.5f, 0.34f), new Vector2(0.94f, 0.56f), new Vector2(0.94f, 0.64f), new Vector2(0.5f, 0.52f), new Vector2(0.06f, 0.64f), new Vector2(0.06f, 0.56f)]),
+        Polygon(p, [new Vector2(0.5f, 0.74f), new Vector2(0.72f, 0.86f), new Vector2(0.72f, 0.91f), new Vector2(0.5f, 0.85f), new Vector2(0.28f, 0.91f), new Vector2(0.28f, 0.86f)])));
 
     public static TextureData Tick => Get("tick", p => Union(
         Capsule(p, new Vector2(0.2f, 0.52f), new Vector2(0.42f, 0.74f), 0.08f),
         Capsule(p, new Vector2(0.42f, 0.74f), new Vector2(0.82f, 0.28f), 0.08f)));
 
     public static TextureData Home => Get("home", p => Union(
-        Polygon(p, new[] { new Vector2(0.5f, 0.12f), new Vector2(0.9f, 0.5f), new Vector2(0.1f, 0.5f) }),
+        Polygon(p, [new Vector2(0.5f, 0.12f), new Vector2(0.9f, 0.5f), new Vector2(0.1f, 0.5f)]),
         Subtract(RoundBox(p, new Vector2(0.5f, 0.66f), new Vector2(0.28f, 0.22f), 0.02f), RoundBox(p, new Vector2(0.5f, 0.76f), new Vector2(0.08f, 0.14f), 0.01f))));
 
     public static TextureData Restart => Get("restart", p =>
@@ -65,12 +68,12 @@ public static class Icons
         var d = p - Center;
         var angle = MathF.Atan2(d.Y, d.X);
         var arc = Ring(p, Center, 0.3f, 0.07f) * (angle > -1.9f && angle < -1.2f ? 0f : 1f);
-        return Union(arc, Polygon(p, new[] { new Vector2(0.5f, 0.06f), new Vector2(0.68f, 0.2f), new Vector2(0.5f, 0.34f) }));
+        return Union(arc, Polygon(p, [new Vector2(0.5f, 0.06f), new Vector2(0.68f, 0.2f), new Vector2(0.5f, 0.34f)]));
     });
 
     public static TextureData Next => Get("next", p => Union(
-        Polygon(p, new[] { new Vector2(0.16f, 0.2f), new Vector2(0.56f, 0.5f), new Vector2(0.16f, 0.8f) }),
-        Polygon(p, new[] { new Vector2(0.48f, 0.2f), new Vector2(0.88f, 0.5f), new Vector2(0.48f, 0.8f) })));
+        Polygon(p, [new Vector2(0.16f, 0.2f), new Vector2(0.56f, 0.5f), new Vector2(0.16f, 0.8f)]),
+        Polygon(p, [new Vector2(0.48f, 0.2f), new Vector2(0.88f, 0.5f), new Vector2(0.48f, 0.8f)])));
 
     public static TextureData Share => Get("share", p => Union(
         Circle(p, new Vector2(0.74f, 0.22f), 0.12f), Circle(p, new Vector2(0.26f, 0.5f), 0.12f), Circle(p, new Vector2(0.74f, 0.78f), 0.12f),
@@ -78,7 +81,7 @@ public static class Icons
 
     public static TextureData Video => Get("video", p => Subtract(
         RoundBox(p, Center, new Vector2(0.42f, 0.3f), 0.08f),
-        Polygon(p, new[] { new Vector2(0.4f, 0.33f), new Vector2(0.66f, 0.5f), new Vector2(0.4f, 0.67f) })));
+        Polygon(p, [new Vector2(0.4f, 0.33f), new Vector2(0.66f, 0.5f), new Vector2(0.4f, 0.67f)])));
 
     public static TextureData Lock => Get("lock", p => Union(
         Subtract(RoundBox(p, new Vector2(0.5f, 0.64f), new Vector2(0.3f, 0.24f), 0.06f), Circle(p, new Vector2(0.5f, 0.6f), 0.06f)),
@@ -97,12 +100,12 @@ public static class Icons
         Capsule(p, new Vector2(0.42f, 0.24f), new Vector2(0.82f, 0.16f), 0.06f)));
 
     public static TextureData Sound => Get("sound", p => Union(
-        Polygon(p, new[] { new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f) }),
+        Polygon(p, [new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f)]),
         Subtract(Ring(p, new Vector2(0.5f, 0.5f), 0.22f, 0.06f), Band(p.X, 0f, 0.6f)),
         Subtract(Ring(p, new Vector2(0.5f, 0.5f), 0.36f, 0.06f), Band(p.X, 0f, 0.66f))));
 
     public static TextureData Muted => Get("muted", p => Union(
-        Polygon(p, new[] { new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f) }),
+        Polygon(p, [new Vector2(0.12f, 0.38f), new Vector2(0.3f, 0.38f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f), new Vector2(0.3f, 0.62f), new Vector2(0.12f, 0.62f)]),
         Capsule(p, new Vector2(0.62f, 0.36f), new Vector2(0.88f, 0.64f), 0.045f), Capsule(p, new Vector2(0.62f, 0.64f), new Vector2(0.88f, 0.36f), 0.045f)));
 
     public static TextureData Grenade => Get("grenade", p => Subtract(Union(
@@ -111,16 +114,16 @@ public static class Icons
 
     public static TextureData Rocket => Get("rocket", p => Union(
         Capsule(p, new Vector2(0.26f, 0.74f), new Vector2(0.7f, 0.3f), 0.11f),
-        Polygon(p, new[] { new Vector2(0.66f, 0.2f), new Vector2(0.9f, 0.1f), new Vector2(0.8f, 0.34f) }),
-        Polygon(p, new[] { new Vector2(0.2f, 0.62f), new Vector2(0.08f, 0.7f), new Vector2(0.2f, 0.78f) }),
-        Polygon(p, new[] { new Vector2(0.38f, 0.8f), new Vector2(0.3f, 0.92f), new Vector2(0.22f, 0.8f) })));
+        Polygon(p, [new Vector2(0.66f, 0.2f), new Vector2(0.9f, 0.1f), new Vector2(0.8f, 0.34f)]),
+        Polygon(p, [new Vector2(0.2f, 0.62f), new Vector2(0.08f, 0.7f), new Vector2(0.2f, 0.78f)]),
+        Polygon(p, [new Vector2(0.38f, 0.8f), new Vector2(0.3f, 0.92f), new Vector2(0.22f, 0.8f)])));
 
     public static TextureData Globe => Get("globe", p => Union(
         Ring(p, Center, 0.38f, 0.06f), Band(p.Y, 0.47f, 0.53f) * Circle(p, Center, 0.38f),
         EllipseRing(p, 0.17f, 0.38f, 0.05f)));
 
     public static TextureData Power => Get("power", p => Union(
-        Subtract(Ring(p, new Vector2(0.5f, 0.55f), 0.3f, 0.08f), Polygon(p, new[] { new Vector2(0.5f, 0.5f), new Vector2(0.28f, 0.05f), new Vector2(0.72f, 0.05f) })),
+        Subtract(Ring(p, new Vector2(0.5f, 0.55f), 0.3f, 0.08f), Polygon(p, [new Vector2(0.5f, 0.5f), new Vector2(0.28f, 0.05f), new Vector2(0.72f, 0.05f)])),
         Capsule(p, new Vector2(0.5f, 0.14f), new Vector2(0.5f, 0.5f), 0.05f)));
 
     public static TextureData Back => Get("back", p => Union(
@@ -132,6 +135,16 @@ public static class Icons
         Capsule(p, new Vector2(0.2f, 0.5f), new Vector2(0.76f, 0.5f), 0.06f),
         Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.26f), 0.06f),
         Capsule(p, new Vector2(0.76f, 0.5f), new Vector2(0.52f, 0.74f), 0.06f)));
+
+    public static TextureData Up => Get("up", p => Union(
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.26f, 0.44f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.74f, 0.44f), 0.06f)));
+
+    public static TextureData Down => Get("down", p => Union(
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.2f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.26f, 0.56f), 0.06f),
+        Capsule(p, new Vector2(0.5f, 0.8f), new Vector2(0.74f, 0.56f), 0.06f)));
 
     public static TextureData Person => Get("person", p => Union(
         Circle(p, new Vector2(0.5f, 0.34f), 0.17f),
@@ -156,6 +169,45 @@ public static class Icons
         var d = Vector2.Distance(p, Center) / 0.5f;
         return d >= 1f ? 0f : (1f - d) * (1f - d);
     });
+
+    /// <summary>Every icon above, for drawing them all ahead of the scenes that show them.</summary>
+    public static IReadOnlyList<Func<TextureData>> All { get; } =
+    [
+        () => Bullet,
+        () => Clock,
+        () => Star,
+        () => StarOutline,
+        () => Health,
+        () => MedKit,
+        () => Coin,
+        () => Pause,
+        () => Play,
+        () => Target,
+        () => Plane,
+        () => Tick,
+        () => Home,
+        () => Restart,
+        () => Next,
+        () => Share,
+        () => Video,
+        () => Lock,
+        () => Gear,
+        () => Music,
+        () => Sound,
+        () => Muted,
+        () => Grenade,
+        () => Rocket,
+        () => Globe,
+        () => Power,
+        () => Back,
+        () => Forward,
+        () => Person,
+        () => Plus,
+        () => Info,
+        () => Glow,
+        () => Up,
+        () => Down,
+    ];
 
     // ---- drawing --------------------------------------------------------------------------------
 
@@ -191,12 +243,14 @@ public static class Icons
         return texture;
     }
 
-    private static float Union(params float[] shapes)
-    {
-        var v = 0f;
-        foreach (var s in shapes) v = MathF.Max(v, s);
-        return v;
-    }
+    // Fixed arities, so that a coverage function allocates nothing per sample.
+    private static float Union(float a, float b) => MathF.Max(a, b);
+
+    private static float Union(float a, float b, float c) => MathF.Max(MathF.Max(a, b), c);
+
+    private static float Union(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+
+    private static float Union(float a, float b, float c, float d, float e) => MathF.Max(Union(a, b, c, d), e);
 
     private static float Subtract(float a, float b) => MathF.Min(a, 1f - b);
 
@@ -225,7 +279,7 @@ public static class Icons
     }
 
     /// <summary>Inside a simple polygon (even-odd rule).</summary>
-    private static float Polygon(Vector2 p, Vector2[] points)
+    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
     {
         var inside = false;
         for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)

@@ -18,6 +18,9 @@ public static class GoldenBulletTemplate
 
     private static readonly Lazy<Meshes> Shared = new(MakeMeshes);
 
+    /// <summary>Makes the bullet's meshes now, so that the first golden bullet of a run finds them.</summary>
+    internal static void PrepareMeshes() => _ = Shared.Value;
+
     private sealed record Meshes(MeshData Bullet, MeshData Glow, MeshData Barrel, MeshData Flash);
 
     private static GameObject Build(World world)
@@ -61,6 +64,7 @@ public static class GoldenBulletTemplate
 
         var audio = world.CreateObject("audio", root.Transform);
         var source = audio.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        audio.AddComponent<AudioPause>();
 
         root.AddComponent<golden_effect_controller>(g => g.cam_object = cam);
         root.AddComponent<golden_bullet_sounds>(s =>

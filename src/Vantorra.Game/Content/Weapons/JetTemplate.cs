@@ -15,6 +15,13 @@ public static class JetTemplate
 
     private static readonly Lazy<MeshData> Model = new(MakeModel);
 
+    /// <summary>Makes the jet's meshes now, so that the first air strike finds them.</summary>
+    internal static void MakeMeshes()
+    {
+        _ = Model.Value;
+        _ = Flame.Value;
+    }
+
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
@@ -33,6 +40,7 @@ public static class JetTemplate
             s.Clip = WeaponSounds.JetPass;
             s.PlayOnAwake = true;
         });
+        root.AddComponent<AudioPause>();
         root.AddComponent<air_strike_movement>();
         return root;
     }

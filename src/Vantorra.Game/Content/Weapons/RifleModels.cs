@@ -52,6 +52,14 @@ internal static class RifleModels
 
     private static readonly Dictionary<(int, string), MeshData> Cache = new();
 
+    /// <summary>Makes the rifle's meshes now, so that the first build of a rig finds them.</summary>
+    public static void MakeMeshes(RifleKind kind)
+    {
+        BodyMesh(kind);
+        if (kind.SemiAuto) MagazineMesh(kind);
+        else BoltMesh(kind);
+    }
+
     private static MeshData Cached(RifleKind kind, string piece, Func<MeshData> build)
     {
         lock (Cache)

@@ -8,9 +8,6 @@ internal static class ScopeTextures
     private static readonly Lazy<TextureData> VignetteTexture = new(() =>
         TextureBuilder.Vignette(640, 360, radius: 0.97f, softness: 0.07f, color: new Color32(4, 5, 6), name: "scope_vignette"));
 
-    private static readonly Lazy<TextureData> ReticleTexture = new(() =>
-        TextureBuilder.Reticle(1024, new Color32(8, 8, 8), milDots: 5, lineWidth: 0.0022f, dotRadius: 0.0045f, name: "scope_reticle"));
-
     private static readonly Lazy<TextureData> ScopeIconTexture = new(() =>
         TextureBuilder.Reticle(96, new Color32(255, 255, 255), milDots: 2, lineWidth: 0.035f, dotRadius: 0.04f, name: "scope_icon"));
 
@@ -24,6 +21,4 @@ internal static class ScopeTextures
 
     /// <summary>The scope button's picture: a small reticle.</summary>
     public static TextureData ScopeIcon => ScopeIconTexture.Value;
-
-    public static TextureData Reticle => ReticleTexture.Value;
 }

@@ -16,6 +16,8 @@ public static class ShellTemplate
         .RodZ(0.0078f, 0f, 0f, -0.032f, -0.028f, new Color32(170, 130, 50), 10)
         .Build("shell_case"));
 
+    internal static void MakeMesh() => _ = Case.Value;
+
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
@@ -29,6 +31,7 @@ public static class ShellTemplate
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.016f, 0.016f, 0.064f));
         root.AddComponent<Rigidbody>(b => b.Mass = 0.02f);
         root.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        root.AddComponent<AudioPause>();
         root.AddComponent<ShellDrop>(s => s.Sounds.AddRange(WeaponSounds.CaseDrops));
         return root;
     }

@@ -13,6 +13,8 @@ public static class TracerTemplate
     private static readonly Lazy<MeshData> Streak = new(() =>
         new ModelParts().Box(new Vector3(0.025f, 0.025f, 4f), new Vector3(0f, 0f, 6f), new Color32(255, 255, 255)).Build("tracer_streak"));
 
+    internal static void MakeMesh() => _ = Streak.Value;
+
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);

@@ -33,8 +33,7 @@ internal static class WeaponHud
         zoom.AddComponent<UiRect>().Stretch();
         var vignette = FullImage(zoom.Transform, "vignette", ScopeTextures.Vignette);
         vignette.Layout.Stretch(-2f);
-        var reticle = FullImage(zoom.Transform, "reticle", ScopeTextures.Reticle);
-        reticle.Layout.SetAnchor(UiKit.Center, Vector2.Zero, new Vector2(700f, 700f));
+        ScopeReticle(zoom.Transform);
         var slider = ZoomSlider(zoom.Transform);
 
         var plain = UiKit.Group(root.Transform, "non_zoom_panel", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
@@ -60,35 +59,34 @@ internal static class WeaponHud
         return image;
     }
 
+    /// <summary>
+    /// The scope's reticle, drawn as lines at the size it is seen: fine cross hairs the width of the
+    /// overlay, heavy posts on their outer fifth and five mil dots on each arm.
+    /// </summary>
+    private static void ScopeReticle(Transform parent)
+    {
+        const float size = 700f, line = 1.6f, post = 4.6f, postLength = size * 0.1f, dotSpacing = size * 0.35f / 5f, dot = 6.3f;
+        var ink = new Color(8 / 255f, 8 / 255f, 8 / 255f);
+        var reticle = UiKit.Group(parent, "reticle", UiKit.Center, Vector2.Zero, new Vector2(size, size)).Transform;
+        void Bar(string name, Vector2 at, Vector2 extent, float radius = 0f) =>
+            UiKit.Panel(reticle, name, UiKit.Center, at, extent, ink, radius).RaycastTarget = false;
+        Bar("horizontal", Vector2.Zero, new Vector2(size, line));
+        Bar("vertical", Vector2.Zero, new Vector2(line, size));
+        var arms = new[] { new Vector2(1f, 0f), new Vector2(-1f, 0f), new Vector2(0f, 1f), new Vector2(0f, -1f) };
+        for (var a = 0; a < arms.Length; a++)
+        {
+            var arm = arms[a];
+            var across = new Vector2(MathF.Abs(arm.Y), MathF.Abs(arm.X));
+            Bar($"post_{a}", arm * (size * 0.5f - postLength * 0.5f), across * post + new Vector2(MathF.Abs(arm.X), MathF.Abs(arm.Y)) * postLength);
+            for (var k = 1; k <= 5; k++) Bar($"dot_{a}_{k}", arm * (k * dotSpacing), new Vector2(dot, dot), dot * 0.5f);
+        }
+    }
+
     /// <summary>A vertical slider on the right; up zooms in.</summary>
     private static Slider ZoomSlider(Transform parent)
     {
         var track = UiKit.Panel(parent, "zoom_slider", UiKit.Right, new Vector2(-70f, -80f), new Vector2(40f, 270f), new Color(0f, 0f, 0f, 0.55f), 20f);
-        var fillGo = track.World.CreateObject("fill", track.Transform);
-        var fillRect = fillGo.AddComponent<UiRect>();
-        fillRect.AnchorMin = new Vector2(0f, 1f);
-        fillRect.AnchorMax = new Vector2(1f, 1f);
-        fillRect.Size = new Vector2(-12f, 0f);
-        fillGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Accent.WithAlpha(0.8f);
-            p.CornerRadius = 14f;
-            p.RaycastTarget = false;
-        });
-        var handleGo = track.World.CreateObject("handle", track.Transform);
-        var handleRect = handleGo.AddComponent<UiRect>();
-        handleRect.AnchorMin = handleRect.AnchorMax = new Vector2(0.5f, 1f);
-        handleRect.Size = new Vector2(52f, 52f);
-        handleGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Text;
-            p.CornerRadius = 26f;
-            p.RaycastTarget = false;
-        });
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Direction = SliderDirection.BottomToTop;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
+        var slider = UiKit.SliderOn(track, SliderDirection.BottomToTop, 12f, 52f, Palette.Accent.WithAlpha(0.8f), 14f);
         // The scope opens at its strongest; the slider backs it off for a wider view.
         slider.Value = 1f;
         UiKit.Label(parent, "zoom_in", "+", UiKit.Right, new Vector2(-78f, -262f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
@@ -99,7 +97,7 @@ internal static class WeaponHud
     private static void Crosshair(Transform parent)
     {
         var shade = new Color(0f, 0f, 0f, 0.55f);
-        var ink = Palette.Text.WithAlpha(0.9f);
+        var ink = ContrastPalette.Crosshair;
         ReadOnlySpan<(Vector2 At, Vector2 Size)> bars =
         [
             (new Vector2(0f, -15f), new Vector2(2f, 12f)), (new Vector2(0f, 15f), new Vector2(2f, 12f)),

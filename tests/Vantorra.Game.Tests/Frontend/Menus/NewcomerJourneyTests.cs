@@ -25,6 +25,14 @@ public sealed class NewcomerJourneyTests
         game.World.Step(2);
 
         Step(game, "start_btn");
+        // A new player is walked through the HUD first, with play held until the last panel closes.
+        Assert.True(game.IsActive("bullets_point"));
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        var panels = 0;
+        while (game.IsActive("tut_next_btn") && panels++ < 20) Step(game, "tut_next_btn");
+        Assert.Equal(9, panels);
+        Assert.Equal(1, game.Prefs.GetInt(ingame_tutorial.PrefsKey));
+        Assert.Equal(1f, game.World.Time.TimeScale);
         foreach (var board in game.World.FindGameObjectsWithTag(PlayTags.Target).Select(t => t.GetComponent<target_controller>()!).ToArray())
         {
             var hud = game.World.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;

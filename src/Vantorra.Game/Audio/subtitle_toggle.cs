@@ -1,0 +1,25 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>The subtitles switch: flips the saved setting and shows which way it stands.</summary>
+public sealed class subtitle_toggle : Behaviour
+{
+    public const string OnText = "SUBTITLES: ON";
+    public const string OffText = "SUBTITLES: OFF";
+
+    public Label? caption;
+
+    protected override void OnEnable() => show_state();
+
+    public void toggle()
+    {
+        World.Prefs.SetInt(subtitle_view.PrefsKey, subtitle_view.IsOn(World.Prefs) ? 0 : 1);
+        show_state();
+    }
+
+    public void show_state()
+    {
+        if (caption != null) caption.Text = TextLookup.Get(subtitle_view.IsOn(World.Prefs) ? OnText : OffText);
+    }
+}

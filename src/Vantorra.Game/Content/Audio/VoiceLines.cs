@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The radio voice lines of content/voice: the takes of each cue, read from the folder's list, and the
+/// subtitle of each take. A take whose file is missing or damaged is logged once and stays silent.
+/// </summary>
+public sealed class VoiceLines
+{
+    public const string Folder = "voice";
+    public const string ListFile = "lines.json";
+
+    private static VoiceLines? _current;
+
+    private readonly Dictionary<string, List<AudioClip?>> _takes = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioClip, string> _texts = new();
+
+    /// <summary>The content folder's lines, read once per process.</summary>
+    public static VoiceLines Current(Log log) => _current ??= Load(ContentFolder.PathOf(Folder), log);
+
+    /// <summary>Forgets the kept lines (tests that use their own folder).</summary>
+    public static void Reset() => _current = null;
+
+    /// <summary>The takes of a cue in list order (null where a file could not be read); empty for an unknown cue.</summary>
+    public IReadOnlyList<AudioClip?> Takes(string cue) => _takes.TryGetValue(cue, out var list) ? list : [];
+
+    public AudioClip? First(string cue) => Takes(cue) is [var first, ..] ? first : null;
+
+    /// <summary>The subtitle key of a take, or null for a clip that is not a voice line.</summary>
+    public string? TextOf(AudioClip? clip) => clip != null && _texts.TryGetValue(clip, out var text) ? text : null;
+
+    public IReadOnlyDictionary<AudioClip, string> Texts => _texts;
+
+    public static VoiceLines Load(string? folder, Log log)
+    {
+        var lines = new VoiceLines();
+        if (folder == null)
+        {
+            log.Warning($"content/{Folder}: no content folder was found; the radio stays silent");
+            return lines;
+        }
+        var listPath = Path.Combine(folder, ListFile);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(listPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"content/{Folder}/{ListFile}: cannot be read ({e.Message}); the radio stays silent");
+            return lines;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("cues", out var cues) || cues.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"content/{Folder}/{ListFile}: no \"cues\" object; the radio stays silent");
+                return lines;
+            }
+            foreach (var cue in cues.EnumerateObject())
+            {
+                var takes = new List<AudioClip?>();
+                if (cue.Value.ValueKind == JsonValueKind.Array)
+                    foreach (var take in cue.Value.EnumerateArray()) takes.Add(lines.ReadTake(folder, cue.Name, take, log));
+                lines._takes[cue.Name] = takes;
+            }
+        }
+        return lines;
+    }
+
+    private AudioClip? ReadTake(string folder, string cue, JsonElement take, Log log)
+    {
+        var file = take.ValueKind == JsonValueKind.Object && take.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString() : null;
+        // Only plain names inside the folder: the list must not reach files elsewhere.
+        if (string.IsNullOrEmpty(file) || file != Path.GetFileName(file) || file.StartsWith('.'))
+        {
+            log.Warning($"content/{Folder}/{ListFile}: a take of '{cue}' names no usable file; it stays silent");
+            return null;
+        }
+        AudioClip clip;
+        try
+        {
+            clip = WavDecoder.Load(Path.Combine(folder, file), Path.GetFileNameWithoutExtension(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Warning($"content/{Folder}/{file}: cannot be played ({e.Message}); cue '{cue}' stays silent");
+            return null;
+        }
+        if (take.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(t.GetString()))
+            _texts[clip] = t.GetString()!;
+        return clip;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Vantorra.Engine.Tests.Scene;
+
+public sealed class ScenePreparationTests
+{
+    private static (World World, List<string> Ran) Build(TimeSpan budget, Action? slowStep = null)
+    {
+        var ran = new List<string>();
+        var w = new World();
+        Action Step(string name) => () => ran.Add(name);
+        w.Scenes.AddToBuild("start", world => world.CreateObject("start"));
+        w.Scenes.AddToBuild("menu", world => world.CreateObject("menu"), [Step("menu 1"), Step("menu 2")]);
+        w.Scenes.AddToBuild("level", world => ran.Add("level built"), [Step("level 1"), slowStep ?? Step("level 2"), Step("level 3")]);
+        w.Scenes.PreparationBudget = budget;
+        w.Scenes.LoadNow("start");
+        return (w, ran);
+    }
+
+    [Fact]
+    public void NothingIsPreparedWhileNoSceneLoads()
+    {
+        var (w, ran) = Build(TimeSpan.FromSeconds(1));
+        w.Step(10);
+        Assert.Empty(ran);
+        Assert.Equal(5, w.Scenes.PreparationStepsLeft);
+    }
+
+    [Fact]
+    public void ABackgroundLoadPreparesItsSceneFirstThenTheRestBeforeTheBuild()
+    {
+        var (w, ran) = Build(TimeSpan.FromSeconds(1));
+        w.Scenes.LoadSceneAsync("level");
+        w.Step(1);
+        Assert.Equal(new[] { "level 1", "level 2", "level 3", "menu 1", "menu 2" }, ran);
+        Assert.Equal(0, w.Scenes.PreparationStepsLeft);
+        w.Step(10);
+        Assert.Equal("level built", ran[^1]);
+        Assert.Equal(6, ran.Count);
+    }
+
+    [Fact]
+    public void AStepThatTakesTheWholeBudgetLeavesTheRestForLaterFramesAndTheLoadKeepsItsPace()
+    {
+        var (w, ran) = Build(TimeSpan.FromMilliseconds(5), () =>
+        {
+            Thread.Sleep(20);
+            throw new InvalidOperationException("no sound device");
+        });
+        var op = w.Scenes.LoadSceneAsync("level");
+        op.AllowSceneActivation = false;
+        w.Step(1);
+        // The first step fits; the second overruns the budget, so the frame ends after it.
+        Assert.Equal(new[] { "level 1" }, ran);
+        Assert.True(w.Log.Contains("Preparing scene 'level' failed at step 2"));
+        w.Step(1);
+        Assert.Equal("level 3", ran[1]);
+        w.Step(10);
+        Assert.Equal(new[] { "level 1", "level 3", "menu 1", "menu 2" }, ran);
+        // Progress counts frames, not steps, so a slow machine sees the same loading screen.
+        Assert.Equal(0.9f, op.Progress, 3);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Reflection;
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+public sealed class ContentPreparationTests
+{
+    [Fact]
+    public void EveryIconIsAmongThoseDrawnAhead()
+    {
+        var listed = Icons.All.Select(make => make().Name).ToHashSet();
+        var icons = typeof(Icons).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.PropertyType == typeof(TextureData));
+        foreach (var icon in icons)
+            Assert.Contains(((TextureData)icon.GetValue(null)!).Name, listed);
+    }
+
+    [Fact]
+    public void TheStartUpFillPreparesTheMenuAndTheLevelBeforeTheMenuOpens()
+    {
+        using var game = new TestGame().Launch();
+        game.Click("accept");
+        var frames = game.FramesUntilScene(MainMenuScene.Name, 60 * 10);
+        Assert.InRange(frames, 1, 60 * 10);
+        Assert.Equal(0, game.World.Scenes.PreparationStepsLeft);
+        Assert.Empty(game.Log().Where(l => l.Contains("Preparing scene", StringComparison.Ordinal)));
+    }
+}
