@@ -24,7 +24,12 @@ public sealed class ResultPanelJoinsTests
     [Fact]
     public void Doubling_after_sharing_pays_the_level_coins_again_but_not_the_share_reward()
     {
-        using var game = new LevelGame(level: 1, beforeLoad: w => w.Prefs.SetInt("yes_no_rate_us", 0)).Start();
+        // Released and outside the home country, so the ad-related share button is on the panel.
+        using var game = new LevelGame(level: 1, beforeLoad: w =>
+        {
+            w.Prefs.SetInt("yes_no_rate_us", 0);
+            read_date.dev_release = true;
+        }).Start();
         WinWithCentreShots(game);
         game.Wait(6f);
         if (game.IsActive("reward_panel")) game.Click("ok_btn");
