@@ -21,6 +21,9 @@ public sealed class store_selection : Behaviour
     public GameObject? prev_panel;
     public int panel_to_activate;
 
+    /// <summary>The item each tab sells, in tab order ("air_strike", "medic_pack", …).</summary>
+    public List<string> tab_items = new();
+
     // Known before the first opening, so that opening pauses the level too.
     protected override void Awake() => is_game_play = World.FindWithTag(PlayTags.Player) != null;
 
@@ -38,7 +41,8 @@ public sealed class store_selection : Behaviour
     {
         ShowTab(panel_to_activate);
         refresh_counts();
-        button_item_clicked(1);
+        // In a level the store opens on the tab its opener asked for; the menus open on the second tab.
+        button_item_clicked(is_game_play ? panel_to_activate : 1);
     }
 
     protected override void OnDisable() => World.Time.TimeScale = 1f;
@@ -69,6 +73,13 @@ public sealed class store_selection : Behaviour
     }
 
     public void back_simple() => GameObject.SetActive(false);
+
+    /// <summary>The next opening shows the tab that sells <paramref name="item"/>; an item no tab sells changes nothing.</summary>
+    public void open_on_item(string item)
+    {
+        var tab = tab_items.IndexOf(item);
+        if (tab >= 0) panel_to_activate = tab;
+    }
 
     /// <summary>Message: the panel to show again when the store closes.</summary>
     public void set_prev_panel(GameObject panel) => prev_panel = panel;

@@ -17,7 +17,7 @@ public sealed partial class InGameGUI
     public void air_strike_pressed()
     {
         if (total_air_strikes > 0) Items()?.bombard_enemies();
-        else OpenStoreFromHud();
+        else OpenStoreFromHud("air_strike");
     }
 
     public void medi_kit_pressed()
@@ -29,7 +29,7 @@ public sealed partial class InGameGUI
         }
         else
         {
-            OpenStoreFromHud();
+            OpenStoreFromHud("medic_pack");
         }
     }
 
@@ -43,13 +43,15 @@ public sealed partial class InGameGUI
         return store_controller;
     }
 
-    private void OpenStoreFromHud()
+    /// <summary>The store over the HUD, on the tab of <paramref name="item"/>, the one whose button was pressed.</summary>
+    private void OpenStoreFromHud(string item)
     {
         if (store_panel == null)
         {
             World.Log.Info("no store panel in this scene");
             return;
         }
+        store_panel.GetComponent<store_selection>()?.open_on_item(item);
         store_panel.SetActive(true);
         store_panel.SendMessage("set_prev_panel", ingame_penel, SendMessageOptions.DontRequireReceiver);
         ingame_penel?.SetActive(false);

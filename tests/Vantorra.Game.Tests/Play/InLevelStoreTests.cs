@@ -88,4 +88,36 @@ public sealed class InLevelStoreTests
             Assert.True(game.Captured);
         }
     }
+
+    [Theory]
+    [InlineData("air_strike_btn", "air_strike", "medic_pack")]
+    [InlineData("medi_kit_btn", "medic_pack", "air_strike")]
+    public void The_store_opens_on_the_tab_of_the_pressed_item_and_Esc_closes_it_like_its_close_button(string button, string item, string other)
+    {
+        using var game = Level(airStrikes: 0, kits: 0);
+        var store = game.Gui.store_panel!.GetComponent<store_selection>()!;
+        var page = "store_page_" + store.tab_items.IndexOf(item);
+        var otherPage = "store_page_" + store.tab_items.IndexOf(other);
+        for (var opening = 1; opening <= 2; opening++)
+        {
+            game.Click(button);
+            game.World.Step(1);
+            Assert.True(game.IsActive(page), $"opening {opening}: the {item} tab is not shown");
+            Assert.False(game.IsActive(otherPage));
+
+            game.Key(Key.Escape);
+            Assert.False(game.IsActive("store_panel"));
+            Assert.True(game.IsActive("ingame_panel"));
+            Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
+            Assert.False(game.IsActive("pause_panel"));
+            Assert.Equal(1f, game.World.Time.TimeScale);
+            Assert.True(game.Captured);
+        }
+
+        // The pause key stands for the pause button, which the store hides: it leaves the store open.
+        game.Click(button);
+        game.World.Step(1);
+        game.Key(KeyBindings.KeyFor(BoundAction.Pause));
+        Assert.True(game.IsActive("store_panel"));
+    }
 }

@@ -47,6 +47,7 @@ public static class StorePanel
             tab.OnClick.AddListener(() => store.button_item_clicked(n));
             highlight.GameObject.SetActive(false);
             store.panels_activations.Add(highlight.GameObject);
+            store.tab_items.Add(category.Item);
             store.store_item_panel.Add(Page(k, store, category, i));
         }
         MenuKit.Caption(k, "footnote", "Items carry over to every level. Medical kits steady your aim; air strikes fire a golden shot for you.",
