@@ -122,8 +122,10 @@ public static class PromotionDisplays
         tile.Bind(ad, nameof(native_icon_ad.open_link));
         ad.icon = Picture(go.Transform, "icon", UiKit.Top, new Vector2(0f, 14f), new Vector2(112f, 112f));
         ad.game_name = MenuKit.Caption(go.Transform, "game_name", "", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(144f, 30f), UiKit.SmallSize, Palette.Text);
-        UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(34f, 22f), ButtonStyle.Secondary, 12f)
-            .Bind(ad, nameof(native_icon_ad.open_sponsored_link));
+        // Wide enough for the longest translation of "AD" on one line ("ANZEIGE", "إعلان"); a badge never wraps.
+        var sponsor = UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(62f, 22f), ButtonStyle.Secondary, 11f);
+        sponsor.Bind(ad, nameof(native_icon_ad.open_sponsored_link));
+        sponsor.Transform.Find("text")!.GameObject.GetComponent<Label>()!.Wrap = false;
         return ad;
     }
 
