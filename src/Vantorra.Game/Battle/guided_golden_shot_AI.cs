@@ -29,9 +29,6 @@ public sealed class guided_golden_shot_AI : Behaviour
     /// <summary>Says whose turn it is.</summary>
     public Label? turn_text;
 
-    /// <summary>Shown exactly during the opponent's turns; it covers the HUD, so the player cannot aim.</summary>
-    public GameObject? opponent_turn;
-
     public GameObject? player;
     public int game_mode;
     public MouseLook? mouse_look_script;
@@ -56,7 +53,6 @@ public sealed class guided_golden_shot_AI : Behaviour
                 Invoke(nameof(hide_round_panel), 1f);
             }
             SetTurnText("YOUR TURN");
-            opponent_turn?.SetActive(false);
             enable_all();
             if (mouse_look_AI_script != null) mouse_look_AI_script.Enabled = false;
             if (mouse_look_script != null) mouse_look_script.Enabled = true;
@@ -67,7 +63,6 @@ public sealed class guided_golden_shot_AI : Behaviour
         }
         current_round += 1;
         SetTurnText("OPPONENT'S TURN");
-        opponent_turn?.SetActive(true);
         disable_all();
         if (mouse_look_script != null) mouse_look_script.Enabled = false;
         if (mouse_look_AI_script != null)

@@ -90,6 +90,13 @@ public sealed class BattleExitTests
         Assert.Equal(bullets, game.Gui.bullet_remaining);
         Assert.False(Gun.Zooming);
         Assert.False(game.Gui.turn_shot_fired);
+
+        // The leave button shows on the opponent's turn too, and so Esc works then as well.
+        input.FeedKey(Key.Escape, true);
+        game.World.Step(1);
+        input.FeedKey(Key.Escape, false);
+        game.World.Step(1);
+        Assert.True(game.IsActive("battle_leave_panel"));
     }
 
     [Fact]

@@ -40,12 +40,6 @@ public static partial class HudBuilder
         gui.round1_score_text = theirs;
         gui.turn_missed_panel = Banner(p, "turn_missed_panel", "TURN MISSED", out _);
 
-        // Shown for the opponent's turns: the view is not the player's, so the player cannot aim.
-        var opponentTurn = UiKit.Group(p, "opponent_turn", UiKit.Center, Vector2.Zero, Vector2.Zero);
-        opponentTurn.AddComponent<hud_cover>();
-        opponentTurn.SetActive(false);
-        manager.opponent_turn = opponentTurn;
-
         BuildBattleDialogs(canvas, gui);
         BuildBattleResult(canvas, gui);
         CoverHud(gui.battle_leave_panel, gui.battle_disconnection_panel, gui.battle_end_panel);
