@@ -21,9 +21,6 @@ public sealed class store_selection : Behaviour
     public GameObject? prev_panel;
     public int panel_to_activate;
 
-    /// <summary>The item each tab sells, in tab order ("air_strike", "medic_pack", …).</summary>
-    public List<string> tab_items = new();
-
     // Known before the first opening, so that opening pauses the level too.
     protected override void Awake() => is_game_play = World.FindWithTag(PlayTags.Player) != null;
 
@@ -41,8 +38,22 @@ public sealed class store_selection : Behaviour
     {
         ShowTab(panel_to_activate);
         refresh_counts();
-        // In a level the store opens on the tab its opener asked for; the menus open on the second tab.
-        button_item_clicked(is_game_play ? panel_to_activate : 1);
+        button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
+    }
+
+    private int _requestedTab = -1;
+
+    /// <summary>
+    /// Opens the store on the tab that sells the item saved under <paramref name="countKey"/> (the HUD's
+    /// empty air-strike button lands on air strikes, not on the first-start tab); any tab if none sells it.
+    /// </summary>
+    public void show_item(string countKey)
+    {
+        _requestedTab = -1;
+        for (var i = 0; i < store_item_panel.Count; i++)
+            if (store_item_panel[i]?.GetComponent<store_count_view>()?.key == countKey) _requestedTab = i;
+        GameObject.SetActive(true);
+        if (_requestedTab >= 0) ShowTab(_requestedTab);
     }
 
     protected override void OnDisable() => World.Time.TimeScale = 1f;
@@ -73,13 +84,6 @@ public sealed class store_selection : Behaviour
     }
 
     public void back_simple() => GameObject.SetActive(false);
-
-    /// <summary>The next opening shows the tab that sells <paramref name="item"/>; an item no tab sells changes nothing.</summary>
-    public void open_on_item(string item)
-    {
-        var tab = tab_items.IndexOf(item);
-        if (tab >= 0) panel_to_activate = tab;
-    }
 
     /// <summary>Message: the panel to show again when the store closes.</summary>
     public void set_prev_panel(GameObject panel) => prev_panel = panel;

@@ -68,8 +68,7 @@ internal static class SoldierClips
         // The shot leaves as the clip starts: aimed, kicked up, settled, lowered a little, raised again.
         clip.SetRotationCurves(SoldierModel.ArmsPath, Smooth((0f, 0f), (0.06f, -9f), (0.3f, 0f), (1.2f, 6f), (l - 0.3f, 0f), (l, 0f)), Keys((0f, 0f), (l, 0f)), null);
         clip.SetRotationCurves(SoldierModel.TorsoPath, Smooth((0f, 4f), (0.08f, -2f), (0.4f, 4f), (l, 4f)), Keys((0f, 0f), (l, 0f)), null);
-        clip.SetRotationCurves(SoldierModel.LegLeftPath, Keys((0f, -14f), (l, -14f)), null, null);
-        clip.SetRotationCurves(SoldierModel.LegRightPath, Keys((0f, 10f), (l, 10f)), null, null);
+        // The legs keep the stance's: two pieces fewer to pose, for every soldier in the fight.
         return clip;
     }
 
