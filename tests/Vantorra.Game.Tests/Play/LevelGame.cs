@@ -163,6 +163,7 @@ internal sealed class SoundRecorder : Behaviour
     public void play_generic_mission_fail() => Cues.Add("play_generic_mission_fail");
     public void mission_complete() => Cues.Add("mission_complete");
     public void play_hit_sound() => Cues.Add("play_hit_sound");
+    public void play_dont_waste_bullet() => Cues.Add("play_dont_waste_bullet");
     public void play_tick_at_final() => Cues.Add("play_tick_at_final");
     public void click_sound() => Cues.Add("click_sound");
 }

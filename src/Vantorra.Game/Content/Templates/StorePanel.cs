@@ -96,8 +96,8 @@ public static class StorePanel
             out var card, Palette.Gold, 360f);
         panel.Tag = "nec";
         panel.AddComponent<hud_cover>();
-        HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-70f, 206f), new Vector2(50f), Palette.Gold);
-        var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(20f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
+        HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-50f, 206f), new Vector2(50f), Palette.Gold);
+        var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(62f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
         have.GameObject.AddComponent<show_values>(v => { v.type = show_values.value_type.coins; v.text = have; });
         var coins = panel.AddComponent<nec_selection>();
         UiKit.Button(card, "nec_ok_btn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(220f, 60f)).Bind(coins, nameof(nec_selection.ok_pressed));
