@@ -175,7 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_transparent.Count == 0) return;
 
-        _transparent.Sort(FarthestFirst.Instance);
+        _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
@@ -223,9 +223,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
 
-    private sealed class FarthestFirst : IComparer<Transparent>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call.
+    private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

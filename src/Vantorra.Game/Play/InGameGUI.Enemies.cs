@@ -20,7 +20,7 @@ public sealed partial class InGameGUI
     public grenade_thrower? grenades;
 
     /// <summary>The launcher has nothing to fire: its button opens the store, as the item buttons do.</summary>
-    public void rockets_empty() => OpenStoreFromHud("rocket_count");
+    public void rockets_empty() => OpenStoreFromHud(WeaponLauncher.BoughtRocketsKey);
 
     /// <summary>The grenade button: throws one, or opens the store when none is left.</summary>
     public void grenade_pressed()
