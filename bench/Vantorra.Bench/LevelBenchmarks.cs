@@ -22,6 +22,13 @@ internal static class LevelBenchmarks
             // Past the start's one-off work (routines, popups, the first clock texts).
             world.Step(120);
             yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
+            // The mouse moving every frame, as in aiming: the aim asks for the view camera each time.
+            var aimFrame = 0;
+            yield return Measure.Run("level scene, 30 boards, frame of mouse-look aiming", 3000, () =>
+            {
+                world.Input.FeedPointerDelta(new Vector2(aimFrame++ % 2 == 0 ? 2f : -2f, 0f));
+                world.Frame(1f / 60f);
+            }, warmup: 300);
             var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
             yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
             var radio = world.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;

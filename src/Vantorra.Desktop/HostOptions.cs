@@ -14,6 +14,7 @@ public sealed class HostOptions
           --seed N          seed of the run's random numbers (headless runs default to 0)
           --data-dir DIR    folder for saved data and the log (else VANTORRA_DATA_DIR, else the user's data folder)
           --dev             developer mode: debug log lines and developer tools
+          --offline         download nothing and skip the country lookup (the game plays as with no network)
           --frames N        headless without a script: run N frames, then exit (default 1)
           --touch           drag to aim, as on a touch screen
           --size WxH        window size in pixels, for example 1280x720
@@ -29,6 +30,7 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Dev { get; private set; }
+    public bool Offline { get; private set; }
     public int? Frames { get; private set; }
     public bool Touch { get; private set; }
     public int? WindowWidth { get; private set; }
@@ -88,6 +90,7 @@ public sealed class HostOptions
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--dev": NoValue(); o.Dev = true; break;
+                case "--offline": NoValue(); o.Offline = true; break;
                 case "--touch": NoValue(); o.Touch = true; break;
                 case "--script": o.ScriptPath = NonEmpty(arg, Value()); break;
                 case "--scene": o.SceneName = NonEmpty(arg, Value()); break;

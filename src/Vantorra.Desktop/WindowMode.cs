@@ -28,6 +28,7 @@ public static class WindowMode
         {
             Width = options.WindowWidth ?? 1280,
             Height = options.WindowHeight ?? 720,
+            SizeGiven = options.WindowWidth != null,
             TouchMode = options.Touch,
             Seed = options.Seed ?? Environment.TickCount,
             Scene = options.SceneName,

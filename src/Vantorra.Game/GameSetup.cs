@@ -8,16 +8,28 @@ public static class GameSetup
     /// <summary>The settings of the running build; the defaults until a world is configured.</summary>
     public static BuildSettings Settings { get; private set; } = BuildSettings.Default;
 
-    /// <summary>Sets up with content/settings.json and the environment's overrides.</summary>
-    public static void Configure(World world) => Configure(world, BuildSettings.Load(world.Log));
+    /// <summary>The catalogue hosts, download limits and the offline and analytics switches of the running build.</summary>
+    public static CatalogueSettings Catalogue { get; private set; } = CatalogueSettings.Unconfigured;
 
-    /// <summary>Sets up with settings the host has worked out (for example with --dev applied).</summary>
-    public static void Configure(World world, BuildSettings settings)
+    /// <summary>Sets up with content/settings.json and the environment's overrides.</summary>
+    public static void Configure(World world) => Configure(world, BuildSettings.Load(world.Log), CatalogueSettings.Load(world.Log));
+
+    /// <summary>
+    /// Sets up with settings the host has worked out (for example with --dev applied). Without catalogue
+    /// settings nothing is downloaded.
+    /// </summary>
+    public static void Configure(World world, BuildSettings settings, CatalogueSettings? catalogue = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         GameContext.Use(world);
         Settings = settings;
+        Catalogue = catalogue ?? CatalogueSettings.Unconfigured;
         AdMediator.Use(world);
+        Get_Data_From_Server.ResetRun();
+        world.Analytics.Enabled = Catalogue.Analytics;
+        world.Analytics.MaxFileBytes = Catalogue.AnalyticsMaxBytes;
+        // Offline plays as with no network at all, so the house displays hide and ask for nothing.
+        if (Catalogue.Offline && catalogue != null) world.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
         if (settings.Development) world.Log.Info("development build");
 
         // The start-up scene must stay first: it is the scene the app opens.

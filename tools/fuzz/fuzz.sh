@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Builds the harness, instruments the game's assemblies with SharpFuzz and runs afl-fuzz on one target.
 #   tools/fuzz/fuzz.sh TARGET [afl-fuzz options...]     e.g. tools/fuzz/fuzz.sh levels -E 1000000
-# TARGET: levels, weapons, store, settings, prefs. Findings go to $FUZZ_OUT (default tools/fuzz/out).
+# TARGET: levels, weapons, store, settings, language, country, catalogue, prefs. Findings go to $FUZZ_OUT (default tools/fuzz/out).
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
-target=${1:?usage: fuzz.sh levels|weapons|store|settings|prefs [afl-fuzz options...]}
+target=${1:?usage: fuzz.sh levels|weapons|store|settings|language|country|catalogue|prefs [afl-fuzz options...]}
 shift
 [ -d "$here/corpus/$target" ] || { echo "no seed inputs in $here/corpus/$target" >&2; exit 2; }
 out=${FUZZ_OUT:-$here/out}
@@ -28,4 +28,4 @@ export AFL_NO_UI=${AFL_NO_UI:-1}
 mkdir -p "$out/findings"
 input="$here/corpus/$target"
 [ -d "$out/findings/$target" ] && input=-
-exec afl-fuzz -i "$input" -o "$out/findings/$target" -x "$here/json.dict" -t 5000 -m none "$@" -- "$bin/Vantorra.Fuzz" "$target"
+exec afl-fuzz -i "$input" -o "$out/findings/$target" -x "$here/tokens.dict" -t 5000 -m none "$@" -- "$bin/Vantorra.Fuzz" "$target"

@@ -21,9 +21,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" "$out/bin/Vantorra" --script "$out/script
 runner=$!
 # xvfb-run starts the game as its child; sample the game itself.
 game=""
-for _ in $(seq 1 50); do
-  game=$(pgrep -P "$runner" -f 'bin/Vantorra' || true)
-  [ -z "$game" ] && game=$(pgrep -f "$out/bin/Vantorra --script" | head -n1 || true)
+for _ in $(seq 1 100); do
+  game=$(pgrep -P "$runner" -x Vantorra || true)
   [ -n "$game" ] && break
   sleep 0.2
 done

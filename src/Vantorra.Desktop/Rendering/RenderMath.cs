@@ -50,17 +50,34 @@ internal static class RenderMath
     /// A camera's rectangle in window pixels, clamped to the window. <see cref="PixelRect.Y"/> counts from
     /// the bottom (GL viewport and scissor); <see cref="PixelRect.Top"/> from the top (raylib 2D drawing).
     /// </summary>
-    public static PixelRect Viewport(ViewRect rect, int windowWidth, int windowHeight)
+    public static PixelRect Viewport(ViewRect rect, int windowWidth, int windowHeight) =>
+        Viewport(rect, new PixelRect(0, 0, windowWidth, windowHeight, windowHeight));
+
+    /// <summary>A camera's rectangle in window pixels, as a part of <paramref name="area"/> and clamped to it.</summary>
+    public static PixelRect Viewport(ViewRect rect, PixelRect area)
     {
         var x0 = Clamp01(rect.X);
         var y0 = Clamp01(rect.Y);
         var x1 = Clamp01(rect.X + rect.Width);
         var y1 = Clamp01(rect.Y + rect.Height);
-        var left = (int)MathF.Round(x0 * windowWidth);
-        var bottom = (int)MathF.Round(y0 * windowHeight);
-        var right = (int)MathF.Round(x1 * windowWidth);
-        var top = (int)MathF.Round(y1 * windowHeight);
-        return new PixelRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom), windowHeight);
+        var left = area.X + (int)MathF.Round(x0 * area.Width);
+        var bottom = area.Y + (int)MathF.Round(y0 * area.Height);
+        var right = area.X + (int)MathF.Round(x1 * area.Width);
+        var top = area.Y + (int)MathF.Round(y1 * area.Height);
+        return new PixelRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom), area.WindowHeight);
+    }
+
+    /// <summary>
+    /// The largest centred part of the window with the interface canvas's shape: the 3D view is drawn there,
+    /// so in a window of another shape the bars beside the canvas stay black above and below the scene as
+    /// well, and full-canvas pictures over the view (the scope, the shades behind panels) cover all of it.
+    /// </summary>
+    public static PixelRect CanvasArea(int windowWidth, int windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / UiSystem.CanvasWidth, windowHeight / UiSystem.CanvasHeight);
+        var width = Math.Min(windowWidth, (int)MathF.Round(UiSystem.CanvasWidth * scale));
+        var height = Math.Min(windowHeight, (int)MathF.Round(UiSystem.CanvasHeight * scale));
+        return new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, Math.Max(0, width), Math.Max(0, height), windowHeight);
     }
 
     /// <summary>

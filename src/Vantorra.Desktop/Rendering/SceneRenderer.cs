@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(World world, Camera camera, int width, int height)
     {
-        var rect = RenderMath.Viewport(camera.Rect, width, height);
+        var rect = RenderMath.Viewport(camera.Rect, RenderMath.CanvasArea(width, height));
         if (rect.IsEmpty) return;
         var settings = world.Render;
 

@@ -19,4 +19,10 @@ public interface IInputAccess
 
     /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches.</summary>
     void Wheel(float delta);
+
+    /// <summary>Presses and releases the named controller button (the controller counts as plugged in).</summary>
+    void Pad(string name) => throw new ScriptException("no controller in this run");
+
+    /// <summary>Holds a stick ("left" or "right") at x, y (each −1..1, up positive) until moved again.</summary>
+    void Stick(string which, float x, float y) => throw new ScriptException("no controller in this run");
 }

@@ -58,6 +58,8 @@ public sealed class ScriptConsole : IDisposable
             ["pointer"] = ("pointer down|move|up X Y", Pointer),
             ["key"] = ("key NAME", Key),
             ["wheel"] = ("wheel D", Wheel),
+            ["pad"] = ("pad BUTTON", Pad),
+            ["stick"] = ("stick left|right X Y", Stick),
             ["find"] = ("find TAG", Find),
             ["active"] = ("active NAME", Active),
             ["timescale"] = ("timescale [V]", TimeScale),
@@ -309,6 +311,20 @@ public sealed class ScriptConsole : IDisposable
     {
         c.Expect(1, 1);
         RequireInput().Wheel(Parse<float>(c.Arg(0)));
+        return null;
+    }
+
+    private object? Pad(Command c)
+    {
+        c.Expect(1, 1);
+        RequireInput().Pad(c.Arg(0));
+        return null;
+    }
+
+    private object? Stick(Command c)
+    {
+        c.Expect(3, 3);
+        RequireInput().Stick(c.Arg(0), Parse<float>(c.Arg(1)), Parse<float>(c.Arg(2)));
         return null;
     }
 

@@ -52,4 +52,26 @@ public sealed class WorldInputAccess : IInputAccess
     }
 
     public void Wheel(float delta) => _world.Input.FeedWheel(delta);
+
+    public void Pad(string name)
+    {
+        if (!Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button) || button == GamepadButton.None || !Enum.IsDefined(button) || char.IsDigit(name[0]))
+            throw new ScriptException($"unknown controller button '{name}' (South, East, West, North, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight)");
+        _world.Input.GamepadConnected = true;
+        _world.Input.FeedGamepadButton(button, true);
+        _world.Input.FeedGamepadButton(button, false);
+    }
+
+    public void Stick(string which, float x, float y)
+    {
+        var input = _world.Input;
+        input.GamepadConnected = true;
+        var v = new System.Numerics.Vector2(x, y);
+        switch (which.ToLowerInvariant())
+        {
+            case "left": input.FeedGamepadSticks(v, input.RightStick); break;
+            case "right": input.FeedGamepadSticks(input.LeftStick, v); break;
+            default: throw new ScriptException($"unknown stick '{which}' (left or right)");
+        }
+    }
 }

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Vantorra.Desktop.Text;
 
 /// <summary>
-/// Finds DejaVu Sans, the system font that covers Latin, Arabic presentation forms and Eastern
-/// Arabic digits: first at the places distributions install it, then through fontconfig.
+/// Finds DejaVu Sans, the font that covers Latin, Arabic presentation forms and Eastern Arabic digits:
+/// the copy that ships in content/fonts first, so every platform draws the same letters; else the
+/// system's, at the places distributions install it, then through fontconfig.
 /// </summary>
 public static class FontLocator
 {
@@ -33,8 +34,12 @@ public static class FontLocator
         return list;
     }
 
-    /// <summary>The font file, or null when neither the usual places nor fontconfig know one.</summary>
-    public static string? Find() => Find(Environment.GetEnvironmentVariable, File.Exists, AskFontconfig);
+    /// <summary>Where the game's own copy lives; null when there is no content folder.</summary>
+    public static string? Bundled() => Game.ContentFolder.PathOf(Path.Combine("fonts", FileName));
+
+    /// <summary>The font file, or null when neither the game's copy, the usual places nor fontconfig have one.</summary>
+    public static string? Find() =>
+        Bundled() is { } own && File.Exists(own) ? own : Find(Environment.GetEnvironmentVariable, File.Exists, AskFontconfig);
 
     public static string? Find(Func<string, string?> getEnv, Func<string, bool> exists, Func<string?> askFontconfig)
     {

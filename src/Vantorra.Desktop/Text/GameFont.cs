@@ -5,8 +5,8 @@ using Vantorra.Engine;
 namespace Vantorra.Desktop.Text;
 
 /// <summary>
-/// The interface font: DejaVu Sans from the system when it is there, otherwise raylib's built-in font
-/// (ASCII only). Draws code points and measures glyphs without allocating.
+/// The interface font: DejaVu Sans, the game's own copy or the system's, otherwise raylib's built-in
+/// font (ASCII only). Draws code points and measures glyphs without allocating.
 /// </summary>
 public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 {
@@ -59,7 +59,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         }
         else
         {
-            log.Warning("DejaVu Sans not found on this system; using raylib's default font (Latin only)");
+            log.Warning("DejaVu Sans not found in content/fonts or on this system; using raylib's default font (Latin only)");
         }
         return new GameFont(Raylib.GetFontDefault(), owned: false, null);
     }

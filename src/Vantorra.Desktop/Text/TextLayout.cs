@@ -49,19 +49,28 @@ public sealed class TextLayout
         var limit = _wrap && _maxWidth > 0f ? _maxWidth : float.PositiveInfinity;
 
         var start = 0;
+        for (var i = 0; i <= cps.Length; i++)
+        {
+            if (i < cps.Length && cps[i] != '\n') continue;
+            var segment = cps.Slice(start, i - start);
+            if (IsRightToLeft(segment) && Measure(segment, metrics, spacing) > limit) BreakFromRight(start, i, limit, metrics, spacing);
+            else BreakFromLeft(start, i, limit, metrics, spacing);
+            start = i + 1;
+        }
+
+        LineHeight = metrics.LineHeight(_size);
+        Height = LineCount == 0 ? 0f : _size + (LineCount - 1) * LineHeight;
+    }
+
+    /// <summary>Greedy breaking of one line of left-to-right text into lines no wider than the limit.</summary>
+    private void BreakFromLeft(int start, int end, float limit, IGlyphMetrics metrics, float spacing)
+    {
+        var cps = Run.CodePoints;
         var width = 0f;
         var lastSpace = -1;
-        for (var i = 0; i < cps.Length; i++)
+        for (var i = start; i < end; i++)
         {
             var cp = cps[i];
-            if (cp == '\n')
-            {
-                AddLine(start, i - start, metrics, spacing);
-                start = i + 1;
-                width = 0f;
-                lastSpace = -1;
-                continue;
-            }
             var advance = metrics.Advance(cp, _size) + (i > start ? spacing : 0f);
             if (width + advance > limit && i > start && cp != ' ')
             {
@@ -84,10 +93,45 @@ public sealed class TextLayout
             if (cp == ' ') lastSpace = i;
             width += advance;
         }
-        AddLine(start, cps.Length - start, metrics, spacing);
+        AddLine(start, end - start, metrics, spacing);
+    }
 
-        LineHeight = metrics.LineHeight(_size);
-        Height = LineCount == 0 ? 0f : _size + (LineCount - 1) * LineHeight;
+    /// <summary>
+    /// Right-to-left text arrives in drawing order, so its reading starts at the right end: the first
+    /// line takes the words from the right, the next line the words before them.
+    /// </summary>
+    private void BreakFromRight(int start, int end, float limit, IGlyphMetrics metrics, float spacing)
+    {
+        var cps = Run.CodePoints;
+        var lineEnd = end;
+        while (lineEnd > start)
+        {
+            while (lineEnd > start && cps[lineEnd - 1] == ' ') lineEnd--;
+            var width = 0f;
+            var cut = -1;
+            var i = lineEnd - 1;
+            for (; i >= start; i--)
+            {
+                if (cps[i] == ' ') cut = i;
+                width += metrics.Advance(cps[i], _size) + (i < lineEnd - 1 ? spacing : 0f);
+                if (width > limit && i < lineEnd - 1) break;
+            }
+            int lineStart;
+            if (i < start) lineStart = start;
+            else if (cut >= i) lineStart = cut + 1;
+            else lineStart = i + 1; // one word wider than the box
+            var first = lineStart;
+            while (first < lineEnd && cps[first] == ' ') first++;
+            AddLine(first, lineEnd - first, metrics, spacing);
+            lineEnd = lineStart;
+        }
+    }
+
+    private static bool IsRightToLeft(ReadOnlySpan<int> cps)
+    {
+        foreach (var cp in cps)
+            if (cp is >= 0x0600 and <= 0x06FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF) return true;
+        return false;
     }
 
     private void AddLine(int start, int length, IGlyphMetrics metrics, float spacing)

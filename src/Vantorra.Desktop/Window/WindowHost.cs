@@ -28,7 +28,8 @@ public static class WindowHost
         // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        var (width, height) = !options.SizeGiven && WindowDisplay.SavedSize(world.Prefs) is { } saved ? saved : (options.Width, options.Height);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");

@@ -8,6 +8,9 @@ public sealed record WindowHostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>The size was given on the command line; otherwise the size the player left the window at is used.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Touch-style control: drag to aim and click on-screen buttons, no captured mouse.</summary>
     public bool TouchMode { get; init; }
 

@@ -17,6 +17,7 @@ internal sealed class WindowInput
     private static readonly Key[] ByRaylibCode = BuildLookup();
 
     private readonly bool _touchMode;
+    private readonly GamepadFeed _gamepad = new();
     private bool _captured;
 
     public WindowInput(bool touchMode) => _touchMode = touchMode;
@@ -55,6 +56,7 @@ internal sealed class WindowInput
         for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
             if (code < ByRaylibCode.Length && ByRaylibCode[code] != Key.None) input.FeedKey(ByRaylibCode[code], true);
         foreach (var (rk, key) in Keys) input.FeedKey(key, Raylib.IsKeyDown(rk));
+        _gamepad.Feed(input);
 
         Span<char> chars = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())

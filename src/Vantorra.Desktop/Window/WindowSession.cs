@@ -22,6 +22,7 @@ public sealed class WindowSession : IDisposable
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _clock = new();
     private readonly RaylibAudioBackend _audio;
+    private readonly WindowDisplay _display = new();
     private string? _screenshotRequest;
     private bool _quit;
     private int _appliedFrameRate = int.MinValue;
@@ -128,6 +129,7 @@ public sealed class WindowSession : IDisposable
 
     private void DrawFrame()
     {
+        _display.Update(World);
         UpdateScreenSize();
         _audio.Update();
         FramesDrawn++;

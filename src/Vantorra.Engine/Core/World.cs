@@ -160,6 +160,15 @@ public sealed class World : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>How many active objects carry the tag; allocates nothing, for checks made every frame.</summary>
+    public int CountWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var go in _objects)
+            if (go.ActiveInHierarchy && go.CompareTag(tag)) n++;
+        return n;
+    }
+
     /// <summary>Finds an active object by name, or by a slash-separated path from a root.</summary>
     public GameObject? Find(string nameOrPath)
     {
@@ -501,6 +510,8 @@ public sealed class World : IDisposable
         foreach (var root in roots) DestroyObject(root, detach: true);
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
+        // The old scene's colliders would otherwise wait for the next physics step to be let go.
+        Physics.DropDeparted();
     }
 
     internal void BuildScene(Scene scene, Action<World> build)

@@ -13,7 +13,7 @@ namespace Vantorra.Engine;
 /// <see cref="FeedPointerDelta"/>, and clicks reach the game only as mouse buttons.
 /// </para>
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     public const int MouseButtonCount = 3;
 
@@ -150,6 +150,7 @@ public sealed class Input
         _anyKey = false;
         _anyKeyDown = false;
         for (var i = 1; i < _keys.Length; i++) StepDigital(ref _keys[i]);
+        BeginPadFrame();
 
         var hadEdge = _buttons[0].Pending > 0;
         var edgePos = _edgePos0;
@@ -175,6 +176,7 @@ public sealed class Input
     {
         for (var i = 0; i < _keys.Length; i++) _keys[i].Down = _keys[i].Up = false;
         for (var i = 0; i < _buttons.Length; i++) _buttons[i].Down = _buttons[i].Up = false;
+        EndPadFrame();
         _anyKeyDown = false;
         _wheel = 0f;
         _frameTextLength = 0;

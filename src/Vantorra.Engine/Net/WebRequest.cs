@@ -47,7 +47,7 @@ public sealed class WebRequest : CustomYield, IDisposable
     public static WebRequest GetText(string url, WebRequestOptions? options = null) =>
         new(url, options ?? WebRequestOptions.Default, wantsPicture: false);
 
-    /// <summary>Fetches a PNG; once done, <see cref="PictureRgba"/> holds its pixels or stays null when it cannot be decoded.</summary>
+    /// <summary>Fetches a JPEG or PNG; once done, <see cref="PictureRgba"/> holds its pixels or stays null when it cannot be decoded.</summary>
     public static WebRequest GetPicture(string url, WebRequestOptions? options = null) =>
         new(url, options ?? WebRequestOptions.Default, wantsPicture: true);
 
@@ -78,8 +78,11 @@ public sealed class WebRequest : CustomYield, IDisposable
 
     public int PictureHeight => _outcome?.PictureHeight ?? 0;
 
-    /// <summary>RGBA bytes, row 0 at the top; null for text requests, failures and bodies that are not a readable PNG.</summary>
+    /// <summary>RGBA bytes, row 0 at the top; null for text requests, failures and bodies that are not a readable JPEG or PNG.</summary>
     public byte[]? PictureRgba => _outcome?.PictureRgba;
+
+    /// <summary>Why a picture that arrived could not be decoded (damaged, too large, another format); empty otherwise.</summary>
+    public string PictureError => _outcome?.PictureError ?? "";
 
     /// <summary>Stops a running request; it then completes as a network error. A finished request keeps its results.</summary>
     public void Abort()
@@ -106,7 +109,7 @@ public sealed class WebRequest : CustomYield, IDisposable
         cancel.CancelAfter(options.Timeout);
         try
         {
-            outcome = await FetchAsync(uri, options.MaxBodyBytes, cancel.Token).ConfigureAwait(false);
+            outcome = await FetchAsync(uri, options, cancel.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (_abort.IsCancellationRequested)
         {
@@ -128,8 +131,9 @@ public sealed class WebRequest : CustomYield, IDisposable
         _outcome = outcome;
     }
 
-    private async Task<Outcome> FetchAsync(Uri uri, long maxBodyBytes, CancellationToken token)
+    private async Task<Outcome> FetchAsync(Uri uri, WebRequestOptions options, CancellationToken token)
     {
+        long maxBodyBytes = options.MaxBodyBytes;
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         long code = (long)response.StatusCode;
@@ -143,9 +147,10 @@ public sealed class WebRequest : CustomYield, IDisposable
         if (code >= 400)
             return new Outcome(false, code, $"HTTP {code} {response.ReasonPhrase}".TrimEnd(), body, encoding);
 
-        if (_wantsPicture && PngDecoder.TryDecode(body, out int width, out int height, out var rgba))
+        if (!_wantsPicture) return new Outcome(false, code, "", body, encoding);
+        if (PictureDecoder.TryDecode(body, options.MaxPictureDimension, out int width, out int height, out var rgba, out var pictureError))
             return new Outcome(false, code, "", body, encoding) { PictureWidth = width, PictureHeight = height, PictureRgba = rgba };
-        return new Outcome(false, code, "", body, encoding);
+        return new Outcome(false, code, "", body, encoding) { PictureError = pictureError };
     }
 
     /// <summary>Reads the body, or returns null as soon as it grows past the limit.</summary>
@@ -201,6 +206,7 @@ public sealed class WebRequest : CustomYield, IDisposable
         public int PictureWidth { get; init; }
         public int PictureHeight { get; init; }
         public byte[]? PictureRgba { get; init; }
+        public string PictureError { get; init; } = "";
 
         // Decoded on first read (on the game thread), so pictures never pay for a text copy.
         public string Text => _text ??= DecodeText();

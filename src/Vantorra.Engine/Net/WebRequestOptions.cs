@@ -29,4 +29,15 @@ public sealed record WebRequestOptions
             field = value;
         }
     } = DefaultMaxBodyBytes;
+
+    /// <summary>A picture whose header claims a wider or taller size than this is refused before decoding.</summary>
+    public int MaxPictureDimension
+    {
+        get;
+        init
+        {
+            if (value <= 0) throw new ArgumentOutOfRangeException(nameof(MaxPictureDimension), value, "The picture size limit must be positive.");
+            field = value;
+        }
+    } = PictureDecoder.MaxDimension;
 }

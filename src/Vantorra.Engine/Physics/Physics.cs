@@ -172,6 +172,9 @@ public sealed class Physics
         _broad.Track(c);
     }
 
+    /// <summary>Lets go of colliders that have left, without waiting for a step (a scene change calls it).</summary>
+    internal void DropDeparted() => _broad.DropDeparted();
+
     internal void Unregister(Collider c) => RemoveAt(_colliders, c.PhysicsIndex, c, static (x, i) => x.PhysicsIndex = i);
 
     internal void Register(Rigidbody b)

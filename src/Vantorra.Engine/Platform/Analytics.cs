@@ -6,7 +6,8 @@ namespace Vantorra.Engine;
 
 /// <summary>
 /// The analytics service, kept local: each custom event becomes one JSON line in a file and one log
-/// line. Nothing leaves the machine. A file that cannot be written costs the file line only.
+/// line. Nothing leaves the machine. A file that cannot be written costs the file line only. The file
+/// is kept under <see cref="MaxFileBytes"/> by dropping its oldest lines.
 /// </summary>
 public sealed class Analytics
 {
@@ -30,11 +31,25 @@ public sealed class Analytics
 
     public int RecentCapacity { get; set; } = 200;
 
+    /// <summary>When off, events are dropped: not kept, logged or written.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// Once the file grows past this, its oldest lines are dropped until it holds about three quarters
+    /// of it, so the trimming is not redone on every event.
+    /// </summary>
+    public long MaxFileBytes
+    {
+        get;
+        set => field = value >= 1024 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The analytics file limit must be at least 1024 bytes.");
+    } = 1024 * 1024;
+
     /// <summary>The latest events, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Recent => _recent;
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object> values)
     {
+        if (!Enabled) return;
         var entry = new AnalyticsEvent(_clock(), name, new Dictionary<string, object>(values));
         _recent.Add(entry);
         if (_recent.Count > RecentCapacity) _recent.RemoveRange(0, _recent.Count - RecentCapacity);
@@ -61,6 +76,7 @@ public sealed class Analytics
             var directory = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.AppendAllText(FilePath!, line + "\n");
+            if (new FileInfo(FilePath!).Length > MaxFileBytes) DropOldestLines();
             _fileFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -69,6 +85,27 @@ public sealed class Analytics
             if (!_fileFailing) _log.Warning($"Analytics file {FilePath} cannot be written: {e.Message}");
             _fileFailing = true;
         }
+    }
+
+    /// <summary>Keeps the newest whole lines that fit in three quarters of the limit; written beside the file and renamed over it.</summary>
+    private void DropOldestLines()
+    {
+        var bytes = File.ReadAllBytes(FilePath!);
+        long keep = MaxFileBytes * 3 / 4;
+        int start = Math.Max(0, bytes.Length - (int)Math.Min(keep, bytes.Length));
+        // Start on a line boundary: a cut line would not be JSON.
+        if (start > 0 && bytes[start - 1] != (byte)'\n')
+        {
+            int next = Array.IndexOf(bytes, (byte)'\n', start);
+            start = next < 0 ? bytes.Length : next + 1;
+        }
+        var temp = FilePath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            stream.Write(bytes, start, bytes.Length - start);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath!, overwrite: true);
     }
 
     private static string ToJson(Action<Utf8JsonWriter> write)

@@ -25,8 +25,10 @@ public sealed class Camera : Behaviour
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main(World world)
     {
-        foreach (var c in world.Cameras)
-            if (c.CompareTag(MainCameraTag)) return c;
+        // Asked every frame by the aim: indexing the list keeps the interface's enumerator off the heap.
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].CompareTag(MainCameraTag)) return cameras[i];
         return null;
     }
 

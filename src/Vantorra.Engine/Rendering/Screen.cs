@@ -6,5 +6,8 @@ public sealed class Screen
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
+    /// <summary>The game asks for the whole display; the host switches when it differs from what it shows.</summary>
+    public bool FullScreen { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : Width / (float)Height;
 }

@@ -18,12 +18,6 @@ public sealed class Clock
     public double FixedTimeAsDouble { get; private set; }
 
     public float Time => (float)TimeAsDouble;
-
-    /// <summary>
-    /// Scaled time wrapped into [0, period): what a wave or a wobble needs, since a float of the
-    /// whole time turns coarse after a long run. The period should be one the wave repeats after.
-    /// </summary>
-    public float Periodic(float period) => period > 0f ? (float)(TimeAsDouble % period) : 0f;
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
     public float UnscaledTime => (float)UnscaledTimeAsDouble;
@@ -36,6 +30,12 @@ public sealed class Clock
 
     /// <summary>Most physics steps run in one frame; the rest of the backlog is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>
+    /// Scaled time wrapped into [0, period): what a wave or a wobble needs, since a float of the
+    /// whole time turns coarse after a long run. The period should be one the wave repeats after.
+    /// </summary>
+    public float Periodic(float period) => period > 0f ? (float)(TimeAsDouble % period) : 0f;
 
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }

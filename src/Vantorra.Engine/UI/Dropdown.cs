@@ -17,6 +17,9 @@ public sealed class Dropdown : Selectable
 
     public List<string> Options { get; } = new();
 
+    /// <summary>A picture shown before each option's text in the open list, by option index; missing or null entries show none.</summary>
+    public List<TextureData?> OptionImages { get; } = new();
+
     public UiEvent<int> OnValueChanged { get; }
 
     /// <summary>Index of the chosen option, kept within the options.</summary>
@@ -83,7 +86,33 @@ public sealed class Dropdown : Selectable
                 r.Size = new Vector2(0f, ItemHeight);
             });
             item.AddComponent<Panel>(p => p.Color = index == _value ? SelectedItemColor : ItemColor);
-            item.AddComponent<Label>(l =>
+            var picture = index < OptionImages.Count ? OptionImages[index] : null;
+            var textHolder = item;
+            if (picture != null)
+            {
+                // The picture stands at the left; the text moves over to start after it.
+                var icon = World.CreateObject("Image", item.Transform);
+                icon.AddComponent<UiRect>(r =>
+                {
+                    r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0f, 0.5f);
+                    r.Position = new Vector2(8f, 0f);
+                    r.Size = new Vector2(ItemHeight * 1.2f, ItemHeight * 0.7f);
+                });
+                icon.AddComponent<Image>(i =>
+                {
+                    i.Texture = picture;
+                    i.RaycastTarget = false;
+                });
+                textHolder = World.CreateObject("Text", item.Transform);
+                textHolder.AddComponent<UiRect>(r =>
+                {
+                    r.AnchorMin = Vector2.Zero;
+                    r.AnchorMax = Vector2.One;
+                    r.Pivot = new Vector2(1f, 0.5f);
+                    r.Size = new Vector2(-(ItemHeight * 1.2f + 16f), 0f);
+                });
+            }
+            textHolder.AddComponent<Label>(l =>
             {
                 l.Text = Options[index];
                 l.FontSize = FontSize;

@@ -39,6 +39,14 @@ public sealed class UiSystem
     /// <summary>The drop-down whose list is open; a press outside the list closes it.</summary>
     internal Dropdown? OpenDropdown { get; set; }
 
+    /// <summary>The text field being typed into, if any.</summary>
+    public InputField? FocusedField { get; internal set; }
+
+    internal int FieldReleasedFrame { get; set; } = -1;
+
+    /// <summary>Keys belong to a text field this frame (one is focused, or an edit ended on this key): shortcuts should leave them alone.</summary>
+    public bool IsTyping => FocusedField != null || FieldReleasedFrame == _world.Time.FrameCount;
+
     // ---- canvas and screen ------------------------------------------------------------------------
 
     public Vector2 ScreenSize => _world.Input.ScreenSize;

@@ -97,8 +97,8 @@ public sealed class HouseRewardedVideo : Behaviour
         if (seconds == _shownSeconds || countdown_text == null) return;
         _shownSeconds = seconds;
         countdown_text.Text = seconds > 0
-            ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
-            : "Reward earned";
+            ? TextLookup.Format("Reward in {0} s", seconds.ToString(CultureInfo.InvariantCulture))
+            : TextLookup.Get("Reward earned");
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Vantorra.Engine;
 
@@ -26,7 +25,9 @@ public sealed class player_damage_controller : Behaviour
     public float healed_time;
     public Image? damage_shower_texture;
 
-    private Coroutine? _recovery;
+    /// <summary>The recovery window is running; it ends at <see cref="_recoverAt"/> on the scaled clock.</summary>
+    private bool _recovering;
+    private float _recoverAt;
 
     protected override void Start()
     {
@@ -61,8 +62,7 @@ public sealed class player_damage_controller : Behaviour
     {
         if (d >= HeavyHit)
         {
-            StopCoroutine(_recovery);
-            _recovery = null;
+            _recovering = false;
             can_damage = true;
             HideOverlay();
         }
@@ -77,7 +77,9 @@ public sealed class player_damage_controller : Behaviour
         }
         ShowOverlay();
         ReportHealth();
-        _recovery = StartCoroutine(Recover());
+        // A timer rather than a timed routine: hits come several times a second and must not allocate.
+        _recovering = true;
+        _recoverAt = Time.Time + healed_time;
     }
 
     public void use_medic_kit()
@@ -90,6 +92,12 @@ public sealed class player_damage_controller : Behaviour
 
     protected override void Update()
     {
+        if (_recovering && Time.Time >= _recoverAt)
+        {
+            _recovering = false;
+            can_damage = true;
+            HideOverlay();
+        }
         var overlay = damage_shower_texture;
         if (overlay == null) return;
         var color = overlay.Color;
@@ -100,14 +108,6 @@ public sealed class player_damage_controller : Behaviour
             return;
         }
         if (!can_damage && !is_player_dead) overlay.Color = color.WithAlpha(Mathf.LerpUnclamped(color.A, 0f, 0.05f));
-    }
-
-    private IEnumerator Recover()
-    {
-        yield return new WaitForSeconds(healed_time);
-        can_damage = true;
-        HideOverlay();
-        _recovery = null;
     }
 
     private void ReportHealth() => gui_obj?.SendMessage("health_changes", (int)overall_damage);

@@ -88,14 +88,10 @@ public sealed record BuildSettings
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in log lines.</summary>
     public static BuildSettings Parse(string json, string source, Log log)
     {
-        JsonDocument doc;
-        try
+        var doc = ContentJson.Parse(json, out var problem);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"settings: {source} is not valid JSON ({e.Message}); using the built-in defaults");
+            log.Warning($"settings: {source} is {problem}; using the built-in defaults");
             return Default;
         }
         using (doc)

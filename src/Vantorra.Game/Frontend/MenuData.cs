@@ -175,17 +175,15 @@ public static class MenuData
 
     private static JsonDocument? Open(string json, string source, Log log)
     {
-        try
+        var doc = ContentJson.Parse(json, out var problem);
+        if (doc == null)
         {
-            var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
-            doc.Dispose();
-            log.Warning($"menus: {source} must hold one JSON object; using the built-in data");
+            log.Warning($"menus: {source} is {problem}; using the built-in data");
+            return null;
         }
-        catch (JsonException e)
-        {
-            log.Warning($"menus: {source} is not valid JSON ({e.Message}); using the built-in data");
-        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc.Dispose();
+        log.Warning($"menus: {source} must hold one JSON object; using the built-in data");
         return null;
     }
 

@@ -35,7 +35,7 @@ public static class WeaponKeys
         return label != null && int.TryParse(label.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
     }
 
-    public static string PriceText(int price) => price.ToString(CultureInfo.InvariantCulture);
+    public static string PriceText(int price) => TextLookup.Digits(price.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The first object of that name at or below <paramref name="root"/>, active or not.</summary>
     public static GameObject? FindBelow(Transform root, string name)

@@ -29,6 +29,9 @@ public sealed class main_menu_1 : Behaviour
     public GameObject? languages_panel;
     public GameObject? profile_panel;
 
+    /// <summary>The matchmaking screen; Esc on its no-network panel is that panel's back button.</summary>
+    public Battle_UI? battle_ui;
+
     public int levels_unlocked = 1;
 
     /// <summary>The rating question was shown during this visit of the menu.</summary>
@@ -69,11 +72,15 @@ public sealed class main_menu_1 : Behaviour
         }
         World.Platform.NeverSleep = true;
         World.Platform.Orientation = ScreenOrientation.LandscapeLeft;
+        restore_avatar();
+        show_profile();
     }
 
     protected override void Update()
     {
         var input = World.Input;
+        // Keys typed into the profile's name field are not menu shortcuts.
+        if (World.Ui.IsTyping) return;
         if (input.GetKeyDown(Key.Escape)) back_from_top();
         else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
         {
@@ -88,7 +95,8 @@ public sealed class main_menu_1 : Behaviour
     }
 
     private bool TopIsWeaponScreen() =>
-        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate);
+        IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
+        && !IsShown(battle_ui?.disconnection_panel);
 
     // ---- main panel ------------------------------------------------------------------------------
 
@@ -177,10 +185,8 @@ public sealed class main_menu_1 : Behaviour
 
     public void language_selection_panel(int id)
     {
-        World.Prefs.SetInt("language_selected", id);
-        // Whatever shows translated text listens for this on its own object.
-        foreach (var go in World.Objects)
-            if (go.ActiveInHierarchy && go.Transform.Parent == null) go.SendMessage("language_changed", SendMessageOptions.DontRequireReceiver);
+        World.Prefs.SetInt(Language_Changer_Manager.LanguageKey, id);
+        Language_Changer_Manager.Live?.language_has_been_changed();
         Swap(languages_panel, main_menu_panel);
         Click();
     }
@@ -202,10 +208,7 @@ public sealed class main_menu_1 : Behaviour
             World.Prefs.SetInt("Avatar_num", index);
             data.set_mplayer_image(avatar[index]);
         }
-        // Before a battle has named the player there is nothing to show: the placeholder text stays.
-        if (player_name != null && data.mPlayer_name != null) player_name.Text = data.mPlayer_name;
-        if (player_continent != null && data.mplayer_continent != null) player_continent.Text = data.mplayer_continent;
-        if (player_image != null) player_image.Texture = data.mplayer_image;
+        show_profile();
         Click();
         Show(profile_panel, false);
         if (!AtHome() && !World.Prefs.HasKey("language_selected"))
@@ -219,6 +222,24 @@ public sealed class main_menu_1 : Behaviour
             Show(languages_panel, false);
             Show(main_menu_panel, true);
         }
+    }
+
+    /// <summary>The profile chip shows the name, country and picture; before they are set the placeholder texts stay.</summary>
+    public void show_profile()
+    {
+        var data = game_data.Instance;
+        if (player_name != null && !string.IsNullOrEmpty(data.mPlayer_name)) player_name.Text = data.mPlayer_name;
+        if (player_continent != null && !string.IsNullOrEmpty(data.mplayer_continent)) player_continent.Text = data.mplayer_continent;
+        if (player_image != null && data.mplayer_image != null) player_image.Texture = data.mplayer_image;
+    }
+
+    /// <summary>The picture last drawn for the player comes back on the next visit, as long as it is one of ours.</summary>
+    private void restore_avatar()
+    {
+        var data = game_data.Instance;
+        if (data.mplayer_image != null || !World.Prefs.HasKey("Avatar_num")) return;
+        var index = World.Prefs.GetInt("Avatar_num", -1);
+        if (index >= 0 && index < avatar.Count) data.set_mplayer_image(avatar[index]);
     }
 
     // ---- store and coins -------------------------------------------------------------------------
@@ -322,11 +343,16 @@ public sealed class main_menu_1 : Behaviour
         else if (IsShown(nec_panel)) nec_panel!.GetComponent<nec_selection>()?.ok_pressed();
         else if (IsShown(store_panel)) BackFromStore(store_panel!.GetComponent<store_selection>());
         else if (IsShown(profile_panel)) back_from_info();
+        else if (battle_ui != null && IsShown(battle_ui.disconnection_panel)) battle_ui.back_to_home();
         else if (IsShown(languages_panel)) language_selection_panel(World.Prefs.GetInt("language_selected", 1));
         else if (IsShown(Weapon_Selection)) Weapon_Selection!.GetComponent<weapon_selection>()?.back_pressed();
         else if (IsShown(level_selection_panel)) back_of_level_selection_pressed();
         else if (IsShown(mission_selection_panel)) back_of_mission_pressed();
-        else if (IsShown(setting_menu_panel)) back_of_setting_pressed();
+        else if (IsShown(setting_menu_panel))
+        {
+            // The key-binding panel on top of the settings closes first.
+            if (setting_menu_panel!.GetComponent<settings_screen>() is not { } settings || !settings.back_pressed()) back_of_setting_pressed();
+        }
         else if (IsShown(main_menu_panel)) exit_rate();
     }
 

@@ -8,12 +8,13 @@ public sealed class store_count_view : Behaviour
 {
     public string key = string.Empty;
     public Label? text;
-    public string prefix = "Held: ";
+    /// <summary>The text around the count, a language key with one place.</summary>
+    public string prefix = "Held: {0}";
 
     protected override void OnEnable() => show();
 
     public void show()
     {
-        if (text != null) text.Text = prefix + World.Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = TextLookup.Format(prefix, World.Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture));
     }
 }

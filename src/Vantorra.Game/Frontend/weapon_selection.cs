@@ -16,6 +16,9 @@ public sealed class weapon_selection : Behaviour
     public GameObject? main_menu_panel;
     public GameObject? level_sel_panel;
     public GameObject? loading_panel;
+
+    /// <summary>In battle mode the play button starts the search for an opponent instead of the level.</summary>
+    public Battle_UI? battle_ui;
     public int current_weapon;
     public int total_weapons = 4;
 
@@ -66,6 +69,11 @@ public sealed class weapon_selection : Behaviour
     public void next_pressed()
     {
         copy_selection();
+        if (game_data.Instance.get_game_mode() == 1 && battle_ui != null)
+        {
+            battle_ui.battle_btn_presssed();
+            return;
+        }
         MenuSignals.Click(World);
         GameObject.SetActive(false);
         if (loading_panel == null) return;

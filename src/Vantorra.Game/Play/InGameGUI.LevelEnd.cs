@@ -44,6 +44,7 @@ public sealed partial class InGameGUI
         var prefs = World.Prefs;
         if (game_status)
         {
+            level_success_panel?.GetComponent<level_complete_analytics>()?.push_level_complete_data(level_no);
             total_coins = LevelCoins();
             SavedCounts.AddTo(prefs, "total_coins", total_coins);
             level_success_panel?.SetActive(true);
@@ -104,10 +105,13 @@ public sealed partial class InGameGUI
         return MathF.Floor(Math.Clamp(left, 0f, Math.Max(0f, time_remain)));
     }
 
-    /// <summary>Shows a milestone reward (already saved by <see cref="calculate_scores"/>) once the success animation is over.</summary>
+    /// <summary>
+    /// Shows a milestone reward (already saved by <see cref="calculate_scores"/>) once the success animation
+    /// is over and no rating dialog is up, so the reward never opens hidden behind the rating question.
+    /// </summary>
     public IEnumerator show_reward(int medi_kit_rewarded, int air_strike_rewarded)
     {
-        while (!level_success.is_effect_completed) yield return null;
+        while (!level_success.is_effect_completed || AimRule.IsShown(rate_us_check) || AimRule.IsShown(rate_us_panel)) yield return null;
         reward_panel?.SetActive(true);
         if (item_1_reward != null) item_1_reward.Text = Number(medi_kit_rewarded);
         if (item_2_reward != null) item_2_reward.Text = Number(air_strike_rewarded);

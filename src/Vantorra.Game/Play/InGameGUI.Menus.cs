@@ -215,13 +215,14 @@ public sealed partial class InGameGUI
 
     // ---- rewarded video --------------------------------------------------------------------------
 
-    /// <summary>A completed double-coins video pays the level's coins once more.</summary>
+    /// <summary>A completed double-coins video pays the level's coins once more (the share reward is not doubled).</summary>
     public void reward_video_add_coins()
     {
         var prefs = World.Prefs;
-        SavedCounts.AddTo(prefs, "total_coins", total_coins);
+        var levelCoins = share_rewarded ? Math.Max(0, SavedCounts.Subtract(total_coins, ShareReward)) : total_coins;
+        SavedCounts.AddTo(prefs, "total_coins", levelCoins);
         doubled_panel?.SetActive(true);
-        total_coins = SavedCounts.Multiply(total_coins, 2);
+        total_coins = SavedCounts.Add(total_coins, levelCoins);
         var text = Number(total_coins);
         if (double_coins_text != null) double_coins_text.Text = text;
         if (game_end_total_coins != null) game_end_total_coins.Text = text;

@@ -83,6 +83,8 @@ public sealed partial class InGameGUI : Behaviour
     protected override void Awake()
     {
         Mode = ModePlaying;
+        ai_manager_script = World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+        if (ai_manager_script != null) ai_manager_script.Enabled = true;
         player_health = 100;
         gameMode = game_data.Instance.get_game_mode();
         World.Platform.NeverSleep = true;
@@ -91,6 +93,7 @@ public sealed partial class InGameGUI : Behaviour
 
     protected override void Start()
     {
+        if (gameMode == 1) battle_start();
         manager_script = GetComponent<GameManager>();
         ads_obj = World.FindWithTag(PlayTags.Ads);
         level_no = GameManager.level_no;
@@ -128,6 +131,8 @@ public sealed partial class InGameGUI : Behaviour
     public void bullet_shooted()
     {
         if (is_game_ended) return;
+        if (gameMode == 1) battle_shot_fired();
+        alarm_on_first_shot();
         bullet_remaining -= 1;
         if (bullet_remaining <= 0 && shoot_btn != null) shoot_btn.SetActive(false);
         Invoke(nameof(check_targets_remain), TargetsCheckDelay);
@@ -145,7 +150,11 @@ public sealed partial class InGameGUI : Behaviour
             score_text_obj.SendMessage("set_text", s, SendMessageOptions.DontRequireReceiver);
         }
         // In a battle every shot goes to the turn scoring instead.
-        if (gameMode == 1) return;
+        if (gameMode == 1)
+        {
+            battle_add_score(s);
+            return;
+        }
 
         current_score += s;
         if (s >= see_more_than_this) current_more_than += 1;
@@ -195,10 +204,14 @@ public sealed partial class InGameGUI : Behaviour
 
     // ---- displays --------------------------------------------------------------------------------
 
-    /// <summary>The time left, every frame, from the level clock.</summary>
+    /// <summary>The time left, every frame, from the level clock (in a battle, from either side's turn clock).</summary>
     public void update_time_gui(float time)
     {
-        if (gameMode == 1) return;
+        if (gameMode == 1)
+        {
+            battle_update_time_gui(time);
+            return;
+        }
         if (is_game_ended) return;
         if (time <= 0f)
         {
@@ -262,5 +275,5 @@ public sealed partial class InGameGUI : Behaviour
         World.Scenes.Reload();
     }
 
-    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Number(int value) => TextLookup.Digits(value.ToString(CultureInfo.InvariantCulture));
 }

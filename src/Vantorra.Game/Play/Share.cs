@@ -30,7 +30,7 @@ public sealed class Share : Behaviour
         last_share_copied = World.Platform.Share(Title, Subject, TextStart + links.rate_us_link);
         World.Log.Info("share call end");
         if (confirmation == null) return;
-        if (confirmation_text != null) confirmation_text.Text = last_share_copied ? copied_text : not_copied_text;
+        if (confirmation_text != null) confirmation_text.Text = TextLookup.Get(last_share_copied ? copied_text : not_copied_text);
         // Re-showing restarts its timer.
         confirmation.SetActive(false);
         confirmation.SetActive(true);

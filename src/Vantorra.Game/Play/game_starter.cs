@@ -52,6 +52,7 @@ public sealed partial class game_starter : Behaviour
     public int level_no;
     public array_start_pos? pos_script;
     public InGameGUI? gui_script;
+    public guided_golden_shot_AI? ai_manager_script;
     public bool is_game_started;
     public bool once_called;
 
@@ -77,6 +78,10 @@ public sealed partial class game_starter : Behaviour
         var template = At(battle_env_array, level_no);
         if (template != null) pos_script = CreateAt(template, level_no);
         GameManager.level_no = 0;
+        // Battle ranges are boards on the shooting range: without its ground and backstops they would float in a void.
+        if (pos_script == null) return;
+        foreach (var env in Environments) env?.SetActive(false);
+        At(Environments, 1)?.SetActive(true);
     }
 
     private void create_level()
@@ -119,6 +124,7 @@ public sealed partial class game_starter : Behaviour
             if (prefab != null)
             {
                 var enemy = World.Instantiate(prefab, point?.Position ?? Vector3.Zero, Quaternion.Identity);
+                dress_enemy(enemy, point);
                 if (element == 0) enemy.SendMessage("my_spawn_id", i, SendMessageOptions.DontRequireReceiver);
             }
             i++;
@@ -128,6 +134,8 @@ public sealed partial class game_starter : Behaviour
     protected override void OnEnable()
     {
         gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        ai_manager_script = World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+        if (ai_manager_script != null) ai_manager_script.Enabled = true;
         if (gui_script != null) gui_script.Mode = InGameGUI.ModeWaiting;
         if (is_game_started) return;
         is_game_started = true;
@@ -141,7 +149,8 @@ public sealed partial class game_starter : Behaviour
             ads_obj.SendMessage("check_more_inst_images", SendMessageOptions.DontRequireReceiver);
 
         Show_Banner();
-        if (GameManager.level_no != 1) show_ad_without_date_checker();
+        // A battle's first turn starts at once and its clock runs: an interstitial over it would cost the player the turn.
+        if (GameManager.level_no != 1 && game_mode != 1) show_ad_without_date_checker();
 
         if (gui_script != null) gui_script.Mode = InGameGUI.ModeWaiting;
         if (game_mode == 1) FindPlayerIncludingInactive()?.SetActive(true);
@@ -165,7 +174,7 @@ public sealed partial class game_starter : Behaviour
         if (save_bullets_text != null) save_bullets_text.Text = InGameGUI.Number(env.save_bullets);
         if (more_then_rings_text != null) more_then_rings_text.Text = InGameGUI.Number(env.more_than_rings);
         if (more_then_ring_no_text != null) more_then_ring_no_text.Text = InGameGUI.Number(env.more_than_value);
-        if (remaining_time != null) remaining_time.Text = env.star_time.ToString(CultureInfo.InvariantCulture);
+        if (remaining_time != null) remaining_time.Text = TextLookup.Digits(env.star_time.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Starts play; the start panel's button in levels mode. Runs once.</summary>
@@ -185,6 +194,8 @@ public sealed partial class game_starter : Behaviour
             tap_start_battle_panel?.SetActive(false);
             Battle_panel?.SetActive(true);
             InGameGUI.remain_round += 1;
+            ai_manager_script ??= World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
+            ai_manager_script?.start_your_behaviour();
             start_panel?.SetActive(false);
             ingame_panel?.SetActive(false);
         }

@@ -13,7 +13,7 @@ public sealed class target_controller : Behaviour
     /// <summary>The target's centre, from its ring scorer.</summary>
     public Transform? center_transform;
 
-    /// <summary>Spawned when the target is destroyed, from the level definition.</summary>
+    /// <summary>Spawned when the target is destroyed: the target's own, else the level definition's.</summary>
     public ObjectTemplate? explosion;
 
     private cal_board_score? _scorer;
@@ -22,7 +22,7 @@ public sealed class target_controller : Behaviour
     {
         _scorer = GetComponent<cal_board_score>();
         center_transform = _scorer?.center_trans;
-        explosion = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.explosion_smoke_on_target_destroyed;
+        explosion ??= World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.explosion_smoke_on_target_destroyed;
     }
 
     /// <summary>The ring score of a world point; no side effects.</summary>

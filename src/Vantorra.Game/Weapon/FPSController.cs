@@ -84,6 +84,10 @@ public sealed class FPSController : Behaviour
         {
             noisedeltaX = 0f;
             noisedeltaY = 0f;
+            // The shake has no aim of its own: once the scope closes its targets go home, so the view
+            // settles back onto the aim instead of keeping the drift it had built up.
+            rotationXtemp = 0f;
+            rotationYtemp = 0f;
         }
 
         rotationXtemp += noisedeltaX * breathHolderVal;

@@ -7,9 +7,25 @@ public sealed class FPSInputController : Behaviour
 {
     private GunHanddle? _guns;
 
-    public void shoot_pressed() => Guns()?.Shoot();
+    /// <summary>The level's launcher set, when it has one: while its launcher is up, the trigger fires that instead.</summary>
+    public WeaponController? weapon_set;
 
-    public void zoom_pressed() => Guns()?.Zoom();
+    public void shoot_pressed()
+    {
+        if (weapon_set != null && !weapon_set.IsDestroyed && weapon_set.launcher_is_current)
+        {
+            weapon_set.LaunchWeapon();
+            return;
+        }
+        Guns()?.Shoot();
+    }
+
+    public void zoom_pressed()
+    {
+        // The launcher has no scope.
+        if (weapon_set != null && !weapon_set.IsDestroyed && weapon_set.launcher_is_current) return;
+        Guns()?.Zoom();
+    }
 
     private GunHanddle? Guns()
     {

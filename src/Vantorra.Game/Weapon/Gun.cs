@@ -370,13 +370,15 @@ public sealed class Gun : Behaviour
             return;
         }
 
+        // In a battle the opponent fires this rifle too; the radio scolds the player's own misses only.
+        var playersShot = gui_script == null || gui_script.IsDestroyed || !gui_script.is_opponent_turn;
         if (hitObject == null || hitObject.CompareTag(BlockerTag))
         {
             if (Bullets != null) SpawnTracer();
-            bullet_missed++;
-            if (hitObject != null) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
+            if (playersShot) bullet_missed++;
+            if (playersShot && hitObject != null) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
         }
-        else
+        else if (playersShot)
         {
             bullet_missed++;
             var voice = World.FindWithTag(PlayTags.Sound);

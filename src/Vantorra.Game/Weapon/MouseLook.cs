@@ -8,7 +8,7 @@ namespace Vantorra.Game;
 /// the level's limits, under a constant small sway. A level starts with a swing to its starting yaw.
 /// The aim speed follows the field of view, so the scope slows the aim in proportion.
 /// </summary>
-public sealed class MouseLook : Behaviour
+public sealed partial class MouseLook : Behaviour
 {
     /// <summary>Saved key (int, 1 = on) for turning the vertical aim upside down.</summary>
     public const string InvertAimKey = "invert_aim";
@@ -105,6 +105,7 @@ public sealed class MouseLook : Behaviour
     {
         if (!is_flag_ignore_limit || !AimRule.PlayerCanAim(World, LiveGui())) return;
         var input = World.Input;
+        if (axes == RotationAxes.MouseXAndY) LookWithStick(input);
         if (input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
         if (touch.Phase != TouchPhase.Moved || touch.OverUi || OnZoomSlider(touch)) return;

@@ -3,10 +3,11 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The desktop's keyboard and mouse for the rifle. During play the cursor is captured for mouse-look
-/// (the host keeps it free in touch-style mode); the left button fires, the right button toggles
-/// the scope, the wheel zooms, R reloads, Shift holds the breath, 1 and 2 use the items and Escape
-/// pauses. Every route ends in the same operations the on-screen buttons call.
+/// The desktop's keyboard, mouse and controller for the rifle. During play the cursor is captured for
+/// mouse-look (the host keeps it free in touch-style mode); the left button or right trigger fires, the
+/// right button or left trigger toggles the scope, the wheel or the shoulders zoom, and the bound keys
+/// (<see cref="KeyBindings"/>) or face buttons reload, hold the breath and use the items; Escape, the
+/// pause key and Start pause. Every route ends in the same operations the on-screen buttons call.
 /// </summary>
 public sealed class desktop_controls : Behaviour
 {
@@ -30,7 +31,8 @@ public sealed class desktop_controls : Behaviour
         var input = World.Input;
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
-        if (input.GetKeyDown(Key.Escape) && hud != null) escape_pressed(hud);
+        var pause = input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(GamepadButton.Start);
+        if (pause && hud != null) escape_pressed(hud);
 
         // Read before asking again: in touch-style mode the host has taken the capture back by now.
         var captured = input.PointerCaptured;
@@ -39,23 +41,40 @@ public sealed class desktop_controls : Behaviour
         if (!canAim) return;
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
-        var mayFire = hud == null || (hud.can_fire && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
-        if (captured && mayFire && input.GetMouseButtonDown(0)) input_controller?.shoot_pressed();
-        if (input.GetMouseButtonDown(1)) input_controller?.zoom_pressed();
-        if (input.MouseScrollDelta != 0f && zoom_slider != null && Gun.Zooming)
-            zoom_slider.Value += input.MouseScrollDelta * wheel_step;
-        if (input.GetKeyDown(Key.R)) guns?.Reload();
-        if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift)) guns?.HoldBreath(0);
-        if (input.GetKeyUp(Key.LeftShift) || input.GetKeyUp(Key.RightShift)) guns?.HoldBreath(1);
+        var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
+        var fire = (captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)) || input.GetGamepadButtonDown(GamepadButton.RightTrigger);
+        if (mayFire && fire) input_controller?.shoot_pressed();
+        if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope)) || input.GetGamepadButtonDown(GamepadButton.LeftTrigger))
+            input_controller?.zoom_pressed();
+        // The shoulders step the zoom like wheel notches.
+        var zoom = input.MouseScrollDelta
+            + (input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1f : 0f) - (input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1f : 0f);
+        if (zoom != 0f && zoom_slider != null && Gun.Zooming) zoom_slider.Value += zoom * wheel_step;
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Reload)) || input.GetGamepadButtonDown(GamepadButton.East)) guns?.Reload();
+        var breath = KeyBindings.KeyFor(BoundAction.HoldBreath);
+        if (input.GetKeyDown(breath) || input.GetGamepadButtonDown(GamepadButton.South)) guns?.HoldBreath(0);
+        if (input.GetKeyUp(breath) || input.GetGamepadButtonUp(GamepadButton.South)) guns?.HoldBreath(1);
+        // Only a rig that carries more than one weapon has anything to change to.
+        var change = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) || input.GetGamepadButtonDown(GamepadButton.Back);
+        if (change && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
         if (hud == null) return;
         // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
-        if (input.GetKeyDown(Key.Digit1) && AimRule.IsShown(hud.medic_kit_btn)) hud.medi_kit_pressed();
-        if (input.GetKeyDown(Key.Digit2) && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
+        var kit = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) || input.GetGamepadButtonDown(GamepadButton.West);
+        var strike = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) || input.GetGamepadButtonDown(GamepadButton.North);
+        if (kit && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
+        if (strike && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }
 
     /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>
     private void escape_pressed(InGameGUI hud)
     {
+        if (hud.gameMode == 1)
+        {
+            // A battle has no pause: Esc is its leave button, and closes the leave question again.
+            if (AimRule.IsShown(hud.battle_leave_panel)) hud.keep_playing_btn_pressed();
+            else if (!hud_cover.AnyShown(World) && AimRule.IsShown(hud.battle_panel)) hud.battle_Leave_btn_pressed();
+            return;
+        }
         if (hud_cover.AnyShown(World)) return;
         if (hud.Mode == InGameGUI.ModePlaying && AimRule.IsShown(hud.pause_btn)) hud.paused_btn_pressed();
         else if (hud.Mode == InGameGUI.ModePaused && AimRule.IsShown(hud.pause_panel)) hud.resume_pressed();

@@ -33,12 +33,15 @@ public sealed class guided_golden_shot : Behaviour
     public GameObject? obj_to_shot()
     {
         var player = Player();
-        if (player == null) return null;
-        var origin = player.Transform.Position;
-        var forward = player.Transform.Forward;
+        return player == null ? null : NearestHead(World, player.Transform.Position, player.Transform.Forward);
+    }
+
+    /// <summary>The object tagged "head" whose direction from <paramref name="origin"/> makes the smallest angle with <paramref name="forward"/>.</summary>
+    internal static GameObject? NearestHead(World world, Vector3 origin, Vector3 forward)
+    {
         GameObject? best = null;
         var bestAngle = float.PositiveInfinity;
-        foreach (var head in World.FindGameObjectsWithTag("head"))
+        foreach (var head in world.FindGameObjectsWithTag(PlayTags.Head))
         {
             var angle = AngleBetween(forward, head.Transform.Position - origin);
             if (angle < bestAngle)

@@ -27,6 +27,11 @@ public sealed class LayoutPartsTests
     [InlineData("one\n\ntwo", 100f, "one||two")]
     [InlineData("wide   gap", 43f, "wide|gap")]
     [InlineData("", 100f, "")]
+    // Arabic arrives in drawing order: it reads from the right, so the first line takes the right end.
+    [InlineData("\uFE8F\uFE8F \uFE95\uFE95\uFE95 \uFE9D\uFE9D", 70f, "\uFE95\uFE95\uFE95 \uFE9D\uFE9D|\uFE8F\uFE8F")]
+    [InlineData("\uFE8F\uFE8F \uFE95\uFE95\uFE95 \uFE9D\uFE9D", 54f, "\uFE9D\uFE9D|\uFE95\uFE95\uFE95|\uFE8F\uFE8F")]
+    [InlineData("\uFE8F\uFE8F \uFE95\uFE95\uFE95 \uFE9D\uFE9D", 100f, "\uFE8F\uFE8F \uFE95\uFE95\uFE95 \uFE9D\uFE9D")]
+    [InlineData("\uFE8F\uFE8F\uFE8F\uFE8F\uFE8F\uFE8F\uFE8F", 54f, "\uFE8F\uFE8F\uFE8F\uFE8F\uFE8F|\uFE8F\uFE8F")]
     public void LabelsBreakAtSpacesWithinTheirWidth(string text, float width, string expected)
     {
         var layout = new TextLayout();

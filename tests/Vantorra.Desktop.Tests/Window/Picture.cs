@@ -19,7 +19,7 @@ public sealed class Picture
 
     public static Picture Load(string path)
     {
-        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba), $"{path} is not a PNG the decoder reads");
+        Assert.True(PictureDecoder.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba), $"{path} is not a PNG the decoder reads");
         return new Picture(w, h, rgba);
     }
 

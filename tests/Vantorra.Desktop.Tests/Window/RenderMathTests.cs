@@ -148,6 +148,21 @@ public sealed class RenderMathTests
     }
 
     [Theory]
+    // window w, h -> the 16:9 part drawn: x, y (from bottom), w, h
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1600, 900, 0, 0, 1600, 900)]
+    [InlineData(1024, 768, 0, 96, 1024, 576)]
+    [InlineData(2000, 720, 360, 0, 1280, 720)]
+    [InlineData(1, 1, 0, 0, 1, 1)]
+    public void TheSceneIsDrawnInTheCanvasShapedMiddleOfTheWindow(int ww, int wh, int px, int py, int pw, int ph)
+    {
+        var area = RenderMath.CanvasArea(ww, wh);
+        Assert.Equal((px, py, pw, ph), (area.X, area.Y, area.Width, area.Height));
+        var corner = RenderMath.Viewport(new ViewRect(0.5f, 0.5f, 0.5f, 0.5f), area);
+        Assert.Equal((px + pw / 2, py + ph / 2), (corner.X, corner.Y));
+    }
+
+    [Theory]
     [InlineData(FogMode.Linear, 0f, 10f, 110f, 0f, 1f)]
     [InlineData(FogMode.Linear, 0f, 10f, 110f, 60f, 0.5f)]
     [InlineData(FogMode.Linear, 0f, 10f, 110f, 500f, 0f)]

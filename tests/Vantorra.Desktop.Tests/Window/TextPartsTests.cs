@@ -65,6 +65,18 @@ public sealed class TextPartsTests
         { [], null, null },
     };
 
+    [Fact]
+    public void TheGameShipsItsOwnFontWithItsLicenceAndPrefersIt()
+    {
+        var own = FontLocator.Bundled();
+        Assert.NotNull(own);
+        Assert.True(File.Exists(own), own);
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(own)!, "DejaVuSans-LICENSE.txt")));
+        Assert.Equal(own, FontLocator.Find());
+        // The build copies content/ beside the executable, so a machine without the font has it too.
+        Assert.StartsWith(AppContext.BaseDirectory, own);
+    }
+
     [Theory]
     [MemberData(nameof(FontCases))]
     public void TheSystemFontIsFoundAtTheUsualPlacesOrThroughFontconfig(string[] existing, string? fontconfig, string? expected)

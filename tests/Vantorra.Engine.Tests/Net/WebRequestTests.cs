@@ -28,6 +28,8 @@ public sealed class WebRequestTests : IClassFixture<WebRequestTests.Server>
             Web.Map("/bom", r => Send(r, "text/plain", [0xEF, 0xBB, 0xBF, .. "ok"u8]));
             Web.Map("/picture.png", r => Send(r, "image/png", TestPng.Encode(3, 2, TestPng.Rgba, PictureRgba, y => y + 3)));
             Web.Map("/not-a-picture", r => Send(r, "image/png", "<html>gone</html>"u8.ToArray()));
+            Web.Map("/picture.jpg", r => Send(r, "image/jpeg", Convert.FromBase64String(PictureDecoderTests.BaselineJpeg)));
+            Web.Map("/huge.jpg", r => Send(r, "image/jpeg", PictureDecoderTests.ClaimSize(Convert.FromBase64String(PictureDecoderTests.BaselineJpeg), 60000, 60000)));
             Web.Map("/missing", r =>
             {
                 r.StatusCode = 404;
@@ -93,6 +95,16 @@ public sealed class WebRequestTests : IClassFixture<WebRequestTests.Server>
     }
 
     [Fact]
+    public void Jpeg_is_decoded_too()
+    {
+        using var request = Finish(WebRequest.GetPicture(_server.Web.Url("/picture.jpg"), Small));
+
+        Assert.Equal((16, 8), (request.PictureWidth, request.PictureHeight));
+        Assert.Equal(16 * 8 * 4, request.PictureRgba!.Length);
+        Assert.Equal("", request.PictureError);
+    }
+
+    [Fact]
     public void Undecodable_picture_completes_without_pixels()
     {
         using var request = Finish(WebRequest.GetPicture(_server.Web.Url("/not-a-picture"), Small));
@@ -101,6 +113,16 @@ public sealed class WebRequestTests : IClassFixture<WebRequestTests.Server>
         Assert.Null(request.PictureRgba);
         Assert.Equal((0, 0), (request.PictureWidth, request.PictureHeight));
         Assert.Equal("<html>gone</html>", request.Text);
+        Assert.Equal("not a JPEG or PNG picture", request.PictureError);
+    }
+
+    [Fact]
+    public void Picture_claiming_a_huge_size_is_refused_with_its_size()
+    {
+        using var request = Finish(WebRequest.GetPicture(_server.Web.Url("/huge.jpg"), Small));
+
+        Assert.Null(request.PictureRgba);
+        Assert.Equal("picture of 60000x60000 is larger than 4096x4096", request.PictureError);
     }
 
     [Theory]

@@ -173,14 +173,10 @@ public sealed class PrefsStoreSemanticsTests : IDisposable
         Cycle(0);
         store.Flush();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Cycle(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Steady(() => { for (var i = 0; i < 1000; i++) Cycle(i); }));
 
         store.Flush();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        store.Flush();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Steady(store.Flush));
     }
 
     public static TheoryData<string, object> RoundTrips => new()

@@ -220,9 +220,7 @@ public class RaycastTests
         }
         Cast();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Cast();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Steady(() => { for (var i = 0; i < 1000; i++) Cast(); }));
     }
 
     [Fact]

@@ -38,6 +38,37 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_keeps_its_newest_whole_lines_under_the_limit()
+    {
+        var path = Path.Combine(_folder, "events.jsonl");
+        var analytics = new Analytics(_log, path, () => Noon) { MaxFileBytes = 2048 };
+
+        for (int i = 1; i <= 100; i++) analytics.LogEvent("AB_Level_Start", new Dictionary<string, object> { ["level_number"] = i });
+
+        Assert.InRange(new FileInfo(path).Length, 1, 2048);
+        var lines = File.ReadAllLines(path);
+        Assert.All(lines, l => Assert.StartsWith("{\"time\"", l));
+        Assert.All(lines, l => Assert.EndsWith("}}", l));
+        Assert.EndsWith("{\"level_number\":100}}", lines[^1]);
+        var numbers = lines.Select(l => int.Parse(l[(l.LastIndexOf(':') + 1)..^2])).ToList();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void Switched_off_it_records_nothing()
+    {
+        var path = Path.Combine(_folder, "events.jsonl");
+        var analytics = new Analytics(_log, path) { Enabled = false };
+
+        analytics.LogEvent("AB_Level_Start", new Dictionary<string, object> { ["level_number"] = 1 });
+
+        Assert.False(File.Exists(path));
+        Assert.Empty(analytics.Recent);
+        Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
     public void Events_are_kept_in_memory_as_snapshots_up_to_the_capacity()
     {
         var analytics = new Analytics(_log, filePath: null) { RecentCapacity = 2 };

@@ -4,23 +4,35 @@ namespace Vantorra.Game.Tests;
 
 public sealed class LevelContentTests
 {
-    public static TheoryData<int> MissionOne => new(Enumerable.Range(1, 30));
+    public static TheoryData<int> BothMissions => new(Enumerable.Range(1, 60));
 
     [Fact]
-    public void The_shipped_level_file_holds_mission_1_as_valid_shooting_ranges()
+    public void The_shipped_level_file_holds_mission_1_on_ranges_and_mission_2_on_islands()
     {
         var catalog = LevelLoader.Current;
         Assert.Empty(catalog.Errors);
-        Assert.Equal(Enumerable.Range(1, 30), catalog.Levels.Select(l => l.Level));
-        Assert.All(catalog.Levels, l => Assert.Equal(level_Types.shooting_range, l.Type));
-        Assert.Contains(catalog.Levels, l => l.Boards.Any(b => b.Path != null));
-        var first = catalog.Levels[0];
-        var last = catalog.Levels[^1];
-        Assert.True(last.Boards.Count > first.Boards.Count && last.RequireScore > first.RequireScore && last.MoreThanValue > first.MoreThanValue);
+        Assert.Equal(Enumerable.Range(1, 60), catalog.Levels.Select(l => l.Level));
+        var ranges = catalog.Levels.Take(30).ToList();
+        var islands = catalog.Levels.Skip(30).ToList();
+        Assert.All(ranges, l => Assert.Equal(level_Types.shooting_range, l.Type));
+        Assert.All(islands, l => Assert.Equal(level_Types.island, l.Type));
+        Assert.Contains(ranges, l => l.Boards.Any(b => b.Path != null));
+        Assert.True(ranges[^1].Boards.Count > ranges[0].Boards.Count && ranges[^1].RequireScore > ranges[0].RequireScore && ranges[^1].MoreThanValue > ranges[0].MoreThanValue);
+
+        // The islands grow harder, and between them use every kind of enemy, patrols, rockets and spawners.
+        Assert.True(islands[^1].Enemies.Count > islands[0].Enemies.Count && islands[^1].RequireScore > islands[0].RequireScore);
+        var all = islands.SelectMany(l => l.Enemies).ToList();
+        Assert.All(Enum.GetValues<EnemyKind>(), kind => Assert.Contains(all, e => e.Kind == kind));
+        Assert.Contains(all, e => e.Kind == EnemyKind.soldier && e.Path != null);
+        Assert.Contains(all, e => e.Rockets);
+        Assert.Contains(islands, l => l.Spawners.Count > 0);
+        // Start points and starting swings differ from level to level.
+        Assert.True(islands.Select(l => l.PlayerStart).Distinct().Count() > 20);
+        Assert.True(islands.Select(l => l.AimLimits.Z).Distinct().Count() > 20);
     }
 
     [Theory]
-    [MemberData(nameof(MissionOne))]
+    [MemberData(nameof(BothMissions))]
     public void A_perfect_shooter_wins_every_level_within_its_bullets_and_time(int level)
     {
         using var game = new LevelGame(level: level, beforeLoad: w => w.Prefs.SetInt("levels_unlocked", level)).Start();

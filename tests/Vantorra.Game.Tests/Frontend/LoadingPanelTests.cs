@@ -59,7 +59,7 @@ public sealed class LoadingPanelTests
     public void Done_goes_through_the_interface_language()
     {
         using var game = new TestGame();
-        TextLookup.Provider = key => key == "DONE" ? "FERTIG" : key;
+        game.Prefs.SetInt(Language_Changer_Manager.LanguageKey, 4);
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         var panel = game.World.Objects.First(o => o.Name == LoadingPanel.ObjectName);
         var text = panel.GetComponent<loading_text>()!;

@@ -4,6 +4,8 @@ namespace Vantorra.Game.Tests;
 
 public sealed class SingletonTests
 {
+    private const string PlainScene = "plain";
+
     [Fact]
     public void The_first_read_makes_one_instance_that_survives_scene_loads()
     {
@@ -28,14 +30,16 @@ public sealed class SingletonTests
     public void A_single_placed_instance_is_adopted_and_renamed_but_belongs_to_its_scene()
     {
         using var game = new TestGame();
-        game.World.Scenes.LoadNow(MainMenuScene.Name);
+        // A scene of its own: the menu reads the profile from game data as it loads.
+        game.World.Scenes.AddToBuild(PlainScene, _ => { });
+        game.World.Scenes.LoadNow(PlainScene);
         var placed = game.World.CreateObject("settings holder").AddComponent<game_data>();
 
         Assert.Same(placed, game_data.Instance);
         Assert.Equal("game_data", placed.GameObject.Name);
         Assert.DoesNotContain(game.Log(), l => l.Contains("more than one"));
 
-        game.World.Scenes.LoadNow(MainMenuScene.Name);
+        game.World.Scenes.LoadNow(PlainScene);
         Assert.True(placed.IsDestroyed);
         var fresh = game_data.Instance;
         Assert.NotSame(placed, fresh);
@@ -46,7 +50,9 @@ public sealed class SingletonTests
     public void Duplicates_are_reported_and_removed_and_a_third_instance_takes_over()
     {
         using var game = new TestGame();
-        game.World.Scenes.LoadNow(MainMenuScene.Name);
+        // A scene of its own: the menu reads the profile from game data as it loads.
+        game.World.Scenes.AddToBuild(PlainScene, _ => { });
+        game.World.Scenes.LoadNow(PlainScene);
         var a = game.World.CreateObject("a").AddComponent<game_data>();
         var b = game.World.CreateObject("b").AddComponent<game_data>();
 
@@ -58,7 +64,7 @@ public sealed class SingletonTests
         Assert.NotSame(a, third);
         Assert.NotSame(b, third);
         Assert.Same(third, game_data.Instance);
-        game.World.Scenes.LoadNow(MainMenuScene.Name);
+        game.World.Scenes.LoadNow(PlainScene);
         Assert.False(third.IsDestroyed);
     }
 

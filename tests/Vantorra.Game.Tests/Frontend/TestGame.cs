@@ -56,8 +56,13 @@ internal sealed class TestGame : IDisposable
         preloadingscene.ignore_country = false;
         read_date.dev_release = false;
         GameManager1.ResetFlags();
-        TextLookup.Provider = null;
+        TextLookup.Reset();
+        PlayerSettings.Reset();
+        KeyBindings.UseDefaults();
         MouseLook.sensitivity = 1f;
+        MouseLook.invert_aim = false;
+        Language_Changer_Manager.instance = null;
+        Language_Changer_Manager.objCreated = false;
     }
 
     public void Dispose()

@@ -90,7 +90,8 @@ internal sealed class LevelGame : IDisposable
     {
         Gui.bullet_shooted();
         var score = target.bullet_hit_at(at);
-        target.bullet_hit_score(score);
+        // As the rifle and the kill camera report it: to every component of the target.
+        target.GameObject.SendMessage("bullet_hit_score", score);
         return score;
     }
 
@@ -141,6 +142,7 @@ internal sealed class LevelGame : IDisposable
         links.more_games_link = string.Empty;
         golden_effect_controller.is_golden_bullet = false;
         guided_golden_shot.is_auto_shot = false;
+        enemy_spawner.max_rockets = 0;
         TestGame.ResetStatics();
     }
 
@@ -161,6 +163,7 @@ internal sealed class SoundRecorder : Behaviour
     public void play_generic_mission_fail() => Cues.Add("play_generic_mission_fail");
     public void mission_complete() => Cues.Add("mission_complete");
     public void play_hit_sound() => Cues.Add("play_hit_sound");
+    public void play_dont_waste_bullet() => Cues.Add("play_dont_waste_bullet");
     public void play_tick_at_final() => Cues.Add("play_tick_at_final");
     public void click_sound() => Cues.Add("click_sound");
 }

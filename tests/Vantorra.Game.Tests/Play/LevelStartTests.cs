@@ -47,7 +47,9 @@ public sealed class LevelStartTests
     [InlineData(0, 1, false)]
     [InlineData(7, 7, false)]
     [InlineData(30, 30, false)]
-    [InlineData(31, 1, true)]
+    [InlineData(31, 31, false)]
+    [InlineData(60, 60, false)]
+    [InlineData(61, 1, true)]
     [InlineData(-3, 1, true)]
     public void The_level_number_is_read_as_1_when_unset_and_corrected_when_there_is_no_such_level(int asked, int played, bool logged)
     {
@@ -55,8 +57,9 @@ public sealed class LevelStartTests
         Assert.Equal(played, GameManager.level_no);
         Assert.Equal("level_" + played, game.World.FindWithTag(PlayTags.Env)!.Name);
         Assert.Equal(logged, game.World.Log.Contains("level number is greater than what we have made"));
-        Assert.True(game.IsActive("shooting_range"));
-        Assert.False(game.IsActive("island"));
+        // Mission 2 plays on the island.
+        Assert.Equal(played <= 30, game.IsActive("shooting_range"));
+        Assert.Equal(played > 30, game.IsActive("island"));
     }
 
     [Fact]

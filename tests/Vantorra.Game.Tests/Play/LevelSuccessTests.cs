@@ -81,6 +81,27 @@ public sealed class LevelSuccessTests
         if (kits + strikes > 0) Assert.Equal(kits.ToString(), game.Gui.item_1_reward!.Text);
     }
 
+    [Fact]
+    public void A_kill_during_the_success_animation_finds_the_unlock_and_the_reward_on_disk()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PrefsStore.DefaultFileName);
+        using var game = new LevelGame(level: 1, beforeLoad: w =>
+        {
+            w.Prefs = new PrefsStore(file, w.Log);
+            w.Prefs.SetInt("levels_unlocked", 1);
+            w.Prefs.SetInt("medic_pack_count", 2);
+            w.Prefs.SetInt("air_strike_count", 2);
+        }).Start();
+        WinWithScore(game);
+        game.World.Step(1);
+
+        // Read while the game still runs, as the next launch after a kill would find the file.
+        using var next = new PrefsStore(file, new Log());
+        Assert.False(level_success.is_effect_completed);
+        Assert.Equal((2, 3, 3), (next.GetInt("levels_unlocked"), next.GetInt("medic_pack_count"), next.GetInt("air_strike_count")));
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 10, 100, 0f)]
     [InlineData(10, 100, 1e30f)]

@@ -10,20 +10,17 @@ namespace Vantorra.Game.Tests;
 public sealed class SceneReloadTests
 {
     [Fact]
-    public void A_level_scene_left_unstarted_is_freed_after_later_loads()
+    public void A_level_scene_left_unstarted_is_freed_by_the_next_load()
     {
         using var game = new LevelGame();
         var old = BoardsOf(game.World);
         Assert.NotEmpty(old);
-        for (var i = 0; i < 40; i++)
-        {
-            game.World.Scenes.LoadScene(LevelScene.Name);
-            game.World.Step(2);
-        }
+        game.World.Scenes.LoadScene(LevelScene.Name);
+        game.World.Step(2);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        Assert.All(old, w => Assert.False(w.IsAlive, "a board of a scene loaded 40 loads ago is still held"));
+        Assert.All(old, w => Assert.False(w.IsAlive, "a board of the scene before is still held"));
         Assert.Equal(3, game.Targets.Length);
     }
 

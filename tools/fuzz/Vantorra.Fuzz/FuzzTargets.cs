@@ -37,6 +37,23 @@ public static class FuzzTargets
             var settings = BuildSettings.Parse(Text(s), "content/settings.json", Quiet);
             _ = settings.AndroidAppLink.Length + settings.AmazonMoreGames.Length + settings.PrivacyLink.Length + settings.ReleaseDate.Day;
         },
+        ["language"] = s =>
+        {
+            var file = LanguageFile.Parse(Text(s));
+            foreach (var (key, text) in file.Texts) _ = key.Length + text.Length;
+            _ = file.Problems.Count + (file.Name?.Length ?? 0) + (file.Id ?? 0);
+        },
+        ["country"] = s => _ = Get_Data_From_Server.ReadCountry(Text(s))?.Length,
+        ["catalogue"] = s =>
+        {
+            // A downloaded list is split as the catalogue splits it; every entry may end up filtered and opened.
+            var text = Text(s);
+            foreach (var separators in CatalogueSeparators)
+                foreach (var entry in (List<string>)CatalogueSplit.Invoke(null, [text, separators])!)
+                {
+                    if (PromotionFilter.Accepts(entry, Platform.DefaultAppIdentifier)) _ = LinkOpener.TryNormalize(entry, out _, out _);
+                }
+        },
         ["prefs"] = s =>
         {
             var bytes = Bytes(s);
@@ -45,6 +62,19 @@ public static class FuzzTargets
             if (SavedDataChecksum.Mend(bytes) is { } mended) ReadPrefs(mended);
         },
     };
+
+    private static System.Reflection.MethodInfo? _catalogueSplit;
+    private static char[][]? _catalogueSeparators;
+
+    // The catalogue keeps its list splitting to itself, so the harness reaches it by reflection. Looked up on
+    // first use: reading the separators runs the class's (instrumented) static set-up.
+    private static System.Reflection.MethodInfo CatalogueSplit => _catalogueSplit ??=
+        typeof(Get_Data_From_Server).GetMethod("Split", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+
+    private static char[][] CatalogueSeparators => _catalogueSeparators ??= [Separators("ListSeparators"), Separators("TopListSeparators")];
+
+    private static char[] Separators(string field) =>
+        (char[])typeof(Get_Data_From_Server).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
 
     private static void ReadPrefs(byte[] bytes)
     {

@@ -11,38 +11,48 @@ namespace Vantorra.Game;
 /// </summary>
 public static class LevelFileReader
 {
-    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
     {
         "level", "type", "total_bullets", "require_score", "total_time", "star_time", "more_than_value",
         "more_than_rings", "save_bullets", "player_start", "rot_x_limits", "should_not_fog", "is_wind", "boards",
+        "enemies", "spawners",
     };
+
+    private static readonly HashSet<string> RangeFields = new(StringComparer.Ordinal)
+    {
+        "name", "total_bullets", "total_time", "number_of_rounds", "player_start", "rot_x_limits", "ai_rot_values_x",
+        "ai_rot_values_y", "should_not_fog", "is_wind", "boards",
+    };
+
+    private static readonly HashSet<string> EnemyFields = new(StringComparer.Ordinal) { "kind", "at", "path", "muzzle", "range", "fire_rate", "rockets" };
+    private static readonly HashSet<string> SpawnerFields = new(StringComparer.Ordinal) { "at", "count", "every", "radius" };
 
     private static readonly HashSet<string> BoardFields = new(StringComparer.Ordinal) { "at", "radius", "path" };
     private static readonly HashSet<string> PathFields = new(StringComparer.Ordinal) { "points", "speed", "back_and_forth", "climbs" };
 
     /// <summary>Parses the file's text; levels with a problem are left out and the problem is listed.</summary>
-    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source)
+    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source) => Read(json, source, ranges: false);
+
+    /// <summary>Parses a battle range file (a "ranges" list of named entries); ranges with a problem are left out and listed.</summary>
+    public static (List<LevelData> Ranges, List<string> Errors) ReadRanges(string json, string source) => Read(json, source, ranges: true);
+
+    private static (List<LevelData> Levels, List<string> Errors) Read(string json, string source, bool ranges)
     {
+        var listName = ranges ? "ranges" : "levels";
         var levels = new List<LevelData>();
         var errors = new List<string>();
-        JsonDocument doc;
-        try
+        var doc = ContentJson.Parse(json, out var problem);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            errors.Add($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            errors.Add($"{source}: {problem}");
             return (levels, errors);
         }
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                errors.Add($"{source}: expected an object with a \"levels\" list");
+                errors.Add($"{source}: expected an object with a \"{listName}\" list");
                 return (levels, errors);
             }
             if (list.GetArrayLength() == 0)
@@ -54,7 +64,7 @@ public static class LevelFileReader
             foreach (var entry in list.EnumerateArray())
             {
                 var reader = new EntryReader(source, index++, errors);
-                var level = reader.ReadLevel(entry);
+                var level = ranges ? reader.ReadRange(entry) : reader.ReadLevel(entry);
                 if (level != null) levels.Add(level);
             }
         }
@@ -68,6 +78,8 @@ public static class LevelFileReader
         private readonly List<string> _errors;
         private string _entry;
         private int _count;
+        private bool _inEntry;
+        private int _entryProblems;
 
         public EntryReader(string source, int index, List<string> errors)
         {
@@ -106,8 +118,45 @@ public static class LevelFileReader
                 ShouldNotFog = Bool(e, "should_not_fog", false),
                 Wind = Bool(e, "is_wind", false),
                 Boards = Boards(e),
+                Enemies = Enemies(e),
+                Spawners = Spawners(e),
             };
             return _count == 0 ? level : null;
+        }
+
+        public LevelData? ReadRange(JsonElement e)
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                Fail("", "each range must be an object");
+                return null;
+            }
+            var name = Text(e, "name");
+            if (name.Length > 0) _entry = $"range '{name}'";
+            CheckFields(e, RangeFields, "");
+            var range = new LevelData
+            {
+                Name = name,
+                Type = level_Types.shooting_range,
+                TotalBullets = Int(e, "total_bullets", required: true, 0),
+                TotalTime = Float(e, "total_time", required: true, 0f),
+                NumberOfRounds = Int(e, "number_of_rounds", required: true, 0),
+                PlayerStart = Vector(e, "player_start", Vector3.Zero),
+                AimLimits = Vector(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
+                AiYaw = Vector(e, "ai_rot_values_x", new Vector3(60f, -60f, 0f)),
+                AiPitch = Vector(e, "ai_rot_values_y", new Vector3(40f, -40f, 0f)),
+                ShouldNotFog = Bool(e, "should_not_fog", false),
+                Wind = Bool(e, "is_wind", false),
+                Boards = Boards(e),
+            };
+            return _count == 0 ? range : null;
+        }
+
+        private string Text(JsonElement e, string name)
+        {
+            if (e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())) return v.GetString()!.Trim();
+            Fail(name, e.TryGetProperty(name, out _) ? "must be a non-empty text" : "is missing");
+            return "";
         }
 
         private level_Types Type(JsonElement e)
@@ -146,6 +195,109 @@ public static class LevelFileReader
                 });
             }
             return boards;
+        }
+
+        /// <summary>
+        /// A bad enemy or spawner costs only that entry: it is reported and left out, and the level
+        /// plays without it.
+        /// </summary>
+        private List<EnemyData> Enemies(JsonElement e)
+        {
+            var enemies = new List<EnemyData>();
+            foreach (var (entry, field) in Entries(e, "enemies"))
+            {
+                var before = BeginEntry();
+                CheckFields(entry, EnemyFields, field + ".");
+                var kind = Kind(entry, field + ".kind");
+                if (!entry.TryGetProperty("at", out _)) Fail(field + ".at", "is missing");
+                var path = Path(entry, field + ".path");
+                if (path != null && path.Points.Count < 2) Fail(field + ".path.points", $"must hold at least two points, not {path.Points.Count}");
+                Vector3? muzzle = entry.TryGetProperty("muzzle", out _) ? Vector(entry, "muzzle", Vector3.Zero, field + ".") : null;
+                if (kind is EnemyKind.emplacement or EnemyKind.vehicle && muzzle == null) Fail(field + ".muzzle", $"is missing: a {kind} needs the muzzle its bullets leave from");
+                var enemy = new EnemyData
+                {
+                    Kind = kind ?? EnemyKind.soldier,
+                    At = Vector(entry, "at", Vector3.Zero, field + "."),
+                    Path = path,
+                    Muzzle = muzzle,
+                    Range = Float(entry, "range", required: false, 400f, field + "."),
+                    FireRate = Float(entry, "fire_rate", required: false, 0.9f, field + "."),
+                    Rockets = Bool(entry, "rockets", false, field + "."),
+                };
+                if (EndEntry(before)) enemies.Add(enemy);
+            }
+            return enemies;
+        }
+
+        private List<SpawnerData> Spawners(JsonElement e)
+        {
+            var spawners = new List<SpawnerData>();
+            foreach (var (entry, field) in Entries(e, "spawners"))
+            {
+                var before = BeginEntry();
+                CheckFields(entry, SpawnerFields, field + ".");
+                var spawner = new SpawnerData
+                {
+                    At = Vector(entry, "at", Vector3.Zero, field + "."),
+                    Count = Int(entry, "count", required: true, 0, field + "."),
+                    Every = Float(entry, "every", required: false, 20f, field + "."),
+                    Radius = Int(entry, "radius", required: false, 0, field + "."),
+                };
+                if (spawner.Count < 0) Fail(field + ".count", $"must be 0 or more, not {spawner.Count}");
+                if (spawner.Every <= 0f) Fail(field + ".every", $"must be more than 0 seconds, not {LevelFileReader.Number(spawner.Every)}");
+                if (spawner.Radius < 0) Fail(field + ".radius", $"must be 0 or more, not {spawner.Radius}");
+                if (EndEntry(before)) spawners.Add(spawner);
+            }
+            return spawners;
+        }
+
+        private IEnumerable<(JsonElement Entry, string Field)> Entries(JsonElement e, string name)
+        {
+            if (!e.TryGetProperty(name, out var list)) yield break;
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                Fail(name, "must be a list");
+                yield break;
+            }
+            var i = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                var field = $"{name}[{i++}]";
+                if (entry.ValueKind == JsonValueKind.Object) yield return (entry, field);
+                else Skip(field, "must be an object; the entry is skipped");
+            }
+        }
+
+        private EnemyKind? Kind(JsonElement e, string field)
+        {
+            if (!e.TryGetProperty("kind", out var v))
+            {
+                Fail(field, "is missing");
+                return null;
+            }
+            if (v.ValueKind == JsonValueKind.String && Enum.TryParse<EnemyKind>(v.GetString(), ignoreCase: false, out var k) && Enum.IsDefined(k)) return k;
+            Fail(field, $"names no known enemy ({string.Join(", ", Enum.GetNames<EnemyKind>())}), not {v.GetRawText()}");
+            return null;
+        }
+
+        /// <summary>From here until <see cref="EndEntry"/>, problems skip the entry instead of the level.</summary>
+        private int BeginEntry()
+        {
+            _inEntry = true;
+            return _entryProblems;
+        }
+
+        /// <summary>True when the entry read cleanly.</summary>
+        private bool EndEntry(int before)
+        {
+            _inEntry = false;
+            return _entryProblems == before;
+        }
+
+        private void Skip(string field, string problem)
+        {
+            _entryProblems++;
+            _errors.Add($"{_source}: {_entry}: field '{field}' {problem}");
         }
 
         private MoverData? Path(JsonElement board, string field)
@@ -241,6 +393,11 @@ public static class LevelFileReader
 
         private void Fail(string field, string problem)
         {
+            if (_inEntry)
+            {
+                Skip(field, problem + "; the entry is skipped");
+                return;
+            }
             _count++;
             _errors.Add(field.Length == 0 ? $"{_source}: {_entry}: {problem}" : $"{_source}: {_entry}: field '{field}' {problem}");
         }

@@ -16,9 +16,11 @@ public static class LevelLoader
     /// <summary>Replaces the kept catalogue (tests and tools).</summary>
     public static void Use(LevelCatalog catalog) => _cached = catalog;
 
-    public static LevelCatalog LoadFile(string? path)
+    public static LevelCatalog LoadFile(string? path) => LoadFile(path, "content/" + FileName, Parse);
+
+    /// <summary>Reads a content file and hands its text to <paramref name="parse"/>; a missing or unreadable file is one error.</summary>
+    internal static LevelCatalog LoadFile(string? path, string source, Func<string, string, LevelCatalog> parse)
     {
-        var source = "content/" + FileName;
         if (path == null) return LevelCatalog.Empty(source, $"{source}: no content folder was found");
         string json;
         try
@@ -29,7 +31,7 @@ public static class LevelLoader
         {
             return LevelCatalog.Empty(source, $"{source}: cannot be read: {e.Message}");
         }
-        return Parse(json, source);
+        return parse(json, source);
     }
 
     /// <summary>Reads and validates a level file's text; levels that break a rule are left out.</summary>

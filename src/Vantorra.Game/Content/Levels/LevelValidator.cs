@@ -25,6 +25,9 @@ public static class LevelValidator
     public const float MaxBoardDistance = 300f;
     public const float MaxBoardRadius = 3f;
 
+    /// <summary>Nearer than this a soldier would stand on the player's own rise.</summary>
+    public const float MinEnemyDistance = 30f;
+
     /// <summary>Least clock time per board a careful player needs to aim and fire.</summary>
     public const float MinSecondsPerBoard = 4f;
 
@@ -46,45 +49,63 @@ public static class LevelValidator
             Fail("star_time", $"must lie between 0 and total_time ({LevelFileReader.Number(level.TotalTime)}), not {LevelFileReader.Number(level.StarTime)}");
         if (level.MoreThanValue is < 0 or > 11) Fail("more_than_value", $"must be a ring score from 0 to 11, not {level.MoreThanValue}");
 
-        if (level.Type == level_Types.shooting_range)
+        var range = level.Type == level_Types.shooting_range;
+        if (range && level.Boards.Count == 0) Fail("boards", "must hold at least one board on a shooting range");
+        if (!range && level.TargetCount == 0) Fail("enemies", "must hold at least one soldier or paratrooper on an island");
+        if (level.TargetCount > 0)
         {
-            if (level.Boards.Count == 0) Fail("boards", "must hold at least one board on a shooting range");
             var shots = level.MaxScoringShots;
+            var what = range ? $"{level.Boards.Count} boards" : $"{level.TargetCount} targets";
             if (level.RequireScore < 1) Fail("require_score", $"must be at least 1, not {level.RequireScore}");
             else if (level.RequireScore > level.MaxReachableScore)
-                Fail("require_score", $"{level.RequireScore} cannot be reached: {shots} scoring shots ({level.TotalBullets} bullets, {level.Boards.Count} boards) make at most {level.MaxReachableScore}");
+                Fail("require_score", $"{level.RequireScore} cannot be reached: {shots} scoring shots ({level.TotalBullets} bullets, {what}) make at most {level.MaxReachableScore}");
             if (level.MoreThanRings < 0 || level.MoreThanRings > shots)
                 Fail("more_than_rings", $"must be 0 to {shots} (the shots that can score), not {level.MoreThanRings}");
             if (level.SaveBullets < 0 || level.SaveBullets > 3 * shots)
                 Fail("save_bullets", $"must be 0 to {3 * shots} (3 bonus bullets a bull's-eye), not {level.SaveBullets}");
             if (level.TotalTime < MinSecondsPerBoard * shots && level.TotalTime > 0f)
-                Fail("total_time", $"{LevelFileReader.Number(level.TotalTime)} s is too short for {shots} boards (at least {LevelFileReader.Number(MinSecondsPerBoard * shots)} s)");
+                Fail("total_time", $"{LevelFileReader.Number(level.TotalTime)} s is too short for {shots} {(range ? "boards" : "targets")} (at least {LevelFileReader.Number(MinSecondsPerBoard * shots)} s)");
+        }
+
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            var enemy = level.Enemies[i];
+            if (!enemy.IsTarget) continue;
+            var distance = Distance(level.PlayerStart, enemy.At);
+            if (distance is < MinEnemyDistance or > MaxBoardDistance)
+                Fail($"enemies[{i}].at", $"stands {LevelFileReader.Number(distance)} units from the player; soldiers stand {MinEnemyDistance:0} to {MaxBoardDistance:0} units away");
         }
 
         var aim = level.AimLimits;
         if (aim.X < aim.Y || aim.Z < aim.Y || aim.Z > aim.X || aim.X > 180f || aim.Y < -180f)
             Fail("rot_x_limits", $"must be [maximum, minimum, start] within -180 to 180 with the start inside, not [{LevelFileReader.Number(aim.X)}, {LevelFileReader.Number(aim.Y)}, {LevelFileReader.Number(aim.Z)}]");
 
+        CheckBoards(level, Fail);
+        return errors;
+    }
+
+    /// <summary>Every board stands within the range's distances, has a sound size and, when it moves, a sound path.</summary>
+    internal static void CheckBoards(LevelData level, Action<string, string> fail)
+    {
         for (var i = 0; i < level.Boards.Count; i++)
         {
             var board = level.Boards[i];
             var field = $"boards[{i}]";
             var distance = Distance(level.PlayerStart, board.At);
             if (distance is < MinBoardDistance or > MaxBoardDistance)
-                Fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                fail(field + ".at", $"stands {LevelFileReader.Number(distance)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             if (board.Radius <= 0f || board.Radius > MaxBoardRadius)
-                Fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
+                fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
             if (board.Path is not { } path) continue;
-            if (path.Points.Count is 0 or > MaxPathPoints) Fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
-            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) Fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
+            if (path.Points.Count is 0 or > MaxPathPoints) fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
+            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
             for (var p = 0; p < path.Points.Count; p++)
             {
                 var d = Distance(level.PlayerStart, path.Points[p]);
                 if (d is < MinBoardDistance or > MaxBoardDistance)
-                    Fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
+                    fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             }
         }
-        return errors;
     }
 
     /// <summary>
@@ -116,5 +137,5 @@ public static class LevelValidator
         : $"{source}: levels {from} to {to}: missing (levels run from 1 to {highest} without gaps)";
 
     // Boards on a range are judged by how far across the ground they stand.
-    private static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+    internal static float Distance(Vector3 from, Vector3 to) => Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
 }

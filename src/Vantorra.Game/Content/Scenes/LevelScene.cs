@@ -8,16 +8,21 @@ namespace Vantorra.Game;
 /// fog dressing, the HUD with the level-end manager, the level clock, the loading panel and the
 /// level starter with one template per level of content/levels.json.
 /// </summary>
-public static class LevelScene
+public static partial class LevelScene
 {
     public const string Name = "1";
 
     private static LevelCatalog? _reported;
+    private static LevelCatalog? _reportedRanges;
 
     public static void Build(World world)
     {
+        LanguageContent.PlaceManager(world);
+        PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
-        ReportProblems(world, catalog);
+        var ranges = BattleRangeLoader.Current;
+        ReportProblems(world, catalog, ref _reported);
+        ReportProblems(world, ranges, ref _reportedRanges);
         GameManager1.PlaceIn(world);
 
         var sun = world.CreateObject("sun");
@@ -27,6 +32,7 @@ public static class LevelScene
 
         // The rifle rig brings the player object, the main camera and the rifle's own screen.
         var rig = PlayerRig.BuildParts(world);
+        PlayerHitVolume.AddTo(rig.Player);
         // The store's clicks and purchases are asked of the main camera, as in the menu.
         rig.View.GameObject.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         rig.View.GameObject.AddComponent<AudioPause>(p => p.isMusic = false);
@@ -45,6 +51,12 @@ public static class LevelScene
         MainMenuScene.Apply(world.CreateObject("links").AddComponent<links>(), GameSetup.Settings);
         var share = world.CreateObject("share").AddComponent<Share>();
 
+        // The opponent's view controller waits beside the player's until a battle hands it a turn.
+        rig.Player.AddComponent<MouseLook_AI>(m => m.Enabled = false);
+        var aiObject = world.CreateObject("AI_Manager");
+        aiObject.Tag = PlayTags.AiManager;
+        var ai = aiObject.AddComponent<guided_golden_shot_AI>(g => g.Enabled = false);
+
         // The HUD comes before the level starter so that the starter's waiting state is the one that holds.
         var hud = world.CreateObject("HUD");
         hud.Tag = PlayTags.Hud;
@@ -54,7 +66,10 @@ public static class LevelScene
         var starterObject = world.CreateObject("game_starter");
         starterObject.SetActive(false);
         var starter = starterObject.AddComponent<game_starter>();
+        // After the starter, whose Awake settles the level number this reports.
+        starterObject.AddComponent<level_Start_analytics>();
         var canvas = HudBuilder.Build(hud, gui, starter, share);
+        WeaponSet.Build(rig, gui, starter.ingame_panel);
         // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
         BuildSound(world, canvas.Transform, gui);
         TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui));
@@ -64,6 +79,8 @@ public static class LevelScene
         gui.loading_obj = LoadingPanel.Build(canvas.Transform).GameObject;
         // The fail panel's store button opens the same store as the menu's.
         gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
+        GamepadMenuFocus.Place(canvas.Transform);
+        PlacePromotion(world, gui.store_panel);
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);
@@ -71,12 +88,22 @@ public static class LevelScene
         timer.shoot_btn = gui.shoot_btn;
         clock.AddComponent<clock_ticker>().clock = timer;
 
+        HudBuilder.BuildBattle(canvas.Transform, gui, starter, ai);
+        ai.time_controller = clock;
+        ai.cross_hair = rig.Crosshair;
+        ai.objs_to_disable.AddRange([rig.FireButton.GameObject, rig.ScopeButton.GameObject, clock, gui.medic_kit_btn_ai]);
+
         starter.Environments.Add(island);
         starter.Environments.Add(range);
         starter.time_controller_go = clock;
         starter.env_array = LevelTemplates.For(world, catalog);
+        starter.battle_env_array = LevelTemplates.ForRanges(world, ranges);
+        starter.enemy_prefabs = EnemyPlacement.Templates();
+        world.CreateObject("enemy_spawner").AddComponent<enemy_spawner>(s => s.enemy_soldier_prefab = SoldierTemplate.Soldier);
+        world.CreateObject("round_pool").AddComponent<round_pool>();
         var anchor = world.CreateObject("level_anchor");
-        foreach (var _ in starter.env_array) starter.env_array_pos.Add(anchor.Transform);
+        var anchors = Math.Max(starter.env_array.Count, starter.battle_env_array.Count);
+        for (var i = 0; i < anchors; i++) starter.env_array_pos.Add(anchor.Transform);
         starterObject.SetActive(true);
     }
 
@@ -135,10 +162,11 @@ public static class LevelScene
         Bottom = new Color(0.36f, 0.38f, 0.32f),
     };
 
-    private static void ReportProblems(World world, LevelCatalog catalog)
+    /// <summary>Each catalogue's problems are logged once per process, not on every reload.</summary>
+    private static void ReportProblems(World world, LevelCatalog catalog, ref LevelCatalog? reported)
     {
-        if (ReferenceEquals(_reported, catalog)) return;
-        _reported = catalog;
+        if (ReferenceEquals(reported, catalog)) return;
+        reported = catalog;
         foreach (var error in catalog.Errors) world.Log.Error(error);
     }
 }

@@ -30,8 +30,8 @@ public static partial class MainMenuScene
             MissionFace(shut.Transform, m, blurbs[m], locked: true);
             var need = m < MissionStars.Length ? MissionStars[m] : 0;
             HudKit.Icon(shut.Transform, "lock", Icons.Lock, UiKit.Center, V(0f, 10f), V(86f), Palette.TextDim);
-            MenuKit.Caption(shut.Transform, "need", m < mission_sel_locking.DrivenEntries ? $"Collect {need} stars to open" : "Coming soon",
-                UiKit.Bottom, V(0f, -30f), V(300f, 30f), UiKit.BodySize, Palette.Gold);
+            var needs = MenuKit.Caption(shut.Transform, "need", "Coming soon", UiKit.Bottom, V(0f, -30f), V(300f, 30f), UiKit.BodySize, Palette.Gold);
+            if (m < mission_sel_locking.DrivenEntries) Langauge_Changer_UI_Text.Keyed(needs, "Collect {0} stars to open", need.ToString(CultureInfo.InvariantCulture));
             locking.mission_unlocked.Add(open.GameObject);
             locking.mission_locked.Add(shut.GameObject);
             // Entries past the ones the stars open stay locked.
@@ -45,7 +45,8 @@ public static partial class MainMenuScene
     {
         var tint = locked ? Palette.TextDim : Palette.Accent;
         MenuKit.Plate(face, "band", UiKit.Top, V(0f, 0f), V(340f, 8f), tint, 4f).Layout.Pivot = V(0.5f, 0f);
-        MenuKit.Caption(face, "number", "MISSION " + (m + 1).ToString(CultureInfo.InvariantCulture), UiKit.Top, V(0f, 46f), V(320f, 40f), UiKit.HeadingSize, tint);
+        Langauge_Changer_UI_Text.Keyed(MenuKit.Caption(face, "number", "", UiKit.Top, V(0f, 46f), V(320f, 40f), UiKit.HeadingSize, tint),
+            "MISSION {0}", (m + 1).ToString(CultureInfo.InvariantCulture));
         MenuKit.Caption(face, "name", MissionNames[m], UiKit.Top, V(0f, 88f), V(320f, 34f), UiKit.BodySize, locked ? Palette.TextDim : Palette.Text);
         if (!locked)
         {

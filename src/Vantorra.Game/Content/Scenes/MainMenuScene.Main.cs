@@ -6,8 +6,6 @@ namespace Vantorra.Game;
 
 public static partial class MainMenuScene
 {
-    public static readonly string[] Languages = { "English", "Español", "Français", "Deutsch", "Arabic", "Português" };
-
     private static GameObject BuildMain(Transform canvas, main_menu_1 menu)
     {
         var panel = UiKit.Canvas(canvas.World, "main_menu_panel", canvas);
@@ -34,6 +32,8 @@ public static partial class MainMenuScene
         menu.player_continent = MenuKit.Caption(chip.Transform, "player_continent", "Tap to set up your profile", UiKit.Left, V(80f, 14f), V(200f, 24f),
             UiKit.SmallSize - 2f, Palette.TextDim, TextAlignment.MiddleLeft);
         foreach (var (_, picture) in Avatars) menu.avatar.Add(picture);
+        menu.player_name.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
+        menu.player_continent.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
 
         // Purse, top right.
         MenuKit.StarPlate(t, "stars_plate", UiKit.TopRight, V(-250f, 29f));
@@ -62,66 +62,24 @@ public static partial class MainMenuScene
         return b;
     }
 
-    private static GameObject BuildSettings(Transform canvas, main_menu_1 menu)
-    {
-        var page = MenuKit.Page(canvas, "setting_menu_panel", "SETTINGS", out var back, "settings_back_btn");
-        back.Bind(menu, nameof(main_menu_1.back_of_setting_pressed));
-        var card = MenuKit.Plate(page.Transform, "card", UiKit.Center, V(0f, 40f), V(620f, 320f), Palette.Panel, 18f).Transform;
-        MenuKit.Caption(card, "heading", "AUDIO", UiKit.Top, V(0f, 44f), V(540f, 36f), UiKit.HeadingSize - 4f, Palette.TextDim);
-        SoundRow(card, "music_btn", "MUSIC", Icons.Music, 90f, sprite_switch.MusicKey, b => menu.music_clicked(b));
-        SoundRow(card, "sound_btn", "SOUND EFFECTS", Icons.Sound, 200f, sprite_switch.SoundKey, b => menu.sound_clicked(b));
-        return page;
-    }
-
-    /// <summary>A row with a switch that shows the sound or the muted picture by the saved setting.</summary>
-    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, string savedKey, Action<GameObject> clicked)
-    {
-        var row = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(540f, 84f), Palette.PanelRaised, 14f).Transform;
-        HudKit.Icon(row, "icon", on, UiKit.Left, V(44f, 0f), V(40f), Palette.Accent);
-        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(100f, 0f), V(300f, 40f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
-        // The switch's picture is the button itself, so the swap message the controller sends lands on it.
-        MenuKit.Plate(row, name + "_face", UiKit.Right, V(-50f, 0f), V(66f, 66f), Palette.Secondary, 33f);
-        var go = row.World.CreateObject(name, row);
-        go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-50f, 0f), V(40f, 40f));
-        var image = go.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.Texture = on;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; swap.saved_key = savedKey; });
-        button.OnClick.AddListener(() => clicked(go));
-    }
-
     private static GameObject BuildLanguages(Transform canvas, main_menu_1 menu)
     {
         var panel = UiKit.Canvas(canvas.World, "languages_panel", canvas);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.96f));
         var card = HudKit.Card(panel.Transform, "card", "CHOOSE YOUR LANGUAGE", V(760f, 470f));
-        for (var i = 0; i < Languages.Length; i++)
+        // Each language in its own name and script, whatever the language shown now.
+        var slot = 0;
+        for (var id = 0; id < LanguageContent.OwnNames.Length; id++)
         {
-            var id = i + 1;
-            var x = (i % 2 == 0 ? -1f : 1f) * 170f;
-            var y = 140f + (i / 2) * 92f;
-            UiKit.Button(card.Transform, "language_" + id.ToString(CultureInfo.InvariantCulture), Languages[i], UiKit.Top, V(x, y), V(310f, 72f), ButtonStyle.Secondary, UiKit.HeadingSize - 4f)
-                .OnClick.AddListener(() => menu.language_selection_panel(id));
+            if (LanguageContent.OwnNames[id] is not { } own) continue;
+            var x = (slot % 2 == 0 ? -1f : 1f) * 170f;
+            var y = 140f + (slot / 2) * 92f;
+            slot++;
+            var number = id;
+            UiKit.Button(card.Transform, "language_" + id.ToString(CultureInfo.InvariantCulture), ArabicShaper.Shape(own, tashkeel: false, hinduNumbers: false),
+                    UiKit.Top, V(x, y), V(310f, 72f), ButtonStyle.Secondary, UiKit.HeadingSize - 4f)
+                .OnClick.AddListener(() => menu.language_selection_panel(number));
         }
-        return panel;
-    }
-
-    private static GameObject BuildProfile(Transform canvas, main_menu_1 menu)
-    {
-        var panel = UiKit.Canvas(canvas.World, "profile_panel", canvas);
-        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(640f, 420f));
-        HudKit.PopIn(card.GameObject);
-        var k = card.Transform;
-        MenuKit.Caption(k, "text", "Close this card and you get a call sign picture for the battle board.", UiKit.Top, V(0f, 110f), V(560f, 60f), UiKit.BodySize, Palette.TextDim);
-        for (var i = 0; i < Avatars.Length; i++)
-        {
-            var frame = MenuKit.Plate(k, "avatar_" + i, UiKit.Top, V((i - 1.5f) * 112f, 186f), V(92f, 92f), Palette.PanelRaised, 46f);
-            HudKit.Icon(frame.Transform, "picture", Avatars[i].Picture, UiKit.Center, Vector2.Zero, V(84f, 84f), Color.White);
-        }
-        UiKit.Button(k, "profile_done_btn", "DONE", UiKit.Bottom, V(0f, -34f), V(240f, 64f)).Bind(menu, nameof(main_menu_1.back_from_info));
         return panel;
     }
 

@@ -18,7 +18,9 @@ public static partial class MainMenuScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        LanguageContent.PlaceManager(world);
         GameManager1.PlaceIn(world);
+        PlayerSettings.ApplySaved(world);
         BuildCamera(world);
         SoundRig.BuildMusic(world, MusicComposer.Menu);
         world.CreateObject("links").AddComponent<links>(l => Apply(l, settings));
@@ -47,7 +49,11 @@ public static partial class MainMenuScene
         share.confirmation = toast.Toast;
         share.confirmation_text = toast.Text;
 
+        BuildBattle(t, menu, weapons);
+        PlacePromotion(canvas.World, main);
+
         var loading = LoadingPanel.Build(t);
+        GamepadMenuFocus.Place(t, menu.back_from_top);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
         weapons.level_sel_panel = menu.level_selection_panel;

@@ -14,7 +14,9 @@ public static class StartupScene
     public static void Build(World world)
     {
         var settings = GameSetup.Settings;
+        LanguageContent.PlaceManager(world);
         GameManager1.PlaceIn(world);
+        PlayerSettings.ApplySaved(world);
 
         var dateChecker = world.CreateObject("date_checker");
         dateChecker.AddComponent<read_date>(gate =>
@@ -23,6 +25,8 @@ public static class StartupScene
             gate.expected_month = settings.ReleaseDate.Month;
             gate.expected_year = settings.ReleaseDate.Year;
         });
+
+        PromotionDisplays.BuildCatalogue(world);
 
         var canvas = UiKit.Canvas(world, "startup_ui");
         var t = canvas.Transform;
@@ -43,6 +47,7 @@ public static class StartupScene
         loadingPanel.SetActive(false);
 
         var dialog = ConsentDialog(t);
+        GamepadMenuFocus.Place(t);
 
         var controller = world.CreateObject("preloadingscene");
         var startup = controller.AddComponent<preloadingscene>(p =>

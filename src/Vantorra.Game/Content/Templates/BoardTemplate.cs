@@ -12,10 +12,13 @@ public static class BoardTemplate
     public const int Rings = 11;
 
     private static MeshData? _face;
+    private static MeshData? _colourBlindFace;
     private static MeshData? _leg;
 
     /// <summary>The board's face of radius 1, shared by every board (each scales it to its own size).</summary>
-    public static MeshData FaceMesh => _face ??= BuildFace();
+    public static MeshData FaceMesh => PlayerSettings.ColourBlind
+        ? _colourBlindFace ??= BuildFace(ContrastPalette.ColourBlindBoard, "board_face_contrast")
+        : _face ??= BuildFace(TextureBuilder.ClassicBoardColors, "board_face");
 
     private static MeshData LegMesh => _leg ??= MeshBuilder.Merge(new[]
     {
@@ -58,9 +61,9 @@ public static class BoardTemplate
         return board;
     }
 
-    private static MeshData BuildFace() => MeshBuilder.Merge(new[]
+    private static MeshData BuildFace(IReadOnlyList<Color32> rings, string name) => MeshBuilder.Merge(new[]
     {
-        (BoardMesh.Rings(1f, TextureBuilder.ClassicBoardColors), Matrix4x4.CreateTranslation(0f, 0f, -0.01f), (Color32?)null),
+        (BoardMesh.Rings(1f, rings), Matrix4x4.CreateTranslation(0f, 0f, -0.01f), (Color32?)null),
         SceneMeshes.Part(MeshBuilder.Box(new Vector3(2.3f, 2.3f, 0.06f)), new Vector3(0f, 0f, 0.03f), SceneMeshes.Rgb(150, 118, 78)),
-    }, "board_face");
+    }, name);
 }

@@ -59,14 +59,14 @@ public static partial class HudBuilder
     private static void BuildCoinDialogs(Transform canvas, InGameGUI gui, reward_video_interface freeCoins)
     {
         var doubled = Dialog(canvas, "doubled_panel", "COINS DOUBLED", "Your coins for this level:", out var d, Palette.Gold);
-        HudKit.Icon(d, "coin", Icons.Coin, UiKit.Top, new Vector2(-60f, 184f), new Vector2(52f), Palette.Gold);
-        gui.double_coins_text = UiKit.Label(d, "double_coins_text", "0", UiKit.Top, new Vector2(30f, 176f), new Vector2(160f, 64f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
+        HudKit.Icon(d, "coin", Icons.Coin, UiKit.Top, new Vector2(-50f, 184f), new Vector2(52f), Palette.Gold);
+        gui.double_coins_text = UiKit.Label(d, "double_coins_text", "0", UiKit.Top, new Vector2(64f, 176f), new Vector2(160f, 64f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
         UiKit.Button(d, "ok_btn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(200f, 60f)).Bind(gui, nameof(InGameGUI.ok_pressed_doubled));
         gui.doubled_panel = doubled;
 
         var added = Dialog(canvas, "added_coins_panel", "FREE COINS", "Thanks for watching! You got:", out var a, Palette.Gold);
-        HudKit.Icon(a, "coin", Icons.Coin, UiKit.Top, new Vector2(-60f, 184f), new Vector2(52f), Palette.Gold);
-        var amount = UiKit.Label(a, "coins_text", "0", UiKit.Top, new Vector2(30f, 176f), new Vector2(160f, 64f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
+        HudKit.Icon(a, "coin", Icons.Coin, UiKit.Top, new Vector2(-50f, 184f), new Vector2(52f), Palette.Gold);
+        var amount = UiKit.Label(a, "coins_text", "0", UiKit.Top, new Vector2(64f, 176f), new Vector2(160f, 64f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
         UiKit.Button(a, "ok_btn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(200f, 60f)).Bind(gui, nameof(InGameGUI.added_coins_panel_ok_button));
         gui.added_coins_panel = added;
         freeCoins.panel_to_enable_for_reward = added;

@@ -17,6 +17,7 @@ public static partial class HudBuilder
         var card = HudKit.Card(panel.Transform, "card", "MISSION COMPLETE", new Vector2(900f, 600f), Palette.Gold);
         var k = card.Transform;
         var success = panel.AddComponent<level_success>();
+        panel.AddComponent<level_complete_analytics>();
 
         // Four stars: one for the score and one for each further goal met.
         for (var i = 0; i < StarSlots; i++)
@@ -63,8 +64,9 @@ public static partial class HudBuilder
             .Bind(gui, nameof(InGameGUI.home_btn_pressed));
         HudKit.IconTextButton(b, "restart_btn", "RETRY", Icons.Restart, UiKit.Left, new Vector2(170f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont)
             .Bind(gui, nameof(InGameGUI.restart_btn_pressed));
-        HudKit.IconTextButton(b, "share_btn", "SHARE", Icons.Share, UiKit.Left, new Vector2(340f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont)
-            .OnClick.AddListener(() => gui.share_us_panel?.SetActive(true));
+        var share = HudKit.IconTextButton(b, "share_btn", "SHARE", Icons.Share, UiKit.Left, new Vector2(340f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont);
+        share.OnClick.AddListener(() => gui.share_us_panel?.SetActive(true));
+        share.GameObject.AddComponent<can_enable>();
         var doubler = HudKit.IconTextButton(b, "double_coins_btn", "x2 COINS", Icons.Video, UiKit.Left, new Vector2(510f, 0f), new Vector2(160f, 62f), ButtonStyle.Secondary, RowFont);
         var video = doubler.GameObject.AddComponent<reward_video_interface>();
         video.is_double_coins = true;
@@ -95,6 +97,7 @@ public static partial class HudBuilder
     {
         var panel = UiKit.Canvas(canvas.World, "level_fail_panel", canvas);
         panel.SetActive(false);
+        panel.AddComponent<level_fail_analytics>();
         UiKit.Backdrop(panel.Transform);
         var card = HudKit.Card(panel.Transform, "card", "MISSION FAILED", new Vector2(560f, 440f), Palette.Danger);
         HudKit.PopIn(card.GameObject);

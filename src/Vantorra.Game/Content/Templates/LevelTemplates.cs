@@ -4,7 +4,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// Turns level data into level templates: a root tagged "env" with the level definition, the player's
+/// Turns level data (and battle ranges) into level templates: a root tagged "env" with the level definition, the player's
 /// start point, the boards and the point chains of the moving ones.
 /// </summary>
 public static class LevelTemplates
@@ -24,9 +24,19 @@ public static class LevelTemplates
         return list;
     }
 
+    /// <summary>One template per valid battle range, in file order.</summary>
+    public static List<ObjectTemplate?> ForRanges(World world, LevelCatalog ranges)
+    {
+        var smoke = SmokeTemplate(world);
+        var list = new List<ObjectTemplate?>();
+        foreach (var range in ranges.Levels)
+            list.Add(new ObjectTemplate("battle_" + range.Name, w => Build(w, range, smoke)));
+        return list;
+    }
+
     public static GameObject Build(World world, LevelData data, ObjectTemplate? smoke)
     {
-        var root = world.CreateObject("level_" + data.Level);
+        var root = world.CreateObject(data.Name.Length > 0 ? "battle_" + data.Name : "level_" + data.Level);
         root.Tag = PlayTags.Env;
         var start = world.CreateObject("player_start", root.Transform);
         start.Transform.LocalPosition = data.PlayerStart;
@@ -35,8 +45,10 @@ public static class LevelTemplates
             var board = BoardTemplate.Build(world, root.Transform, data.Boards[i], data.PlayerStart, i);
             if (data.Boards[i].Path is { } path) AddMover(world, root.Transform, board, data.Boards[i], path, i);
         }
+        var spawnPoints = EnemyPlacement.Build(world, root.Transform, data);
         // The definition goes last so that it wakes after the map it describes exists.
         var env = root.AddComponent<array_start_pos>();
+        EnemyPlacement.Fill(env, spawnPoints, data);
         env.explosion_smoke_on_target_destroyed = smoke;
         env.is_wind = data.Wind;
         env.player_start_pos = start.Transform;
@@ -50,6 +62,9 @@ public static class LevelTemplates
         env.star_time = data.StarTime;
         env.more_than_value = data.MoreThanValue;
         env.level_type_is = data.Type;
+        env.number_of_rounds = data.NumberOfRounds;
+        env.AI_rot_values_x = data.AiYaw;
+        env.AI_rot_values_y = data.AiPitch;
         return root;
     }
 

@@ -61,7 +61,7 @@ public static class StorePanel
     {
         var page = UiKit.Group(card, "store_page_" + index, UiKit.Top, new Vector2(0f, 190f), new Vector2(980f, 340f));
         var held = MenuKit.Caption(page.Transform, "held", "", UiKit.Top, new Vector2(0f, 34f), new Vector2(400f, 30f), UiKit.BodySize, Palette.TextDim);
-        page.AddComponent<store_count_view>(v => { v.key = KeyOf(category.Item); v.text = held; v.prefix = "You have "; });
+        page.AddComponent<store_count_view>(v => { v.key = KeyOf(category.Item); v.text = held; v.prefix = "You have {0}"; });
         var width = 280f;
         for (var p = 0; p < category.Packs.Count; p++)
         {
@@ -70,8 +70,8 @@ public static class StorePanel
             var tile = MenuKit.Plate(page.Transform, "pack_" + p, UiKit.Top, new Vector2(x, 70f), new Vector2(width, 240f), Palette.PanelRaised, 18f);
             HudKit.Icon(tile.Transform, "glow", Icons.Glow, UiKit.Top, new Vector2(0f, -6f), new Vector2(150f), Palette.Accent.WithAlpha(0.25f));
             HudKit.Icon(tile.Transform, "icon", IconOf(category.Item), UiKit.Top, new Vector2(0f, 26f), new Vector2(84f), Palette.Text);
-            MenuKit.Caption(tile.Transform, "amount", "x" + pack.Items.ToString(CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0f, 120f),
-                new Vector2(width, 36f), UiKit.HeadingSize, Palette.Gold);
+            Langauge_Changer_UI_Text.Keyed(MenuKit.Caption(tile.Transform, "amount", "", UiKit.Top, new Vector2(0f, 120f),
+                new Vector2(width, 36f), UiKit.HeadingSize, Palette.Gold), "x{0}", pack.Items.ToString(CultureInfo.InvariantCulture));
             var buy = UiKit.Button(tile.Transform, $"buy_{category.Item}_{p}", "", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 52f));
             var label = buy.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
             label.Layout.Position = new Vector2(16f, 0f);
@@ -96,8 +96,8 @@ public static class StorePanel
             out var card, Palette.Gold, 360f);
         panel.Tag = "nec";
         panel.AddComponent<hud_cover>();
-        HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-70f, 206f), new Vector2(50f), Palette.Gold);
-        var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(20f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
+        HudKit.Icon(card, "coin", Icons.Coin, UiKit.Top, new Vector2(-50f, 206f), new Vector2(50f), Palette.Gold);
+        var have = MenuKit.Caption(card, "coins", "0", UiKit.Top, new Vector2(62f, 206f), new Vector2(160f, 50f), UiKit.TitleSize, Palette.Gold, TextAlignment.MiddleLeft);
         have.GameObject.AddComponent<show_values>(v => { v.type = show_values.value_type.coins; v.text = have; });
         var coins = panel.AddComponent<nec_selection>();
         UiKit.Button(card, "nec_ok_btn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(220f, 60f)).Bind(coins, nameof(nec_selection.ok_pressed));

@@ -36,12 +36,14 @@ public static class TutorialBuilder
     }
 
     /// <summary>One panel: the chain's field it fills, the element it rings, its text and the step its button takes.</summary>
-    private readonly record struct Page(Action<ingame_tutorial, GameObject> Fill, string Name, UiRect Target, string Title, string Body, string Button, string Step);
+    /// <summary>A tutorial card; a body that names a key (<see cref="Key"/>) has a place for it, filled with the player's binding.</summary>
+    private readonly record struct Page(Action<ingame_tutorial, GameObject> Fill, string Name, UiRect Target, string Title, string Body, string Button, string Step,
+        BoundAction? Key = null);
 
     private static Page[] Pages(Targets at) =>
     [
         new((c, p) => c.bullets_point = p, "bullets_point", at.Cartridges, "BULLETS IN THE RIFLE",
-            "These cartridges are the rounds in the rifle. Press R to reload before they run out.", "NEXT", nameof(ingame_tutorial.total_bullets_tut)),
+            "These cartridges are the rounds in the rifle. Press {0} to reload before they run out.", "NEXT", nameof(ingame_tutorial.total_bullets_tut), BoundAction.Reload),
         new((c, p) => c.total_bullets = p, "total_bullets", at.Bullets, "BULLETS FOR THE LEVEL",
             "Every shot uses one. Hits of 9 or better earn bonus bullets.", "NEXT", nameof(ingame_tutorial.time_tut)),
         new((c, p) => c.remaning_time = p, "remaning_time", at.Time, "TIME LEFT",
@@ -49,12 +51,12 @@ public static class TutorialBuilder
         new((c, p) => c.score = p, "score", at.Score, "SCORE",
             "Your score and the score you need. The rings count up to 11 in the centre.", "NEXT", nameof(ingame_tutorial.wind_tut)),
         new((c, p) => c.wind_parameters = p, "wind_parameters", at.Crosshair, "WIND AND SWAY",
-            "Wind and breathing move the aim. Hold Shift to hold your breath and steady it.", "NEXT", nameof(ingame_tutorial.auto)),
+            "Wind and breathing move the aim. Hold {0} to hold your breath and steady it.", "NEXT", nameof(ingame_tutorial.auto), BoundAction.HoldBreath),
         new((c, p) => c.auto_golden_shot = p, "auto_golden_shot", at.AirStrike, "AIR STRIKE",
-            "Fires an automatic golden shot at the board nearest your view. Press 2 or click it.", "NEXT", nameof(ingame_tutorial.stablizer_tut)),
+            "Fires an automatic golden shot at the board nearest your view. Press {0} or click it.", "NEXT", nameof(ingame_tutorial.stablizer_tut), BoundAction.AirStrike),
         // The stabilizer panel's button takes the zoom branch; the aim panel is the other branch's.
         new((c, p) => c.stablizer = p, "stablizer", at.MedKit, "MEDICAL KIT",
-            "Takes the sway out of your aim for the rest of the level. Press 1 or click it.", "NEXT", nameof(ingame_tutorial.zoom)),
+            "Takes the sway out of your aim for the rest of the level. Press {0} or click it.", "NEXT", nameof(ingame_tutorial.zoom), BoundAction.MedicalKit),
         new((c, p) => c.zoom_pan = p, "zoom_pan", at.Scope, "SCOPE AND ZOOM",
             "Right-click opens the scope. The mouse wheel sets its zoom.", "NEXT", nameof(ingame_tutorial.shoot_tut)),
         new((c, p) => c.aim = p, "aim", at.Crosshair, "AIM",
@@ -101,6 +103,7 @@ public static class TutorialBuilder
         UiKit.Label(k, "title", page.Title, UiKit.Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
         var text = UiKit.Label(k, "text", page.Body, UiKit.Top, new Vector2(0f, 64f), new Vector2(CardSize.X - 40f, 74f), UiKit.SmallSize + 2f, Palette.Text);
         text.Shadow = false;
+        if (page.Key is { } key) Langauge_Changer_UI_Text.Keyed(text, page.Body, KeyBindings.KeyName(KeyBindings.KeyFor(key)));
         UiKit.Button(k, "tut_next_btn", page.Button, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
             .Bind(chain, page.Step);
         pointer.card = card.Layout;

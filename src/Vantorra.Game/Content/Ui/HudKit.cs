@@ -83,6 +83,7 @@ public static class HudKit
     {
         var row = UiKit.Panel(parent, name, UiKit.Top, position, new Vector2(width, 52f), Palette.PanelRaised, 12f);
         row.RaycastTarget = false;
+        row.GameObject.AddComponent<RightToLeftRow>();
         Icon(row.Transform, "icon", icon, UiKit.Left, new Vector2(16f, 0f), new Vector2(30f), Palette.Accent);
         UiKit.Label(row.Transform, "caption", caption, UiKit.Left, new Vector2(60f, 0f), new Vector2(width - 200f, 40f),
             UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);

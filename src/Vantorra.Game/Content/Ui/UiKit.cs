@@ -71,6 +71,7 @@ public static class UiKit
         label.Color = color ?? Palette.Text;
         label.Alignment = alignment;
         label.Shadow = true;
+        go.AddComponent<Langauge_Changer_UI_Text>();
         return label;
     }
 
@@ -95,6 +96,42 @@ public static class UiKit
         label.Layout.Stretch(6f);
         label.Shadow = style != ButtonStyle.Primary;
         return button;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="track"/> a slider: a fill that grows from the start of the range (inset by
+    /// <paramref name="fillInset"/> across the track) and a round handle of <paramref name="handle"/> units.
+    /// </summary>
+    public static Slider SliderOn(Panel track, SliderDirection direction, float fillInset, float handle, Color fill, float fillRadius)
+    {
+        var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        var fillGo = track.World.CreateObject("fill", track.Transform);
+        var fillRect = fillGo.AddComponent<UiRect>();
+        // The slider moves the anchors along its direction; across it the fill spans the track.
+        fillRect.AnchorMin = horizontal ? new Vector2(0f, 0f) : new Vector2(0f, 1f);
+        fillRect.AnchorMax = horizontal ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
+        fillRect.Size = horizontal ? new Vector2(0f, -fillInset) : new Vector2(-fillInset, 0f);
+        fillGo.AddComponent<Panel>(p =>
+        {
+            p.Color = fill;
+            p.CornerRadius = fillRadius;
+            p.RaycastTarget = false;
+        });
+        var handleGo = track.World.CreateObject("handle", track.Transform);
+        var handleRect = handleGo.AddComponent<UiRect>();
+        handleRect.AnchorMin = handleRect.AnchorMax = horizontal ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
+        handleRect.Size = new Vector2(handle, handle);
+        handleGo.AddComponent<Panel>(p =>
+        {
+            p.Color = Palette.Text;
+            p.CornerRadius = handle * 0.5f;
+            p.RaycastTarget = false;
+        });
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Direction = direction;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        return slider;
     }
 
     /// <summary>A track with a horizontal fill image over it; the returned image's fill is the progress.</summary>

@@ -86,31 +86,7 @@ internal static class WeaponHud
     private static Slider ZoomSlider(Transform parent)
     {
         var track = UiKit.Panel(parent, "zoom_slider", UiKit.Right, new Vector2(-70f, -80f), new Vector2(40f, 270f), new Color(0f, 0f, 0f, 0.55f), 20f);
-        var fillGo = track.World.CreateObject("fill", track.Transform);
-        var fillRect = fillGo.AddComponent<UiRect>();
-        fillRect.AnchorMin = new Vector2(0f, 1f);
-        fillRect.AnchorMax = new Vector2(1f, 1f);
-        fillRect.Size = new Vector2(-12f, 0f);
-        fillGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Accent.WithAlpha(0.8f);
-            p.CornerRadius = 14f;
-            p.RaycastTarget = false;
-        });
-        var handleGo = track.World.CreateObject("handle", track.Transform);
-        var handleRect = handleGo.AddComponent<UiRect>();
-        handleRect.AnchorMin = handleRect.AnchorMax = new Vector2(0.5f, 1f);
-        handleRect.Size = new Vector2(52f, 52f);
-        handleGo.AddComponent<Panel>(p =>
-        {
-            p.Color = Palette.Text;
-            p.CornerRadius = 26f;
-            p.RaycastTarget = false;
-        });
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Direction = SliderDirection.BottomToTop;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
+        var slider = UiKit.SliderOn(track, SliderDirection.BottomToTop, 12f, 52f, Palette.Accent.WithAlpha(0.8f), 14f);
         // The scope opens at its strongest; the slider backs it off for a wider view.
         slider.Value = 1f;
         UiKit.Label(parent, "zoom_in", "+", UiKit.Right, new Vector2(-78f, -262f), new Vector2(24f, 28f), UiKit.HeadingSize, Palette.Text);
@@ -121,7 +97,7 @@ internal static class WeaponHud
     private static void Crosshair(Transform parent)
     {
         var shade = new Color(0f, 0f, 0f, 0.55f);
-        var ink = Palette.Text.WithAlpha(0.9f);
+        var ink = ContrastPalette.Crosshair;
         ReadOnlySpan<(Vector2 At, Vector2 Size)> bars =
         [
             (new Vector2(0f, -15f), new Vector2(2f, 12f)), (new Vector2(0f, 15f), new Vector2(2f, 12f)),

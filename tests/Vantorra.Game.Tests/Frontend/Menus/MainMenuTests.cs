@@ -172,7 +172,7 @@ public sealed class MainMenuTests
     public void Links_come_from_the_build_settings_and_open_through_the_platform()
     {
         var settings = BuildSettings.Default with { AndroidAppLink = "https://example.test/rate", AndroidMoreGames = "https://example.test/more", PrivacyLink = "https://example.test/privacy" };
-        using var game = new MenuGame(settings: settings);
+        using var game = new MenuGame(settings: settings, released: true);
         game.Click("rate_btn");
         game.Click("more_games_btn");
         game.Click("privacy_btn");
@@ -182,7 +182,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Sharing_logs_around_the_call_and_confirms_on_screen()
     {
-        using var game = new MenuGame();
+        using var game = new MenuGame(released: true);
         string? copied = null;
         game.World.Platform.SetClipboardText = text => { copied = text; return true; };
         game.Click("share_btn");

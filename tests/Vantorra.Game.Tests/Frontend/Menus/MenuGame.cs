@@ -8,9 +8,11 @@ namespace Vantorra.Game.Tests;
 /// </summary>
 internal sealed class MenuGame : IDisposable
 {
-    public MenuGame(Action<PrefsStore>? saved = null, BuildSettings? settings = null, int seed = 1)
+    /// <param name="released">Opens the release-date gate, as the start-up scene does once the date has passed.</param>
+    public MenuGame(Action<PrefsStore>? saved = null, BuildSettings? settings = null, int seed = 1, bool released = false)
     {
         ResetStatics();
+        read_date.dev_release = released;
         World = new World(seed);
         World.Platform = new Platform(World.Log, RuntimePlatform.LinuxPlayer, (file, args) => Opened.Add(args[0]));
         World.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -86,6 +88,7 @@ internal sealed class MenuGame : IDisposable
         main_menu_1.levels_in_mission = 30;
         links.privacy_link = BuildSettings.Default.PrivacyLink;
         LevelGame.ResetStatics();
+        read_date.dev_release = false;
     }
 
     public void Dispose()

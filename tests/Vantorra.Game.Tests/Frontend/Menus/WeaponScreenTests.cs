@@ -86,7 +86,7 @@ public sealed class WeaponScreenTests
     [Fact]
     public void Upgrading_to_the_top_shows_done_and_no_button()
     {
-        using var game = new MenuGame(p => { TextLookup.Provider = key => key == "DONE" ? "FERTIG" : key; p.SetInt("total_coins", 1000); p.SetInt("weapon_1_damage", 4); });
+        using var game = new MenuGame(p => { p.SetInt(Language_Changer_Manager.LanguageKey, 4); p.SetInt("total_coins", 1000); p.SetInt("weapon_1_damage", 4); });
         game.OpenWeapons();
         var row = game.Component<inventory>("row_1_damage");
         Assert.Equal("260", row.upgrade_price_text!.Text);

@@ -1,0 +1,36 @@
+using Vantorra.Engine;
+using Vantorra.Game;
+
+namespace Vantorra.Bench;
+
+/// <summary>
+/// The busiest island level of content/levels.json (the most enemies) in steady play, headless:
+/// every soldier alarmed and firing, guns and rockets going, paratroopers down, drones up, bullets
+/// in flight. The player cannot die here, so the fight goes on for the whole measurement.
+/// </summary>
+internal static class IslandBenchmarks
+{
+    public static IEnumerable<Measure.Result> Run()
+    {
+        var catalog = LevelLoader.Current;
+        var busiest = catalog.Levels.Where(l => l.Type == level_Types.island).MaxBy(l => l.Enemies.Count + l.Spawners.Count)!;
+        var world = new World(1);
+        GameSetup.Configure(world, BuildSettings.Default);
+        world.Prefs.SetInt("tutorial", 1);
+        GameManager.level_no = busiest.Level;
+        world.Scenes.LoadNow(LevelScene.Name);
+        world.Step(2);
+        world.FindObjectOfType<game_starter>()!.start_the_game();
+        var hud = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
+        hud.bullet_shooted();                                // the first shot: every soldier fires from now on
+        world.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
+        // Past the landings, the first rockets and drones, and long enough for the pools to hold as
+        // many rounds and effects as are ever in use at once.
+        world.Step(60 * 40);
+        var label = $"island level {busiest.Level} ({busiest.Enemies.Count} enemies), frame";
+        yield return Measure.Run(label, 2400, () => world.Frame(1f / 60f), warmup: 240);
+        Console.WriteLine($"  in flight at the end: {world.CountWithTag(EnemyTags.EnemyBullet)} enemy rounds, {world.CountWithTag(EnemyTags.Soldier)} soldiers, " +
+            $"{world.CountWithTag(EnemyTags.Enemy)} guns and drones; play state {hud.Mode}");
+        world.Dispose();
+    }
+}

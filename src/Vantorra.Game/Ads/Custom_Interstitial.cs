@@ -1,0 +1,87 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The publisher's own full-screen interstitial: a picture of another game with an open button, a
+/// close button and a privacy button. Shown when the ad layer has no network interstitial.
+/// </summary>
+public sealed class Custom_Interstitial : Behaviour
+{
+    /// <summary>The full-screen picture; its object is the whole interstitial.</summary>
+    public Image? inst_bg;
+
+    /// <summary>Designer pictures by position, overwritten by accepted catalogue pictures.</summary>
+    public List<TextureData?> inst_images = new();
+
+    /// <summary>Designer links by position, overwritten by accepted catalogue links.</summary>
+    public List<string> links = new();
+
+    public Get_Data_From_Server? server_obj;
+    public int random_number_for_links;
+
+    /// <summary>The ad network's privacy page.</summary>
+    public string privacy_link = "";
+
+    public bool IsShowing => inst_bg != null && inst_bg.GameObject.ActiveSelf;
+
+    protected override void Start()
+    {
+        random_number_for_links = Get_Data_From_Server.inst_random_no;
+        Hide();
+        server_obj = PromotionCatalogue.Find(World);
+    }
+
+    protected override void OnEnable()
+    {
+        server_obj = PromotionCatalogue.Find(World);
+        AdMediator.On_Show_Custom_Interstitial += Show_Custom_Interstitial;
+    }
+
+    protected override void OnDisable() => AdMediator.On_Show_Custom_Interstitial -= Show_Custom_Interstitial;
+
+    public void Show_Custom_Interstitial()
+    {
+        if (!PromotionCatalogue.IsInternetReachable(World))
+        {
+            Hide();
+            return;
+        }
+        int n = Get_Data_From_Server.inst_counter;
+        if (n == 5) n = World.Random.Range(1, 5);
+        random_number_for_links = n;
+
+        var server = server_obj ??= PromotionCatalogue.Find(World);
+        if (server != null)
+        {
+            var link = server.inst_link(n);
+            var picture = server.inst_image(n);
+            if (link.Length > 0 && picture != null && PromotionFilter.Accepts(link, World.Platform.AppIdentifier)
+                && n < links.Count && n < inst_images.Count)
+            {
+                links[n] = link;
+                inst_images[n] = picture;
+            }
+        }
+        if (inst_bg == null) return;
+        inst_bg.Texture = PromotionCatalogue.At(inst_images, n, null);
+        inst_bg.GameObject.SetActive(true);
+    }
+
+    /// <summary>The open button (and the picture): the shown game's store page, then close.</summary>
+    public void open_game()
+    {
+        var link = PromotionCatalogue.At(links, random_number_for_links, "");
+        if (link.Length > 0) World.Platform.OpenUrl(link);
+        close_btn();
+    }
+
+    public void open_privacy()
+    {
+        if (privacy_link.Length > 0) World.Platform.OpenUrl(privacy_link);
+    }
+
+    public void close_btn() => Hide();
+
+    private void Hide() => inst_bg?.GameObject.SetActive(false);
+}

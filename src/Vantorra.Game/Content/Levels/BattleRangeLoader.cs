@@ -1,0 +1,34 @@
+namespace Vantorra.Game;
+
+/// <summary>Loads and validates content/battle_ranges.json; the level scene keeps one catalogue per process.</summary>
+public static class BattleRangeLoader
+{
+    public const string FileName = "battle_ranges.json";
+
+    private static LevelCatalog? _cached;
+
+    /// <summary>The ranges of the content folder's file, read once and kept.</summary>
+    public static LevelCatalog Current => _cached ??= LoadFile(ContentFolder.PathOf(FileName));
+
+    public static void Reset() => _cached = null;
+
+    public static void Use(LevelCatalog catalog) => _cached = catalog;
+
+    public static LevelCatalog LoadFile(string? path) => LevelLoader.LoadFile(path, "content/" + FileName, Parse);
+
+    /// <summary>Reads and validates a range file's text; a range that breaks a rule is reported and left out, so it is never chosen.</summary>
+    public static LevelCatalog Parse(string json, string source)
+    {
+        var (read, errors) = LevelFileReader.ReadRanges(json, source);
+        var valid = new List<LevelData>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var range in read)
+        {
+            var problems = BattleRangeValidator.Check(range, source);
+            if (!names.Add(range.Name)) problems.Add($"{source}: range '{range.Name}': field 'name' is used by more than one range");
+            errors.AddRange(problems);
+            if (problems.Count == 0) valid.Add(range);
+        }
+        return new LevelCatalog(source, valid, errors);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+public static partial class MainMenuScene
+{
+    private const float RowWidth = 520f;
+
+    /// <summary>
+    /// Two cards: sound and aim on the left (the music and sound switches, the three sliders), display
+    /// and controls on the right (fullscreen, invert aim, subtitles, colour-blind palette, key bindings).
+    /// </summary>
+    private static GameObject BuildSettings(Transform canvas, main_menu_1 menu)
+    {
+        var page = MenuKit.Page(canvas, "setting_menu_panel", "SETTINGS", out var back, "settings_back_btn");
+        back.Bind(menu, nameof(main_menu_1.back_of_setting_pressed));
+        var screen = page.AddComponent<settings_screen>();
+
+        var left = MenuKit.Plate(page.Transform, "audio_card", UiKit.Center, V(-305f, 64f), V(580f, 556f), Palette.Panel, 18f).Transform;
+        MenuKit.Caption(left, "heading", "SOUND AND AIM", UiKit.Top, V(0f, 34f), V(RowWidth, 34f), UiKit.HeadingSize - 6f, Palette.TextDim);
+        SoundRow(left, "music_btn", "MUSIC", Icons.Music, 96f, sprite_switch.MusicKey, b => menu.music_clicked(b));
+        SoundRow(left, "sound_btn", "SOUND EFFECTS", Icons.Sound, 170f, sprite_switch.SoundKey, b => menu.sound_clicked(b));
+        var aim = SliderRow(left, "sensitivity_slider", "AIM SENSITIVITY", 262f, out var aimText);
+        page.AddComponent<sensitivity_value>(c => { c.sen_slider = aim; c.value_text = aimText; });
+        var sound = SliderRow(left, "sound_slider", "SOUND VOLUME", 360f, out var soundText);
+        page.AddComponent<sound_value>(c => { c.sen_slider = sound; c.value_text = soundText; });
+        var music = SliderRow(left, "music_slider", "MUSIC VOLUME", 458f, out var musicText);
+        page.AddComponent<music_value>(c => { c.sen_slider = music; c.value_text = musicText; });
+
+        var right = MenuKit.Plate(page.Transform, "display_card", UiKit.Center, V(305f, 64f), V(580f, 556f), Palette.Panel, 18f).Transform;
+        MenuKit.Caption(right, "heading", "DISPLAY AND CONTROLS", UiKit.Top, V(0f, 34f), V(RowWidth, 34f), UiKit.HeadingSize - 6f, Palette.TextDim);
+        screen.fullscreen_toggle = SwitchRow(right, "fullscreen_toggle", "FULLSCREEN", 96f);
+        screen.invert_toggle = SwitchRow(right, "invert_aim_toggle", "INVERT VERTICAL AIM", 170f);
+        screen.subtitles_toggle = SwitchRow(right, "subtitles_toggle", "SUBTITLES", 244f);
+        screen.colour_blind_toggle = SwitchRow(right, "colour_blind_toggle", "COLOUR-BLIND PALETTE", 318f);
+        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 378f), V(RowWidth, 26f),
+            UiKit.SmallSize, Palette.TextDim);
+        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 452f), V(RowWidth, 64f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+            .Bind(screen, nameof(settings_screen.open_bindings));
+
+        BuildBindings(page.Transform, screen);
+        return page;
+    }
+
+    /// <summary>A row with a switch that shows the sound or the muted picture by the saved setting.</summary>
+    private static void SoundRow(Transform card, string name, string caption, TextureData on, float y, string savedKey, Action<GameObject> clicked)
+    {
+        var row = Row(card, name + "_row", y);
+        HudKit.Icon(row, "icon", on, UiKit.Left, V(36f, 0f), V(34f), Palette.Accent);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(80f, 0f), V(320f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        // The switch's picture is the button itself, so the swap message the controller sends lands on it.
+        MenuKit.Plate(row, name + "_face", UiKit.Right, V(-46f, 0f), V(54f, 54f), Palette.Secondary, 27f);
+        var go = row.World.CreateObject(name, row);
+        go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-46f, 0f), V(34f, 34f));
+        var image = go.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.Texture = on;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        go.AddComponent<sprite_switch>(swap => { swap.image_1 = on; swap.image_2 = Icons.Muted; swap.saved_key = savedKey; });
+        button.OnClick.AddListener(() => clicked(go));
+    }
+
+    /// <summary>An on/off switch at the right of a captioned row; the tick shows while it is on.</summary>
+    private static Toggle SwitchRow(Transform card, string name, string caption, float y)
+    {
+        var row = Row(card, name + "_row", y);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(380f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var go = row.World.CreateObject(name, row);
+        go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-46f, 0f), V(54f, 54f));
+        var face = go.AddComponent<Panel>();
+        face.Color = Palette.Secondary;
+        face.CornerRadius = 12f;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Checkmark = HudKit.Icon(go.Transform, "tick", Icons.Tick, UiKit.Center, Vector2.Zero, V(38f), Palette.Accent);
+        return toggle;
+    }
+
+    /// <summary>A captioned horizontal slider from 0 to 1 with its value at the right; returns the slider.</summary>
+    private static Slider SliderRow(Transform card, string name, string caption, float y, out Label value)
+    {
+        var plate = MenuKit.Plate(card, name + "_row", UiKit.Top, V(0f, y), V(RowWidth, 86f), Palette.PanelRaised, 14f);
+        plate.GameObject.AddComponent<RightToLeftRow>();
+        var row = plate.Transform;
+        MenuKit.Caption(row, "caption", caption, UiKit.TopLeft, V(24f, 10f), V(360f, 30f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft)
+            .Layout.Pivot = Vector2.Zero;
+        value = MenuKit.Caption(row, "value", "", UiKit.TopRight, V(-24f, 10f), V(120f, 30f), UiKit.BodySize, Palette.Gold, TextAlignment.MiddleRight);
+        value.Layout.Pivot = V(1f, 0f);
+
+        var track = UiKit.Panel(row, name, UiKit.Bottom, V(0f, -24f), V(RowWidth - 60f, 16f), Palette.Track, 8f);
+        var slider = UiKit.SliderOn(track, SliderDirection.LeftToRight, 0f, 34f, Palette.Accent, 8f);
+        return slider;
+    }
+
+    private static Transform Row(Transform card, string name, float y)
+    {
+        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(RowWidth, 64f), Palette.PanelRaised, 14f);
+        row.GameObject.AddComponent<RightToLeftRow>();
+        return row.Transform;
+    }
+
+    /// <summary>The key-binding panel over the settings: one row per action, reset and done, and a line for messages.</summary>
+    private static void BuildBindings(Transform page, settings_screen screen)
+    {
+        var panel = UiKit.Canvas(page.World, "key_bindings_panel", page);
+        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(panel.Transform, "card", "KEY BINDINGS", V(920f, 700f)).Transform;
+        MenuKit.Caption(card, "hint", "Choose an action, then press its new key.", UiKit.Top, V(0f, 108f), V(820f, 28f), UiKit.BodySize, Palette.TextDim);
+        for (var i = 0; i < KeyBindings.Actions.Length; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            var x = (i % 2 == 0 ? -1f : 1f) * 215f;
+            var y = 166f + (i / 2) * 74f;
+            var plate = MenuKit.Plate(card, "binding_" + i.ToString(CultureInfo.InvariantCulture) + "_row", UiKit.Top, V(x, y), V(410f, 64f), Palette.PanelRaised, 14f);
+            plate.GameObject.AddComponent<RightToLeftRow>();
+            var row = plate.Transform;
+            MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(250f, 36f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
+            var index = i;
+            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),
+                ButtonStyle.Secondary);
+            button.OnClick.AddListener(() => screen.binding_pressed(index));
+            var keyLabel = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
+            keyLabel.GameObject.Name = "key_name";
+            screen.binding_keys.Add(keyLabel);
+        }
+        screen.bindings_message = MenuKit.Caption(card, "message", "", UiKit.Bottom, V(0f, -112f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        UiKit.Button(card, "reset_bindings_btn", "RESET TO DEFAULTS", UiKit.Bottom, V(-150f, -40f), V(280f, 60f), ButtonStyle.Secondary)
+            .Bind(screen, nameof(settings_screen.reset_bindings_pressed));
+        UiKit.Button(card, "bindings_done_btn", "DONE", UiKit.Bottom, V(150f, -40f), V(280f, 60f))
+            .Bind(screen, nameof(settings_screen.close_bindings));
+        screen.bindings_panel = panel;
+        panel.SetActive(false);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Keeps up to <see cref="ObjectCount"/> objects tagged "Enemy" alive around itself: every
+/// <see cref="TimeSpawn"/> seconds at most, one appears 20 units up at a random spot of its square,
+/// at a random size.
+/// </summary>
+public sealed class Spawner : Behaviour
+{
+    public ObjectTemplate? ObjectSpawn;
+    public GameObject? parent;
+    public float TimeSpawn = 20f;
+    public float ObjectCount;
+    public int Radiun;
+    public float timeSpawnTemp;
+
+    /// <summary>Counting the enemies walks every object; once due, it is done a few times a second rather than every frame.</summary>
+    public const float CountInterval = 0.25f;
+
+    private float _counted = float.NegativeInfinity;
+
+    protected override void Start()
+    {
+        var marker = GetComponent<MeshRenderer>();
+        if (marker != null) marker.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (ObjectSpawn == null || Time.Time < timeSpawnTemp + TimeSpawn || Time.Time < _counted + CountInterval) return;
+        _counted = Time.Time;
+        if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount) return;
+        var random = World.Random;
+        var at = Transform.Position + new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));
+        var spawned = World.Instantiate(ObjectSpawn, at, Quaternion.Identity, parent?.Transform);
+        var s = random.Range(5, 20);
+        spawned.Transform.LocalScale = new Vector3(s);
+        timeSpawnTemp = Time.Time;
+    }
+}

@@ -1,0 +1,148 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// Which key does what in a level. Each binding is saved under its own key ("key_fire", …) as the key's
+/// name; a saved name that is unknown, or a key another action already holds, falls back to the default.
+/// Escape stays the way out of every screen: it pauses whatever the pause key is, and it cannot be
+/// given to another action.
+/// </summary>
+public static class KeyBindings
+{
+    public static readonly BoundAction[] Actions = Enum.GetValues<BoundAction>();
+
+    private static readonly Key[] Defaults =
+        [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
+
+    private static readonly Key[] Current = (Key[])Defaults.Clone();
+
+    // Bindings are read at every scene load; a fault is reported the first time only.
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    public static Key KeyFor(BoundAction action) => Current[(int)action];
+
+    public static Key DefaultFor(BoundAction action) => Defaults[(int)action];
+
+    /// <summary>The saved key of a binding.</summary>
+    public static string SavedKey(BoundAction action) => action switch
+    {
+        BoundAction.Fire => "key_fire",
+        BoundAction.Scope => "key_scope",
+        BoundAction.Reload => "key_reload",
+        BoundAction.HoldBreath => "key_breath",
+        BoundAction.MedicalKit => "key_medical_kit",
+        BoundAction.AirStrike => "key_air_strike",
+        BoundAction.Pause => "key_pause",
+        BoundAction.Grenade => "key_grenade",
+        BoundAction.Launcher => "key_launcher",
+        _ => "key_change_weapon",
+    };
+
+    /// <summary>The action's name on the settings screen (a language key).</summary>
+    public static string Caption(BoundAction action) => action switch
+    {
+        BoundAction.Fire => "FIRE",
+        BoundAction.Scope => "SCOPE",
+        BoundAction.Reload => "RELOAD",
+        BoundAction.HoldBreath => "HOLD BREATH",
+        BoundAction.MedicalKit => "MEDICAL KIT",
+        BoundAction.AirStrike => "AIR STRIKE",
+        BoundAction.Pause => "PAUSE",
+        BoundAction.Grenade => "GRENADE",
+        BoundAction.Launcher => "ROCKET LAUNCHER",
+        _ => "CHANGE WEAPON",
+    };
+
+    /// <summary>Reads every saved binding; one log line for each that cannot be used.</summary>
+    public static void Load(PrefsStore prefs, Log log)
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        foreach (var action in Actions)
+        {
+            var saved = SavedKey(action);
+            if (!prefs.HasKey(saved)) continue;
+            var name = prefs.GetString(saved);
+            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || key == Key.Escape)
+            {
+                Report(log, $"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
+                continue;
+            }
+            Current[(int)action] = key;
+        }
+        // Two actions on one key: the later keeps its default, the earlier its choice.
+        foreach (var action in Actions)
+        {
+            var holder = HolderOf(KeyFor(action), except: action);
+            if (holder is { } other && other < action)
+            {
+                Report(log, $"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
+                Current[(int)action] = DefaultFor(action);
+            }
+        }
+    }
+
+    private static void Report(Log log, string line)
+    {
+        if (Reported.Add(line)) log.Warning(line);
+    }
+
+    /// <summary>The action that holds <paramref name="key"/>, other than <paramref name="except"/>.</summary>
+    public static BoundAction? HolderOf(Key key, BoundAction? except = null)
+    {
+        foreach (var action in Actions)
+            if (action != except && Current[(int)action] == key) return action;
+        return null;
+    }
+
+    /// <summary>Binds and saves; refused (false, with the action that holds it) when the key is taken.</summary>
+    public static bool TryBind(PrefsStore prefs, BoundAction action, Key key, out BoundAction? takenBy)
+    {
+        takenBy = HolderOf(key, except: action);
+        if (takenBy != null || key == Key.None || key == Key.Escape) return false;
+        Current[(int)action] = key;
+        prefs.SetString(SavedKey(action), key.ToString());
+        return true;
+    }
+
+    /// <summary>The bindings of a new process, before any saved ones are read.</summary>
+    public static void UseDefaults()
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        Reported.Clear();
+    }
+
+    /// <summary>Every binding back to its default; the saved bindings are removed.</summary>
+    public static void Reset(PrefsStore prefs)
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        foreach (var action in Actions) prefs.DeleteKey(SavedKey(action));
+    }
+
+    /// <summary>A key as the player reads it on a keyboard.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (char)('0' + (key - Key.Keypad0)),
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        Key.Minus => "-",
+        Key.Equals => "=",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Backslash => "\\",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backquote => "`",
+        _ => key.ToString(),
+    };
+}

@@ -1,0 +1,50 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// The player's desktop settings, each saved under its own key and applied when a scene is built (so a
+/// restart plays as the player left it): the aim speed, invert aim, subtitles, the colour-blind
+/// palette, fullscreen and the key bindings. The volumes and mute switches load with GameManager1.
+/// </summary>
+public static class PlayerSettings
+{
+    public const string FullscreenKey = "fullscreen";
+    public const string WindowWidthKey = "window_width";
+    public const string WindowHeightKey = "window_height";
+    public const string SubtitlesKey = "subtitles";
+    public const string ColourBlindKey = "colour_blind";
+
+    /// <summary>Subtitles under voice lines (saved "subtitles", 1 on, the default).</summary>
+    public static bool Subtitles { get; set; } = true;
+
+    /// <summary>The colour-blind palette for boards, crosshair and enemy highlight (saved "colour_blind").</summary>
+    public static bool ColourBlind { get; set; }
+
+    public static void ApplySaved(World world)
+    {
+        var prefs = world.Prefs;
+        if (prefs.HasKey(sensitivity_value.Key))
+            MouseLook.sensitivity = Math.Clamp(prefs.GetFloat(sensitivity_value.Key, 1f), sensitivity_value.Min, sensitivity_value.Max);
+        MouseLook.invert_aim = prefs.GetInt(MouseLook.InvertAimKey, 0) == 1;
+        Subtitles = prefs.GetInt(SubtitlesKey, 1) != 0;
+        ColourBlind = prefs.GetInt(ColourBlindKey, 0) == 1;
+        world.Screen.FullScreen = prefs.GetInt(FullscreenKey, 0) == 1;
+        KeyBindings.Load(prefs, world.Log);
+    }
+
+    public static void Set(World world, string key, bool on)
+    {
+        world.Prefs.SetInt(key, on ? 1 : 0);
+        ApplySaved(world);
+    }
+
+    public static bool IsOn(World world, string key, bool fallback) => world.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
+
+    /// <summary>Back to a new process's values.</summary>
+    public static void Reset()
+    {
+        Subtitles = true;
+        ColourBlind = false;
+    }
+}

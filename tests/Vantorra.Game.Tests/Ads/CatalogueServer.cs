@@ -1,0 +1,219 @@
+using System.Net;
+using System.Net.Sockets;
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+/// <summary>
+/// An HTTP server on 127.0.0.1 serving the sample catalogue of tools/sample_catalogue/www, where a test
+/// can replace any path with its own answer. Counts the requests per path.
+/// </summary>
+internal sealed class CatalogueServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Dictionary<string, Func<HttpListenerResponse, CancellationToken, Task>> _routes = new();
+    private readonly Dictionary<string, int> _hits = new();
+    private readonly CancellationTokenSource _stopping = new();
+
+    public static string Root { get; } = FindRoot();
+
+    public CatalogueServer()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                _listener.Close();
+            }
+        }
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public int Port { get; }
+
+    public string Base(string path) => $"http://127.0.0.1:{Port}/{path}";
+
+    /// <summary>Catalogue settings pointing every host at this server, with short limits for tests.</summary>
+    public CatalogueSettings Settings(TimeSpan? timeout = null) => CatalogueSettings.Default with
+    {
+        LocalBase = Base("local/"),
+        GlobalBase = Base("global/"),
+        GeolocationBase = Base("geo/"),
+        Timeout = timeout ?? TimeSpan.FromSeconds(5),
+        MaxResponseBytes = 512 * 1024,
+        Source = "tests",
+    };
+
+    public void Map(string path, Func<HttpListenerResponse, CancellationToken, Task> handler)
+    {
+        lock (_routes) _routes[path] = handler;
+    }
+
+    public void MapStatus(string path, int status) => Map(path, (r, _) =>
+    {
+        r.StatusCode = status;
+        return Task.CompletedTask;
+    });
+
+    public void MapBytes(string path, byte[] body, string type = "application/octet-stream") => Map(path, async (r, token) =>
+    {
+        r.ContentType = type;
+        r.ContentLength64 = body.Length;
+        await r.OutputStream.WriteAsync(body, token);
+    });
+
+    public void MapText(string path, string text) => MapBytes(path, System.Text.Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
+
+    public int Hits(string path)
+    {
+        lock (_hits) return _hits.GetValueOrDefault(path);
+    }
+
+    public int TotalHits
+    {
+        get
+        {
+            lock (_hits) return _hits.Values.Sum();
+        }
+    }
+
+    public static byte[] SampleFile(string path) => File.ReadAllBytes(Path.Combine(Root, path));
+
+    private async Task AcceptLoop()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception) when (!_listener.IsListening)
+            {
+                return;
+            }
+            catch (HttpListenerException)
+            {
+                continue;
+            }
+            _ = Task.Run(() => Serve(context));
+        }
+    }
+
+    private async Task Serve(HttpListenerContext context)
+    {
+        var response = context.Response;
+        var path = context.Request.Url!.AbsolutePath;
+        lock (_hits) _hits[path] = _hits.GetValueOrDefault(path) + 1;
+        try
+        {
+            Func<HttpListenerResponse, CancellationToken, Task>? handler;
+            lock (_routes) _routes.TryGetValue(path, out handler);
+            if (handler != null) await handler(response, _stopping.Token);
+            else await ServeFile(response, path);
+            response.Close();
+        }
+        catch (Exception)
+        {
+            response.Abort();
+        }
+    }
+
+    private static async Task ServeFile(HttpListenerResponse response, string path)
+    {
+        var relative = path.TrimStart('/');
+        if (relative.EndsWith('/')) relative += "index.html";
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        if (!full.StartsWith(Root, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            response.StatusCode = 404;
+            return;
+        }
+        var body = await File.ReadAllBytesAsync(full);
+        response.ContentLength64 = body.Length;
+        await response.OutputStream.WriteAsync(body);
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tools", "sample_catalogue", "www");
+            if (Directory.Exists(candidate)) return Path.GetFullPath(candidate) + Path.DirectorySeparatorChar;
+        }
+        throw new DirectoryNotFoundException("tools/sample_catalogue/www was not found above the test folder");
+    }
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        _listener.Close();
+    }
+}
+
+/// <summary>A world holding only the catalogue, set up against a server, stepped with real time passing between frames.</summary>
+internal sealed class CatalogueWorld : IDisposable
+{
+    public CatalogueWorld(CatalogueSettings settings, bool consent = true, int seed = 1, Action<Get_Data_From_Server>? init = null)
+    {
+        World = new World(seed);
+        World.Platform = new Platform(World.Log, RuntimePlatform.LinuxPlayer, (file, args) => Opened.Add(args[0]));
+        World.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameSetup.Configure(World, BuildSettings.Default, settings);
+        if (consent) World.Prefs.SetInt(AdMediator.ConsentKey, 1);
+        World.Prefs.SetString(Get_Data_From_Server.CountryKey, "Before");
+        Server = World.CreateObject("ads_obj").AddComponent<Get_Data_From_Server>(d =>
+        {
+            d.settings = settings;
+            d.account_is = settings.Account;
+            d.account_nature_is = settings.AccountNature;
+            d.screen_type_is = settings.ScreenType;
+            init?.Invoke(d);
+        });
+    }
+
+    public World World { get; }
+    public Get_Data_From_Server Server { get; }
+    public List<string> Opened { get; } = new();
+
+    public IEnumerable<string> CatalogueLog => World.Log.Recent.Where(l => l.Contains("catalogue:"));
+
+    /// <summary>Steps frames until the condition holds; false after the deadline.</summary>
+    public bool StepUntil(Func<bool> done, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            World.Step(1);
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    /// <summary>Steps for a while so requests still in flight can land.</summary>
+    public void Settle(double seconds = 0.5) => StepUntil(() => false, seconds);
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Get_Data_From_Server.ResetRun();
+    }
+}

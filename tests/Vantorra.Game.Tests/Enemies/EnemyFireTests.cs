@@ -1,0 +1,137 @@
+using System.Numerics;
+using Vantorra.Engine;
+
+namespace Vantorra.Game.Tests;
+
+/// <summary>What hurts the player, end to end: bullets and rockets, mounted guns, the HUD's health, the flash, death and the lost level.</summary>
+public sealed class EnemyFireTests : IDisposable
+{
+    private const string Gun = """{"kind": "emplacement", "at": [20, 0, 150], "muzzle": [0, 0.1, 1.4], "range": 400, "fire_rate": 0.5}""";
+    private const string Soldier = """{"kind": "soldier", "at": [0, 0, 150]}""";
+
+    public void Dispose() => LevelLoader.Reset();
+
+    [Fact]
+    public void Standing_still_under_fire_loses_the_level_through_the_whole_chain()
+    {
+        // Guns and paratroopers fire without waiting for the first shot.
+        using var game = IslandGame.Start(Soldier + ", " + Gun + """, {"kind": "paratrooper", "at": [-10, 0, 140]}""", time: 300f);
+        var damage = game.PlayerDamage();
+        var flash = damage.damage_shower_texture!.GameObject;
+        var healths = new HashSet<int>();
+        var flashed = false;
+        for (var i = 0; i < 60 * 120 && !damage.is_player_dead; i++)
+        {
+            game.World.Step(1);
+            healths.Add(game.Gui.player_health);
+            flashed |= flash.ActiveSelf;
+        }
+        Assert.True(damage.is_player_dead, "the player should have died within two minutes");
+        Assert.True(flashed, "every accepted hit shows the damage flash");
+        Assert.True(healths.Count > 5, "the HUD's health fell hit by hit");
+        Assert.Equal(0, game.Gui.player_health);
+        Assert.Equal("0", game.Gui.health_value_count!.Text);
+        game.Wait(1.6f);
+        Assert.False(game.Gui.game_status);
+        Assert.True(game.IsActive("level_fail_panel"));
+    }
+
+    [Fact]
+    public void A_perfect_shooter_wins_an_island_before_the_soldiers_wear_the_player_down()
+    {
+        using var game = IslandGame.Start(Soldier + """, {"kind": "soldier", "at": [15, 0, 170]}, {"kind": "paratrooper", "at": [-12, 0, 150]}""");
+        game.Gui.total_score_req = 33;
+        while (!game.Manager.game_end_called)
+        {
+            game.Wait(1.5f);
+            var target = game.Targets.First();
+            Assert.Equal(11, game.ShootCentre(target));
+        }
+        game.Wait(1.6f);
+        Assert.True(game.Gui.game_status);
+        Assert.True(game.Gui.player_health > 0);
+    }
+
+    [Theory]
+    [InlineData(1, 2f)]
+    [InlineData(5, 2f)]
+    [InlineData(7, 3f)]
+    [InlineData(9, 4f)]
+    [InlineData(10, 5f)]
+    [InlineData(45, 5f)]
+    public void Bullets_hurt_by_half_the_level_number_from_2_to_5(int level, float hurt)
+    {
+        using var world = new World();
+        GameManager.level_no = level;
+        var mover = world.CreateObject("b").AddComponent<enemy_bullet_mover>();
+        mover.define_damage();
+        Assert.Equal(hurt, mover.damage);
+        GameManager.level_no = 0;
+    }
+
+    [Fact]
+    public void A_bullet_that_touched_the_player_flies_on_to_its_aim_point_and_a_rocket_explodes_there()
+    {
+        using var game = IslandGame.Start(Soldier);
+        var player = game.World.FindWithTag(PlayTags.Player)!.Transform.Position;
+        var bullet = game.World.Instantiate(EnemyProjectiles.Bullet, player + new Vector3(0f, 1.5f, 30f), Quaternion.Identity);
+        bullet.GetComponent<enemy_bullet_mover>()!.target = player + new Vector3(0f, 1.5f, -20f);
+        game.Wait(0.25f);
+        Assert.True(game.PlayerDamage().overall_damage > 0f);
+        Assert.False(bullet.IsDestroyed, "a plain bullet is removed only at its aim point");
+        game.Wait(0.2f);
+        Assert.True(bullet.IsDestroyed);
+
+        var rocket = game.World.Instantiate(EnemyProjectiles.Rocket, player + new Vector3(40f, 1.5f, 30f), Quaternion.Identity);
+        rocket.GetComponent<enemy_bullet_mover>()!.target = player + new Vector3(40f, 1.5f, 0f);
+        game.Wait(0.4f);
+        Assert.True(rocket.IsDestroyed);
+        Assert.Contains(game.World.Objects, o => o.Name == EnemyEffects.BlastName);
+    }
+
+    [Fact]
+    public void Spent_bullets_are_kept_for_the_next_shots_and_still_hit()
+    {
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"fire_rate\": 0.5", "\"fire_rate\": 0.2"));
+        game.Wait(20f);
+        var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
+        Assert.True(gun.can_fire);
+        // About a hundred shots, from a handful of bullets: as many as are in the air at once.
+        Assert.InRange(game.World.Objects.Count(o => o.Name == EnemyProjectiles.BulletName && !o.IsDestroyed), 3, 12);
+        Assert.True(game.PlayerDamage().overall_damage > 10f);
+    }
+
+    [Fact]
+    public void A_mounted_gun_waits_for_the_player_to_come_within_range()
+    {
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"range\": 400", "\"range\": 100"));
+        var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
+        game.Wait(3f);
+        Assert.False(gun.can_fire);
+        Assert.Equal(0, game.EnemyBullets());
+        gun.start_firing();
+        game.Wait(1.1f);
+        Assert.True(game.EnemyBullets() >= 2);
+    }
+
+    [Fact]
+    public void A_gun_with_rockets_fires_one_every_three_seconds_in_rocket_mode_and_draws_again_after_each()
+    {
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("}", ", \"rockets\": true}"));
+        var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
+        Assert.True(gun.has_rocket);
+        var modes = new HashSet<bool>();
+        var rocketsSeen = 0;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            game.World.Step(1);
+            modes.Add(gun.fire_rocket_on);
+            Assert.Equal(gun.fire_rocket_on ? enemy_weapon_controller.RocketRate : 0.5f, gun.fire_rate);
+            if (gun.fire_rocket_on) Assert.Equal(0, gun.number_of_fire);     // drawn again after every rocket
+            rocketsSeen += game.World.FindObjectsOfType<enemy_bullet_mover>().Count(m => m.is_rocket) > 0 ? 1 : 0;
+            Assert.InRange(gun.number_of_fire, 0, enemy_weapon_controller.BurstLength - 1);
+        }
+        Assert.Equal(2, modes.Count);
+        Assert.True(rocketsSeen > 0);
+    }
+}
