@@ -17,6 +17,25 @@ public sealed class InLevelStoreTests
         return game;
     }
 
+    [Theory]
+    [InlineData("air_strike_btn", "buy_air_strike_0", "buy_medic_pack_0")]
+    [InlineData("medi_kit_btn", "buy_medic_pack_0", "buy_air_strike_0")]
+    public void An_empty_item_button_opens_the_store_on_that_item_every_time(string button, string sold, string other)
+    {
+        using var game = Level(airStrikes: 0, kits: 0);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Click(button);
+            game.World.Step(2);
+            Assert.True(game.IsActive("store_panel"));
+            Assert.True(game.IsActive(sold), $"opening {opening}: the page of {sold} is not on show");
+            Assert.False(game.IsActive(other));
+            game.Click("store_back_btn");
+            game.World.Step(1);
+            Assert.True(game.IsActive("ingame_panel"));
+        }
+    }
+
     [Fact]
     public void An_air_strike_bought_from_the_hud_is_used_by_the_next_press()
     {
