@@ -158,11 +158,11 @@ public sealed class Get_Data_From_Server : Behaviour
         var request = Begin(settings.GeolocationBase + "json/", picture: false);
         yield return request;
         End(request);
+        // A failed lookup says nothing about where the player is: the last known country stays, so an
+        // offline player is not taken for the home country and left without the language choice.
         if (request.IsNetworkError || request.IsHttpError)
         {
-            var fallback = GameSetup.Settings.HomeCountry;
-            World.Log.Warning($"catalogue: country lookup {request.Url} failed ({request.Error}); the country is taken as {fallback}");
-            World.Prefs.SetString(CountryKey, fallback);
+            World.Log.Warning($"catalogue: country lookup {request.Url} failed ({request.Error}); \"{CountryKey}\" is left as it was");
             yield break;
         }
         if (ReadCountry(request.Text) is { } country) World.Prefs.SetString(CountryKey, country);

@@ -38,7 +38,22 @@ public sealed class store_selection : Behaviour
     {
         ShowTab(panel_to_activate);
         refresh_counts();
-        button_item_clicked(1);
+        button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
+    }
+
+    private int _requestedTab = -1;
+
+    /// <summary>
+    /// Opens the store on the tab that sells the item saved under <paramref name="countKey"/> (the HUD's
+    /// empty air-strike button lands on air strikes, not on the first-start tab); any tab if none sells it.
+    /// </summary>
+    public void show_item(string countKey)
+    {
+        _requestedTab = -1;
+        for (var i = 0; i < store_item_panel.Count; i++)
+            if (store_item_panel[i]?.GetComponent<store_count_view>()?.key == countKey) _requestedTab = i;
+        GameObject.SetActive(true);
+        if (_requestedTab >= 0) ShowTab(_requestedTab);
     }
 
     protected override void OnDisable() => World.Time.TimeScale = 1f;

@@ -16,7 +16,7 @@ public sealed partial class InGameGUI
     public void air_strike_pressed()
     {
         if (total_air_strikes > 0) Items()?.bombard_enemies();
-        else OpenStoreFromHud();
+        else OpenStoreFromHud("air_strike_count");
     }
 
     public void medi_kit_pressed()
@@ -28,7 +28,7 @@ public sealed partial class InGameGUI
         }
         else
         {
-            OpenStoreFromHud();
+            OpenStoreFromHud("medic_pack_count");
         }
     }
 
@@ -42,14 +42,17 @@ public sealed partial class InGameGUI
         return store_controller;
     }
 
-    private void OpenStoreFromHud()
+    /// <summary>Opens the store on the tab of the item that ran out (named by its saved count), else as it opens first.</summary>
+    private void OpenStoreFromHud(string? countKey = null)
     {
         if (store_panel == null)
         {
             World.Log.Info("no store panel in this scene");
             return;
         }
-        store_panel.SetActive(true);
+        var store = store_panel.GetComponent<store_selection>();
+        if (store != null && countKey != null) store.show_item(countKey);
+        else store_panel.SetActive(true);
         store_panel.SendMessage("set_prev_panel", ingame_penel, SendMessageOptions.DontRequireReceiver);
         ingame_penel?.SetActive(false);
     }

@@ -115,7 +115,7 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void With_the_host_unreachable_every_request_fails_once_and_the_country_is_the_home_country()
+    public void With_the_host_unreachable_every_request_fails_once_and_the_country_is_kept()
     {
         var settings = _web.Settings() with { LocalBase = "http://127.0.0.1:9/", GlobalBase = "http://127.0.0.1:9/", GeolocationBase = "http://127.0.0.1:9/" };
         using var game = new CatalogueWorld(settings);
@@ -125,7 +125,7 @@ public sealed class CatalogueTests : IDisposable
 
         Assert.Equal(10, game.CatalogueLog.Count());
         Assert.Equal(10, game.CatalogueLog.Distinct().Count());
-        Assert.Equal("Pakistan", game.World.Prefs.GetString(Get_Data_From_Server.CountryKey));
+        Assert.Equal("Before", game.World.Prefs.GetString(Get_Data_From_Server.CountryKey));
         var d = game.Server;
         Assert.All(d.native_links.Concat(d.native_names).Concat(d.inst_links).Concat(d.top_new_games_links), l => Assert.Equal("", l));
         Assert.All(d.native_images.Concat(d.Inst_images), Assert.Null);
@@ -139,8 +139,8 @@ public sealed class CatalogueTests : IDisposable
     [InlineData("{}", 200, "Before")]
     [InlineData("{\"country\":\"NZ\"}", 200, "Before")]
     [InlineData("<html><head><title>502</title></head><body>Bad gateway, try: later, \"soon\"</body></html>", 200, "Before")]
-    [InlineData("{\"error\":\"quota\"}", 429, "Pakistan")]
-    [InlineData("", 500, "Pakistan")]
+    [InlineData("{\"error\":\"quota\"}", 429, "Before")]
+    [InlineData("", 500, "Before")]
     public void The_country_is_the_fifth_piece_of_the_answer(string answer, int status, string expected)
     {
         _web.Map("/geo/json/", async (r, token) =>

@@ -17,6 +17,25 @@ public sealed class InLevelStoreTests
         return game;
     }
 
+    [Theory]
+    [InlineData("air_strike_btn", "buy_air_strike_0", "buy_medic_pack_0")]
+    [InlineData("medi_kit_btn", "buy_medic_pack_0", "buy_air_strike_0")]
+    public void An_empty_item_button_opens_the_store_on_that_item_every_time(string button, string sold, string other)
+    {
+        using var game = Level(airStrikes: 0, kits: 0);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Click(button);
+            game.World.Step(2);
+            Assert.True(game.IsActive("store_panel"));
+            Assert.True(game.IsActive(sold), $"opening {opening}: the page of {sold} is not on show");
+            Assert.False(game.IsActive(other));
+            game.Click("store_back_btn");
+            game.World.Step(1);
+            Assert.True(game.IsActive("ingame_panel"));
+        }
+    }
+
     [Fact]
     public void An_air_strike_bought_from_the_hud_is_used_by_the_next_press()
     {
@@ -87,5 +106,33 @@ public sealed class InLevelStoreTests
             Assert.Equal(1f, game.World.Time.TimeScale);
             Assert.True(game.Captured);
         }
+    }
+
+    [Theory]
+    [InlineData("air_strike_btn")]
+    [InlineData("medi_kit_btn")]
+    public void Esc_closes_the_store_like_its_close_button_and_the_pause_key_leaves_it_open(string button)
+    {
+        using var game = Level(airStrikes: 0, kits: 0);
+        for (var opening = 1; opening <= 2; opening++)
+        {
+            game.Click(button);
+            game.World.Step(1);
+            Assert.True(game.IsActive("store_panel"));
+
+            game.Key(Key.Escape);
+            Assert.False(game.IsActive("store_panel"), $"opening {opening}: Esc left the store open");
+            Assert.True(game.IsActive("ingame_panel"));
+            Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
+            Assert.False(game.IsActive("pause_panel"));
+            Assert.Equal(1f, game.World.Time.TimeScale);
+            Assert.True(game.Captured);
+        }
+
+        // The pause key stands for the pause button, which the store hides.
+        game.Click(button);
+        game.World.Step(1);
+        game.Key(KeyBindings.KeyFor(BoundAction.Pause));
+        Assert.True(game.IsActive("store_panel"));
     }
 }
