@@ -67,6 +67,7 @@ public static partial class HudBuilder
         gui.remain_bullets_text = HudKit.StatPlate(p, "bullets_plate", Icons.Bullet, Palette.Gold, UiKit.TopLeft, new Vector2(24f, 100f), new Vector2(170f, 58f), "BULLETS");
         gui.add_bullets_text = HudKit.StatPlate(p, "bonus_plate", Icons.Star, Palette.Accent, UiKit.TopLeft, new Vector2(24f, 166f), new Vector2(170f, 58f), "BONUS BULLETS");
         gui.health_value_count = HudKit.StatPlate(p, "health_plate", Icons.Health, Palette.Danger, UiKit.TopLeft, new Vector2(24f, 232f), new Vector2(170f, 58f), "HEALTH");
+        gui.health_value_count.Transform.Parent!.GameObject.AddComponent<enemy_level_only>();
 
         // Items in the bottom-left corner; the trigger and scope belong to the rifle's own screen.
         var strike = HudKit.IconButton(p, "air_strike_btn", Icons.Plane, UiKit.BottomLeft, new Vector2(28f, -28f), 84f);
