@@ -41,18 +41,24 @@ public sealed class LoadingPanelTests
     }
 
     [Fact]
-    public void The_next_button_switches_as_soon_as_loading_is_done()
+    public void Continue_is_offered_only_once_loading_is_done_and_then_switches_at_once()
     {
         using var game = new TestGame();
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         var panel = game.World.Objects.First(o => o.Name == LoadingPanel.ObjectName);
         var text = panel.GetComponent<loading_text>()!;
         LoadingPanel.Open(panel, StartupScene.Name);
+        var next = panel.Transform.Find("next")!.GameObject;
+        // While the percentage climbs and holds at 99% the button would do nothing: it is not there.
+        var frames = 0;
+        while (text.percentage_loaded!.Text != "DONE" && frames++ < 100)
+        {
+            Assert.False(next.ActiveInHierarchy, $"Continue shown at {text.percentage_loaded.Text}");
+            game.World.Step(1);
+        }
+        Assert.True(next.ActiveInHierarchy);
         game.Click("next");
-        Assert.True(text.next_pressed);
-        var frames = game.FramesUntilScene(StartupScene.Name, 100);
-        // Background load (6 frames), 30 frames of 99%, then the first frame of "DONE" already switches.
-        Assert.InRange(frames, 36, 40);
+        Assert.Equal(1, game.FramesUntilScene(StartupScene.Name, 10));
     }
 
     [Fact]
