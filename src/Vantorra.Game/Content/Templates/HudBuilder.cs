@@ -170,7 +170,7 @@ public static partial class HudBuilder
         UiKit.Label(rings, "or_better", "or better", UiKit.Left, new Vector2(246f, 0f), new Vector2(120f, 40f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
         starter.more_then_ring_no_text = UiKit.Label(rings, "more_then_ring_no_text", "0", UiKit.Left, new Vector2(204f, 0f), new Vector2(38f, 40f),
             UiKit.HeadingSize, Palette.Accent, TextAlignment.MiddleCenter);
-        starter.remaining_time = HudKit.GoalRow(k, "goal_time", Icons.Clock, "Star time, seconds", new Vector2(0f, 376f), width);
+        starter.remaining_time = HudKit.GoalRow(k, "goal_time", Icons.Clock, "Star time", new Vector2(0f, 376f), width);
 
         UiKit.Button(k, "start_btn", "START", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(260f, 68f), ButtonStyle.Primary, UiKit.HeadingSize)
             .Bind(starter, nameof(game_starter.start_the_game));
