@@ -20,14 +20,14 @@ public sealed partial class InGameGUI
     public grenade_thrower? grenades;
 
     /// <summary>The launcher has nothing to fire: its button opens the store, as the item buttons do.</summary>
-    public void rockets_empty() => OpenStoreFromHud();
+    public void rockets_empty() => OpenStoreFromHud(WeaponLauncher.BoughtRocketsKey);
 
     /// <summary>The grenade button: throws one, or opens the store when none is left.</summary>
     public void grenade_pressed()
     {
         if (Mode != ModePlaying || grenades == null) return;
         if (World.Prefs.GetInt(GrenadesKey) > 0) grenades.throw_grenade();
-        else OpenStoreFromHud();
+        else OpenStoreFromHud(GrenadesKey);
     }
 
     /// <summary>The soldiers have been alarmed this level.</summary>

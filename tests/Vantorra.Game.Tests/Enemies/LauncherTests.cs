@@ -179,6 +179,9 @@ public sealed class LauncherTests : IDisposable
         else Set(game).change_weapon_pressed();
         game.World.Step(2);
         Assert.True(game.IsActive(game.Gui.store_panel!.Name));
+        // On the tab of the item that ran out.
+        var tab = item == "grenade" ? InGameGUI.GrenadesKey : WeaponLauncher.BoughtRocketsKey;
+        Assert.Contains(game.World.FindObjectsOfType<store_count_view>(), v => v.key == tab && v.GameObject.ActiveInHierarchy);
         Assert.Empty(game.World.FindObjectsOfType<grenade_flight>());
         Assert.False(Set(game).launcher_is_current);
     }

@@ -47,22 +47,24 @@ public static class EnemyEffects
         root.Layer = WeaponLayers.ShotTransparent;
         var fire = SceneMeshes.Draw(world, "fire", Puff.Value, root.Transform, new Material(new Color(1f, 0.62f, 0.18f, 0.9f)) { Name = "blast_fire", Unlit = true, Transparent = true });
         fire.Layer = WeaponLayers.ShotTransparent;
-        fire.Transform.LocalScale = new Vector3(1.6f);
+        // Above the ground, where the whole fireball shows.
+        fire.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        fire.Transform.LocalScale = new Vector3(2.2f);
         var shades = new[] { 0.32f, 0.42f, 0.26f, 0.38f };
-        var offsets = new[] { new Vector3(0.6f, 0.8f, 0.2f), new Vector3(-0.7f, 1.1f, -0.3f), new Vector3(0.1f, 1.6f, 0.5f), new Vector3(-0.2f, 0.5f, -0.6f) };
+        var offsets = new[] { new Vector3(0.8f, 1.2f, 0.2f), new Vector3(-0.9f, 1.5f, -0.3f), new Vector3(0.1f, 2.2f, 0.5f), new Vector3(-0.2f, 0.9f, -0.7f) };
         for (var i = 0; i < shades.Length; i++)
         {
             var s = shades[i];
             var puff = SceneMeshes.Draw(world, "smoke_" + i, Puff.Value, root.Transform, new Material(new Color(s, s, s, 0.8f)) { Name = "blast_smoke", Transparent = true });
             puff.Layer = WeaponLayers.ShotTransparent;
             puff.Transform.LocalPosition = offsets[i];
-            puff.Transform.LocalScale = new Vector3(1.3f);
+            puff.Transform.LocalScale = new Vector3(1.8f);
         }
         root.AddComponent<effect_fade>(p =>
         {
             p.life = 2.4f;
-            p.start_scale = 1.5f;
-            p.end_scale = 6f;
+            p.start_scale = 1.2f;
+            p.end_scale = 4f;
             p.rise = 3f;
         });
         root.AddComponent<Explosion>(e =>
