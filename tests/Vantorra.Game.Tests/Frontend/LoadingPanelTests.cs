@@ -41,24 +41,19 @@ public sealed class LoadingPanelTests
     }
 
     [Fact]
-    public void Continue_is_offered_only_once_loading_is_done_and_then_switches_at_once()
+    public void The_loading_screen_offers_no_button_since_it_goes_on_by_itself()
     {
         using var game = new TestGame();
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         var panel = game.World.Objects.First(o => o.Name == LoadingPanel.ObjectName);
-        var text = panel.GetComponent<loading_text>()!;
         LoadingPanel.Open(panel, StartupScene.Name);
-        var next = panel.Transform.Find("next")!.GameObject;
-        // While the percentage climbs and holds at 99% the button would do nothing: it is not there.
         var frames = 0;
-        while (text.percentage_loaded!.Text != "DONE" && frames++ < 100)
+        while (game.Scene != StartupScene.Name && frames++ < 100)
         {
-            Assert.False(next.ActiveInHierarchy, $"Continue shown at {text.percentage_loaded.Text}");
+            Assert.Empty(panel.GetComponentsInChildren<Selectable>(includeInactive: true));
             game.World.Step(1);
         }
-        Assert.True(next.ActiveInHierarchy);
-        game.Click("next");
-        Assert.Equal(1, game.FramesUntilScene(StartupScene.Name, 10));
+        Assert.Equal(StartupScene.Name, game.Scene);
     }
 
     [Fact]
