@@ -182,6 +182,10 @@ public sealed class TutorialGuardTests
         game.World.Step(2);
         Assert.Null(Showing(game));
         Assert.Equal(1, game.Prefs.GetInt(ingame_tutorial.PrefsKey));
+        // The result panel's buttons were held with the rest and answer again.
+        Assert.True(game.IsActive("level_fail_panel"));
+        game.Click("restart_btn");
+        Assert.True(game.FramesUntilReload(LevelScene.Name) > 0);
     }
 
     [Fact]
