@@ -27,6 +27,7 @@ public sealed partial class InGameGUI
 
     private void show_loss_reason()
     {
-        if (level_fail_message != null) level_fail_message.Text = TextLookup.Get(loss_reason ?? LostOther);
+        // Keyed, so the line is translated and laid out as the panel's other texts are.
+        if (level_fail_message != null) Langauge_Changer_UI_Text.Keyed(level_fail_message, loss_reason ?? LostOther);
     }
 }
