@@ -5,8 +5,8 @@ using Vantorra.Engine;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's enabled cameras, lowest depth first (leaving out those a later full-window camera
-/// covers), each into its part of the window: clear or sky,
+/// Draws a world's enabled cameras, lowest depth first (leaving out those a later camera filling the
+/// 3D area covers), each into its part of the window: clear or sky,
 /// then the opaque renderers its culling mask lets through, then the transparent ones farthest first.
 /// The engine is left-handed; each camera's projection is mirrored in x and front faces are culled so
 /// that the picture comes out the right way round with raylib's right-handed GL.
@@ -59,8 +59,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         var cameras = SortedCameras(world);
-        // A full-window camera that clears paints over the ones before it: drawing them would be wasted.
-        for (var i = CameraCover.FirstVisible(cameras, width, height); i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
+        // A camera that fills the 3D area and clears it paints over the ones before it: drawing them would be wasted.
+        for (var i = CameraCover.FirstVisible(cameras, RenderMath.CanvasArea(width, height)); i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
     }

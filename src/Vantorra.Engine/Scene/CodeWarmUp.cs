@@ -4,32 +4,34 @@ using System.Runtime.CompilerServices;
 namespace Vantorra.Engine;
 
 /// <summary>
-/// Preparation steps that compile an assembly's methods ahead of use, a few types per step, so that the
+/// Preparation steps that compile an assembly's methods ahead of use, a few dozen per step, so that the
 /// first build of a scene does not also pay for compiling every component it wakes.
 /// </summary>
 public static class CodeWarmUp
 {
-    public static IReadOnlyList<Action> Steps(Assembly assembly, int typesPerStep = 4)
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    public static IReadOnlyList<Action> Steps(Assembly assembly, int methodsPerStep = 24)
     {
-        var types = assembly.GetTypes().Where(t => !t.ContainsGenericParameters && !t.IsInterface).ToArray();
-        var steps = new List<Action>();
-        for (var i = 0; i < types.Length; i += typesPerStep)
+        var methods = new List<RuntimeMethodHandle>();
+        foreach (var type in assembly.GetTypes())
         {
-            var batch = types.Skip(i).Take(typesPerStep).ToArray();
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            foreach (var method in type.GetMethods(Declared))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) methods.Add(method.MethodHandle);
+            foreach (var ctor in type.GetConstructors(Declared)) methods.Add(ctor.MethodHandle);
+        }
+        var steps = new List<Action>();
+        for (var i = 0; i < methods.Count; i += methodsPerStep)
+        {
+            var from = i;
+            var to = Math.Min(methods.Count, i + methodsPerStep);
             steps.Add(() =>
             {
-                foreach (var type in batch) Prepare(type);
+                for (var m = from; m < to; m++) Compile(methods[m]);
             });
         }
         return steps;
-    }
-
-    private static void Prepare(Type type)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(all))
-            if (!method.IsAbstract && !method.ContainsGenericParameters) Compile(method.MethodHandle);
-        foreach (var ctor in type.GetConstructors(all)) Compile(ctor.MethodHandle);
     }
 
     private static void Compile(RuntimeMethodHandle method)

@@ -25,7 +25,7 @@ public sealed class AudioPause : Behaviour
 
     private void Apply()
     {
-        var volume = World.Prefs.GetFloat(isMusic ? MusicKey : SoundKey, 0f);
+        var volume = GameManager1.SavedVolume(World.Prefs, isMusic ? MusicKey : SoundKey);
         if (isMusic) GameManager1.music_volume = volume;
         else GameManager1.sound_volume = volume;
         _source ??= GetComponent<AudioSource>();

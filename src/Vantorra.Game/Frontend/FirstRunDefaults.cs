@@ -12,6 +12,9 @@ public static class FirstRunDefaults
     public const int DevelopmentCoins = 999999;
     public const int DevelopmentCoinsKept = 20;
 
+    /// <summary>The music and sound volume of a fresh install, and what a missing saved volume reads as.</summary>
+    public const float Volume = 1f;
+
     public static void Write(World world, int defaultCoins, bool canShowDirectRateUs)
     {
         var prefs = world.Prefs;
@@ -26,8 +29,8 @@ public static class FirstRunDefaults
         foreach (var key in StarStrings.Keys) StringIfAbsent(prefs, key, StarStrings.Empty);
         IntIfAbsent(prefs, "grenade_count", 2);
         IntIfAbsent(prefs, "rate_us_pressed", 0);
-        FloatIfAbsent(prefs, "music_value", 1f);
-        FloatIfAbsent(prefs, "sound_value", 1f);
+        FloatIfAbsent(prefs, AudioPause.MusicKey, Volume);
+        FloatIfAbsent(prefs, AudioPause.SoundKey, Volume);
 
         foreach (var view in world.FindObjectsOfType<ISavedValueView>()) view.show();
     }

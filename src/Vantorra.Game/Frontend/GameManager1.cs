@@ -20,17 +20,18 @@ public sealed class GameManager1 : Behaviour
         var prefs = World.Prefs;
         isMusicMute = prefs.GetString("Music", "no") == "yes";
         isSoundMute = prefs.GetString("Audio", "no") == "yes";
-        sound_volume = Volume(prefs, "sound_value");
-        music_volume = Volume(prefs, "music_value");
+        sound_volume = SavedVolume(prefs, AudioPause.SoundKey);
+        music_volume = SavedVolume(prefs, AudioPause.MusicKey);
     }
 
     /// <summary>The scene's audio-flags object; scene builders call it before building anything that sounds.</summary>
     public static GameManager1 PlaceIn(World world) => world.CreateObject("game_manager1").AddComponent<GameManager1>();
 
-    private static float Volume(PrefsStore prefs, string key)
+    /// <summary>A saved volume within 0..1; missing or not a number, the volume of a fresh install.</summary>
+    public static float SavedVolume(PrefsStore prefs, string key)
     {
-        var v = prefs.GetFloat(key, 1f);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+        var v = prefs.GetFloat(key, FirstRunDefaults.Volume);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : FirstRunDefaults.Volume;
     }
 
     /// <summary>Back to the values a new process starts with.</summary>

@@ -31,8 +31,12 @@ public sealed class desktop_controls : Behaviour
         var input = World.Input;
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
-        var pause = input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(GamepadButton.Start);
-        if (pause && hud != null) escape_pressed(hud);
+        var escape = input.GetKeyDown(Key.Escape);
+        var pause = escape || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(GamepadButton.Start);
+        // The store's close button is on screen whenever the store is: Esc presses it (the pause key
+        // stands for the pause button, hidden under the store).
+        if (escape && hud != null && AimRule.IsShown(hud.store_panel)) hud.store_panel!.GetComponent<store_selection>()?.back_pressed();
+        else if (pause && hud != null) escape_pressed(hud);
 
         // Read before asking again: in touch-style mode the host has taken the capture back by now.
         var captured = input.PointerCaptured;

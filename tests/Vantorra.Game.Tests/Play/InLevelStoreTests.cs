@@ -107,4 +107,32 @@ public sealed class InLevelStoreTests
             Assert.True(game.Captured);
         }
     }
+
+    [Theory]
+    [InlineData("air_strike_btn")]
+    [InlineData("medi_kit_btn")]
+    public void Esc_closes_the_store_like_its_close_button_and_the_pause_key_leaves_it_open(string button)
+    {
+        using var game = Level(airStrikes: 0, kits: 0);
+        for (var opening = 1; opening <= 2; opening++)
+        {
+            game.Click(button);
+            game.World.Step(1);
+            Assert.True(game.IsActive("store_panel"));
+
+            game.Key(Key.Escape);
+            Assert.False(game.IsActive("store_panel"), $"opening {opening}: Esc left the store open");
+            Assert.True(game.IsActive("ingame_panel"));
+            Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
+            Assert.False(game.IsActive("pause_panel"));
+            Assert.Equal(1f, game.World.Time.TimeScale);
+            Assert.True(game.Captured);
+        }
+
+        // The pause key stands for the pause button, which the store hides.
+        game.Click(button);
+        game.World.Step(1);
+        game.Key(KeyBindings.KeyFor(BoundAction.Pause));
+        Assert.True(game.IsActive("store_panel"));
+    }
 }

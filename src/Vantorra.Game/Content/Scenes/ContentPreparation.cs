@@ -26,6 +26,8 @@ public static class ContentPreparation
         steps.Add(() => _ = CueSounds.Click);
         steps.Add(() => _ = CueSounds.Coin);
         steps.Add(() => _ = MusicComposer.Menu);
+        steps.Add(MainMenuScene.PrepareAvatars);
+        steps.Add(() => _ = FlagArt.All);
         return steps;
     }
 

@@ -67,9 +67,12 @@ public static partial class MainMenuScene
         var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(680f, 560f));
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
+        // Captions, the country box and its flag read from the right in Arabic, as the settings rows do.
+        card.GameObject.AddComponent<RightToLeftRow>();
 
         MenuKit.Caption(k, "name_caption", "BATTLE NAME", UiKit.Top, V(-160f, 112f), V(260f, 30f), UiKit.SmallSize, Palette.TextDim, TextAlignment.MiddleLeft);
         var field = UiKit.Panel(k, "name_field", UiKit.Top, V(0f, 152f), V(580f, 58f), Palette.PanelRaised, 14f);
+        field.GameObject.AddComponent<RightToLeftRow>();
         var input = field.GameObject.AddComponent<InputField>();
         input.TargetGraphic = field;
         input.TextComponent = MenuKit.Caption(field.Transform, "text", "", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
@@ -77,6 +80,7 @@ public static partial class MainMenuScene
 
         MenuKit.Caption(k, "country_caption", "COUNTRY", UiKit.Top, V(-160f, 212f), V(260f, 30f), UiKit.SmallSize, Palette.TextDim, TextAlignment.MiddleLeft);
         var box = UiKit.Panel(k, "country_dropdown", UiKit.Top, V(36f, 252f), V(508f, 58f), Palette.PanelRaised, 14f);
+        box.GameObject.AddComponent<RightToLeftRow>();
         var dropdown = box.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = box;
         // Small rows, so the whole list of countries fits below the box.

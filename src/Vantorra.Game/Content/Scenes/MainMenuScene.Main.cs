@@ -98,6 +98,9 @@ public static partial class MainMenuScene
         menu.rate_us_panel = rate;
     }
 
+    /// <summary>Draws the profile pictures now, so that the menu's first build finds them.</summary>
+    internal static void PrepareAvatars() => _ = Avatars.Length;
+
     private static readonly (string Name, TextureData Picture)[] Avatars =
     [
         ("fox", AvatarArt.Draw("fox", new Color32(214, 120, 52, 255))),

@@ -50,6 +50,7 @@ public static partial class HudBuilder
         var plate = UiKit.Panel(parent, name, anchor, position, new Vector2(340f, 84f), Palette.Panel.WithAlpha(0.85f), 18f);
         plate.RaycastTarget = false;
         plate.Layout.Pivot = anchor;
+        plate.GameObject.AddComponent<RightToLeftRow>();
         var frame = MenuKit.Plate(plate.Transform, "frame", UiKit.Left, new Vector2(12f, 0f), new Vector2(64f, 64f), edge, 32f);
         var picture = HudKit.Icon(frame.Transform, "picture", Icons.Person, UiKit.Center, Vector2.Zero, new Vector2(58f), Color.White);
         // The name has the whole top row (names run to 16 characters); the total sits below it on the right.

@@ -64,8 +64,9 @@ public static class PromotionDisplays
             .Bind(inst, nameof(Custom_Interstitial.close_btn));
         HudKit.IconTextButton(t, "open_btn", "PLAY NOW", Icons.Play, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 76f))
             .Bind(inst, nameof(Custom_Interstitial.open_game));
-        UiKit.Button(t, "privacy_btn", "AD", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(64f, 36f), ButtonStyle.Secondary, UiKit.SmallSize)
-            .Bind(inst, nameof(Custom_Interstitial.open_privacy));
+        var privacy = UiKit.Button(t, "privacy_btn", "AD", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(120f, 36f), ButtonStyle.Secondary, UiKit.SmallSize);
+        privacy.Bind(inst, nameof(Custom_Interstitial.open_privacy));
+        OneLine(privacy);
         bg.SetActive(false);
         return inst;
     }
@@ -96,7 +97,7 @@ public static class PromotionDisplays
         timer.icon = Picture(t, "icon", UiKit.Left, new Vector2(8f, 0f), new Vector2(64f, 64f));
         timer.game_name = UiKit.Label(t, "game_name", "", UiKit.Left, new Vector2(86f, -12f), new Vector2(300f, 36f), UiKit.HeadingSize - 6f, Palette.Text, TextAlignment.MiddleLeft);
         MenuKit.Caption(t, "caption", "FREE ON YOUR STORE", UiKit.Left, new Vector2(86f, 18f), new Vector2(300f, 24f), UiKit.SmallSize, Palette.Accent, TextAlignment.MiddleLeft);
-        MenuKit.Caption(t, "ad_mark", "AD", UiKit.TopRight, new Vector2(-52f, 8f), new Vector2(40f, 20f), 13f, Palette.TextDim);
+        MenuKit.Caption(t, "ad_mark", "AD", UiKit.TopRight, new Vector2(-52f, 8f), new Vector2(76f, 20f), 13f, Palette.TextDim, TextAlignment.MiddleRight).Wrap = false;
         UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-8f, 8f), new Vector2(34f, 34f), ButtonStyle.Secondary, UiKit.SmallSize)
             .Bind(timer, nameof(custom_banner_timer.close_btn_banner));
         return timer;
@@ -122,8 +123,9 @@ public static class PromotionDisplays
         tile.Bind(ad, nameof(native_icon_ad.open_link));
         ad.icon = Picture(go.Transform, "icon", UiKit.Top, new Vector2(0f, 14f), new Vector2(112f, 112f));
         ad.game_name = MenuKit.Caption(go.Transform, "game_name", "", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(144f, 30f), UiKit.SmallSize, Palette.Text);
-        UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(34f, 22f), ButtonStyle.Secondary, 12f)
-            .Bind(ad, nameof(native_icon_ad.open_sponsored_link));
+        var sponsor = UiKit.Button(go.Transform, "sponsor_btn", "AD", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(62f, 22f), ButtonStyle.Secondary, 11f);
+        sponsor.Bind(ad, nameof(native_icon_ad.open_sponsored_link));
+        OneLine(sponsor);
         return ad;
     }
 
@@ -135,6 +137,12 @@ public static class PromotionDisplays
         button.Bind(top, nameof(Top_new_games.open_top_new_game));
         return top;
     }
+
+    /// <summary>
+    /// An "AD" mark keeps to one line: its badge is sized for the longest translation ("ANZEIGE", "إعلان"),
+    /// and a mark broken over two lines would spill out of it.
+    /// </summary>
+    private static void OneLine(Button badge) => badge.Transform.Find("text")!.GameObject.GetComponent<Label>()!.Wrap = false;
 
     private static string LinkOf(int i, CatalogueSettings settings) =>
         i == 0 || DesignerGames[i].Package.Length == 0 ? links.more_games_link1 : settings.AndroidAppPage + DesignerGames[i].Package;
