@@ -99,6 +99,8 @@ public sealed class enemy_weapon_controller : Behaviour
             can_fire_change(1);
             return;
         }
+        // The first burst of a gun that also carries rockets: the radio warns of heavy fire.
+        if (bullet_counter == 0) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_under_heavy_fire", SendMessageOptions.DontRequireReceiver);
         Shoot(bullet_prefab, aim, face: false);
         number_of_fire += 1;
         can_fire_change(BurstLength);
