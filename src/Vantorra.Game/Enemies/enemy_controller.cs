@@ -62,6 +62,7 @@ public sealed class enemy_controller : Behaviour
 
     private bool _landing;
     private Camera? _view;
+    private float _viewFov = float.NaN, _viewTan;
     private round_pool? _pool;
     private Vector3? _facedFrom;
 
@@ -134,7 +135,12 @@ public sealed class enemy_controller : Behaviour
         if (_view == null || !_view.Enabled) return 1;
         var eye = _view.Transform;
         var local = Vector3.Transform(Transform.Position - eye.Position, Quaternion.Conjugate(eye.Rotation));
-        var tan = MathF.Tan(_view.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        if (_view.FieldOfView != _viewFov)
+        {
+            _viewFov = _view.FieldOfView;
+            _viewTan = MathF.Tan(_viewFov * 0.5f * Mathf.Deg2Rad);
+        }
+        var tan = _viewTan;
         const float reach = SoldierTemplate.Size * 2.2f;
         // Behind the view or wholly beside it.
         if (local.Z <= -reach) return 8;

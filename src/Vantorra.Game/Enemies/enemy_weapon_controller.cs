@@ -32,6 +32,8 @@ public sealed class enemy_weapon_controller : Behaviour
     public InGameGUI? gui_script;
 
     private round_pool? _pool;
+    private Vector3? _facedFrom;
+    private Vector3 _facedTo;
 
     /// <summary>The part that turns to the player; the whole object when unset.</summary>
     public Transform? turret;
@@ -121,7 +123,13 @@ public sealed class enemy_weapon_controller : Behaviour
     private void FacePlayer()
     {
         var t = turret ?? Transform;
-        var to = player_pos - t.Position;
+        // A gun that has not moved since it last turned still faces the player: turning it again
+        // would touch its pieces and its collider for nothing.
+        var here = t.Position;
+        if (_facedFrom == here && _facedTo == player_pos) return;
+        _facedFrom = here;
+        _facedTo = player_pos;
+        var to = player_pos - here;
         to.Y = 0f;
         if (to.LengthSquared() > 1e-6f) t.Rotation = Rotation.LookRotation(Vector3.Normalize(to));
     }
