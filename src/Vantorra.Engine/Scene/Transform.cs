@@ -174,6 +174,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         World.Ui.Changed();
+        World.Physics.HierarchyChanged();
         GameObject.OnParentChanged();
     }
 
