@@ -13,10 +13,7 @@ internal static class RenderBenchmarks
     public static int Run(string scene, int frames = 300)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
-        double sceneMs = 0, emptyMs = 0;
-        var drawCalls = 0;
-        var triangles = 0;
-        double bytes = 0;
+        var cost = default(FrameCost);
         var exit = WindowHost.Run(new WindowHostOptions
         {
             Scene = scene,
@@ -25,26 +22,44 @@ internal static class RenderBenchmarks
             Script = session =>
             {
                 session.StepFrames(30);                        // warm up: uploads, shader compile
-                var b0 = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
-                session.StepFrames(frames);
-                sceneMs = sw.Elapsed.TotalMilliseconds / frames;
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
-                drawCalls = session.DrawCalls;
-                triangles = session.Triangles;
-
-                for (var i = 0; i < 30; i++) EmptyFrame();
-                sw.Restart();
-                for (var i = 0; i < frames; i++) EmptyFrame();
-                emptyMs = sw.Elapsed.TotalMilliseconds / frames;
+                cost = Time(session, frames);
             },
         });
         Directory.Delete(dataDir, true);
         if (exit != 0) return exit;
-        Console.WriteLine($"{"rendered frame, scene '" + scene + "'",-48} {sceneMs,12:F3} ms/frame   ({drawCalls} draw calls, {triangles} triangles, {bytes:F1} B/frame)");
-        Console.WriteLine($"{"empty raylib frame, same window",-48} {emptyMs,12:F3} ms/frame");
-        Console.WriteLine($"{"ratio",-48} {sceneMs / Math.Max(emptyMs, 1e-6),12:F2} x");
+        Console.WriteLine($"{"rendered frame, scene '" + scene + "'",-48} {cost.SceneMs,12:F3} ms/frame   ({cost.DrawCalls} draw calls, {cost.Triangles} triangles, {cost.Bytes:F1} B/frame)");
+        Print(cost);
         return 0;
+    }
+
+    /// <summary>What one drawn frame costs, against an empty raylib frame drawn right after in the same window.</summary>
+    internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles);
+
+    /// <summary>Times <paramref name="frames"/> frames of the session's scene, then as many empty frames.</summary>
+    internal static FrameCost Time(WindowSession session, int frames)
+    {
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        session.StepFrames(frames);
+        var sceneMs = sw.Elapsed.TotalMilliseconds / frames;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+        return new FrameCost(sceneMs, EmptyFrames(frames), bytes, session.DrawCalls, session.Triangles);
+    }
+
+    /// <summary>The empty frame's line and the ratio, under a scene's own line.</summary>
+    internal static void Print(FrameCost cost)
+    {
+        Console.WriteLine($"{"empty raylib frame, same window",-48} {cost.EmptyMs,12:F3} ms/frame");
+        Console.WriteLine($"{"ratio",-48} {cost.SceneMs / cost.EmptyMs,12:F2} x");
+    }
+
+    /// <summary>Milliseconds per empty raylib frame (never 0, so ratios stay finite), after a short warm-up.</summary>
+    internal static double EmptyFrames(int frames, int warmup = 30)
+    {
+        for (var i = 0; i < warmup; i++) EmptyFrame();
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) EmptyFrame();
+        return Math.Max(sw.Elapsed.TotalMilliseconds / frames, 1e-6);
     }
 
     private static void EmptyFrame()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Vantorra.Desktop.Window;
 using Vantorra.Engine;
 using Vantorra.Game;
@@ -167,7 +166,7 @@ internal static class RenderJourney
             session.StepFrames(5);
         }
         var sceneMs = times.Average();
-        var emptyMs = EmptyFrames(times.Count);
+        var emptyMs = RenderBenchmarks.EmptyFrames(times.Count, warmup: 20);
         lines.Add(Line("kill camera in flight", sceneMs / emptyMs, "x empty",
             $"{sceneMs:F3} ms vs {emptyMs:F3} ms, {bytes / (double)times.Count:F1} B/frame, up to {calls} draw calls, {triangles} triangles"));
         var spawnBytes = SpawnBytes(session, gun, target);
@@ -194,26 +193,11 @@ internal static class RenderJourney
         session.StepFrames(Frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / Frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
-        var emptyMs = EmptyFrames(Frames);
+        var emptyMs = RenderBenchmarks.EmptyFrames(Frames, warmup: 20);
         lines.Add(Line(what, sceneMs / emptyMs, "x empty",
             $"{sceneMs:F3} ms vs {emptyMs:F3} ms, {bytes:F1} B/frame, {session.DrawCalls} draw calls, {session.Triangles} triangles, {session.WidgetsDrawn} widgets"));
     }
 
-    private static double EmptyFrames(int frames)
-    {
-        for (var i = 0; i < 20; i++) EmptyFrame();
-        var sw = new Stopwatch();
-        sw.Start();
-        for (var i = 0; i < frames; i++) EmptyFrame();
-        return Math.Max(sw.Elapsed.TotalMilliseconds / frames, 1e-6);
-    }
-
-    private static void EmptyFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
-    }
 
     private static string LoadLine(string what, LoadResult r) =>
         Line(what, r.LongestMs, "ms longest frame", $"{r.Frames} frames, {r.TotalMs:F0} ms in all");

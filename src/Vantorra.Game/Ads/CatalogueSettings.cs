@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Vantorra.Engine;
@@ -97,15 +96,9 @@ public sealed partial record CatalogueSettings
 
     public static CatalogueSettings Parse(string json, string source, Log log)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException)
-        {
-            return Default with { Source = source };
-        }
+        // BuildSettings reads the same file and reports a broken one; one line is enough.
+        var doc = ContentJson.Parse(json, out _);
+        if (doc == null) return Default with { Source = source };
         using (doc)
         {
             var s = Default with { Source = source };
@@ -114,8 +107,8 @@ public sealed partial record CatalogueSettings
             {
                 switch (p.Name)
                 {
-                    case "offline": s = s with { Offline = Bool(p, source, log, s.Offline) }; break;
-                    case "analytics": s = s with { Analytics = Bool(p, source, log, s.Analytics) }; break;
+                    case "offline": s = s with { Offline = SettingsValues.Bool(p, source, log, s.Offline) }; break;
+                    case "analytics": s = s with { Analytics = SettingsValues.Bool(p, source, log, s.Analytics) }; break;
                     case "catalogueLocalBase": s = s with { LocalBase = Base(p, source, log, s.LocalBase) }; break;
                     case "catalogueGlobalBase": s = s with { GlobalBase = Base(p, source, log, s.GlobalBase) }; break;
                     case "geolocationBase": s = s with { GeolocationBase = Base(p, source, log, s.GeolocationBase) }; break;
@@ -144,8 +137,8 @@ public sealed partial record CatalogueSettings
     public CatalogueSettings WithEnvironment(Func<string, string?> getEnv, Log log)
     {
         var s = this;
-        if (EnvBool("VANTORRA_OFFLINE", getEnv, log) is bool offline) s = s with { Offline = offline };
-        if (EnvBool("VANTORRA_ANALYTICS", getEnv, log) is bool analytics) s = s with { Analytics = analytics };
+        if (SettingsValues.EnvBool("VANTORRA_OFFLINE", getEnv, log) is bool offline) s = s with { Offline = offline };
+        if (SettingsValues.EnvBool("VANTORRA_ANALYTICS", getEnv, log) is bool analytics) s = s with { Analytics = analytics };
         if (EnvBase("VANTORRA_CATALOGUE_LOCAL", getEnv, log) is { } local) s = s with { LocalBase = local };
         if (EnvBase("VANTORRA_CATALOGUE_GLOBAL", getEnv, log) is { } global) s = s with { GlobalBase = global };
         if (EnvBase("VANTORRA_GEOLOCATION", getEnv, log) is { } geo) s = s with { GeolocationBase = geo };
@@ -169,29 +162,19 @@ public sealed partial record CatalogueSettings
     private static string Base(JsonProperty p, string source, Log log, string fallback) =>
         p.Value.ValueKind == JsonValueKind.String && TryBase(p.Value.GetString(), out var b)
             ? b
-            : Bad(p, source, log, "an absolute http or https address without ? or #", fallback);
+            : SettingsValues.Bad(p, source, log, "an absolute http or https address without ? or #", fallback);
 
-    private static string Link(JsonProperty p, string source, Log log, string fallback) =>
-        p.Value.ValueKind == JsonValueKind.String && LinkOpener.TryNormalize(p.Value.GetString(), out var link, out _)
-            ? link
-            : Bad(p, source, log, "an http or https link", fallback);
-
-    private static bool Bool(JsonProperty p, string source, Log log, bool fallback) => p.Value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => Bad(p, source, log, "true or false", fallback),
-    };
+    private static string Link(JsonProperty p, string source, Log log, string fallback) => SettingsValues.Link(p, source, log, "an http or https link", fallback);
 
     private static int Int(JsonProperty p, string source, Log log, int min, int max, int fallback) =>
         p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v) && v >= min && v <= max
             ? v
-            : Bad(p, source, log, $"a whole number from {min} to {max}", fallback);
+            : SettingsValues.Bad(p, source, log, $"a whole number from {min} to {max}", fallback);
 
     private static T Enum<T>(JsonProperty p, string source, Log log, T fallback) where T : struct, System.Enum =>
         p.Value.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(p.Value.GetString(), false, out var v) && System.Enum.IsDefined(v) && !char.IsDigit(p.Value.GetString()![0])
             ? v
-            : Bad(p, source, log, string.Join(" or ", System.Enum.GetNames<T>().Select(n => $"\"{n}\"")), fallback);
+            : SettingsValues.Bad(p, source, log, string.Join(" or ", System.Enum.GetNames<T>().Select(n => $"\"{n}\"")), fallback);
 
     private static IReadOnlyList<string> AccountList(JsonProperty p, string source, Log log, IReadOnlyList<string> fallback)
     {
@@ -202,21 +185,7 @@ public sealed partial record CatalogueSettings
                 if (e.ValueKind == JsonValueKind.String && FolderCode().IsMatch(e.GetString()!)) codes.Add(e.GetString()!);
             if (codes.Count == AccountCount) return codes;
         }
-        return Bad(p, source, log, $"a list of {AccountCount} folder codes of lower-case letters, digits and _", fallback);
-    }
-
-    private static bool? EnvBool(string name, Func<string, string?> getEnv, Log log)
-    {
-        var raw = getEnv(name);
-        if (string.IsNullOrWhiteSpace(raw)) return null;
-        switch (raw.Trim().ToLowerInvariant())
-        {
-            case "1" or "true" or "yes" or "on": return true;
-            case "0" or "false" or "no" or "off": return false;
-            default:
-                log.Warning($"settings: {name} must be 1 or 0, not \"{raw}\"; ignoring it");
-                return null;
-        }
+        return SettingsValues.Bad(p, source, log, $"a list of {AccountCount} folder codes of lower-case letters, digits and _", fallback);
     }
 
     private static string? EnvBase(string name, Func<string, string?> getEnv, Log log)
@@ -227,21 +196,6 @@ public sealed partial record CatalogueSettings
         log.Warning($"settings: {name} must be an absolute http or https address without ? or #, not \"{raw}\"; ignoring it");
         return null;
     }
-
-    private static T Bad<T>(JsonProperty p, string source, Log log, string expected, T fallback) where T : notnull
-    {
-        var shown = fallback switch
-        {
-            bool b => b ? "true" : "false",
-            IReadOnlyList<string> list => "the built-in list",
-            IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-            _ => fallback.ToString(),
-        };
-        log.Warning($"settings: {source}: \"{p.Name}\" must be {expected}, not {Shorten(p.Value.GetRawText())}; using {shown}");
-        return fallback;
-    }
-
-    private static string Shorten(string raw) => raw.Length > 120 ? raw[..120] + "…" : raw;
 
     [GeneratedRegex("^[a-z0-9_]{1,24}$")]
     private static partial Regex FolderCode();

@@ -69,14 +69,14 @@ public sealed class Get_Data_From_Server : Behaviour
     }
 
     /// <summary>Interstitial link k, or "" when not loaded.</summary>
-    public string inst_link(int k) => At(inst_links, k) ?? "";
+    public string inst_link(int k) => PromotionCatalogue.At(inst_links, k, "");
 
     /// <summary>Interstitial picture k, or null when not loaded.</summary>
-    public TextureData? inst_image(int k) => k >= 0 && k < Inst_images.Count ? Inst_images[k] : null;
+    public TextureData? inst_image(int k) => PromotionCatalogue.At(Inst_images, k, null);
 
     /// <summary>A link from a uniformly random position 1 to <see cref="total_inst_ads"/>; "" when that one was not loaded.</summary>
     public string random_top_new_game_link() =>
-        total_inst_ads < 1 ? "" : At(top_new_games_links, World.Random.Range(1, total_inst_ads + 1)) ?? "";
+        total_inst_ads < 1 ? "" : PromotionCatalogue.At(top_new_games_links, World.Random.Range(1, total_inst_ads + 1), "");
 
     /// <summary>True while downloads may still start: not offline, not disabled or destroyed.</summary>
     public bool is_downloading_allowed => !_stopped && !settings.Offline;
@@ -330,8 +330,6 @@ public sealed class Get_Data_From_Server : Behaviour
         }
         return list;
     }
-
-    private static string? At(List<string> list, int k) => k >= 0 && k < list.Count ? list[k] : null;
 
     private static List<T> Slots<T>(int count, T value)
     {

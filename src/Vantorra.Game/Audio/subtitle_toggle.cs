@@ -14,7 +14,8 @@ public sealed class subtitle_toggle : Behaviour
 
     public void toggle()
     {
-        World.Prefs.SetInt(subtitle_view.PrefsKey, subtitle_view.IsOn(World.Prefs) ? 0 : 1);
+        // Through the player's settings, so the settings screen's switch and this one tell the same.
+        PlayerSettings.Set(World, PlayerSettings.SubtitlesKey, !subtitle_view.IsOn(World.Prefs));
         show_state();
     }
 

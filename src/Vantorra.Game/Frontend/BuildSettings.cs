@@ -107,15 +107,15 @@ public sealed record BuildSettings
             {
                 switch (p.Name)
                 {
-                    case "development": s = s with { Development = Bool(p, source, log, s.Development) }; break;
-                    case "doNotIncreaseCoins": s = s with { DoNotIncreaseCoins = Bool(p, source, log, s.DoNotIncreaseCoins) }; break;
-                    case "doNotAlterDateChecker": s = s with { DoNotAlterDateChecker = Bool(p, source, log, s.DoNotAlterDateChecker) }; break;
-                    case "can_show_direct_rate_us": s = s with { CanShowDirectRateUs = Bool(p, source, log, s.CanShowDirectRateUs) }; break;
+                    case "development": s = s with { Development = SettingsValues.Bool(p, source, log, s.Development) }; break;
+                    case "doNotIncreaseCoins": s = s with { DoNotIncreaseCoins = SettingsValues.Bool(p, source, log, s.DoNotIncreaseCoins) }; break;
+                    case "doNotAlterDateChecker": s = s with { DoNotAlterDateChecker = SettingsValues.Bool(p, source, log, s.DoNotAlterDateChecker) }; break;
+                    case "can_show_direct_rate_us": s = s with { CanShowDirectRateUs = SettingsValues.Bool(p, source, log, s.CanShowDirectRateUs) }; break;
                     case "releaseDate":
-                        s = s with { ReleaseDate = p.Value.ValueKind == JsonValueKind.String && TryDate(p.Value.GetString()!, out var d) ? d : Bad(p, source, log, "a date written yyyy-MM-dd", s.ReleaseDate) };
+                        s = s with { ReleaseDate = p.Value.ValueKind == JsonValueKind.String && TryDate(p.Value.GetString()!, out var d) ? d : SettingsValues.Bad(p, source, log, "a date written yyyy-MM-dd", s.ReleaseDate) };
                         break;
                     case "storePlatform":
-                        s = s with { StorePlatform = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "android" or "amazon" ? p.Value.GetString()! : Bad(p, source, log, "\"android\" or \"amazon\"", s.StorePlatform) };
+                        s = s with { StorePlatform = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "android" or "amazon" ? p.Value.GetString()! : SettingsValues.Bad(p, source, log, "\"android\" or \"amazon\"", s.StorePlatform) };
                         break;
                     case "androidAppLink": s = s with { AndroidAppLink = Link(p, source, log, s.AndroidAppLink) }; break;
                     case "androidMoreGames": s = s with { AndroidMoreGames = Link(p, source, log, s.AndroidMoreGames) }; break;
@@ -125,7 +125,7 @@ public sealed record BuildSettings
                     case "iosRateApp": s = s with { IosRateApp = AppId(p, source, log, s.IosRateApp) }; break;
                     case "iosMoreApp": s = s with { IosMoreApp = AppId(p, source, log, s.IosMoreApp) }; break;
                     case "homeCountry":
-                        s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.Trim().Length > 0 ? p.Value.GetString()!.Trim() : Bad(p, source, log, "a country name", s.HomeCountry) };
+                        s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.Trim().Length > 0 ? p.Value.GetString()!.Trim() : SettingsValues.Bad(p, source, log, "a country name", s.HomeCountry) };
                         break;
                 }
             }
@@ -141,10 +141,10 @@ public sealed record BuildSettings
     public BuildSettings WithEnvironment(Func<string, string?> getEnv, Log log)
     {
         var s = this;
-        if (EnvBool("VANTORRA_DEV", getEnv, log) is bool dev) s = s with { Development = dev };
-        if (EnvBool("VANTORRA_DO_NOT_INCREASE_COINS", getEnv, log) is bool coins) s = s with { DoNotIncreaseCoins = coins };
-        if (EnvBool("VANTORRA_DO_NOT_ALTER_DATE_CHECKER", getEnv, log) is bool keepDate) s = s with { DoNotAlterDateChecker = keepDate };
-        if (EnvBool("VANTORRA_CAN_SHOW_DIRECT_RATE_US", getEnv, log) is bool rate) s = s with { CanShowDirectRateUs = rate };
+        if (SettingsValues.EnvBool("VANTORRA_DEV", getEnv, log) is bool dev) s = s with { Development = dev };
+        if (SettingsValues.EnvBool("VANTORRA_DO_NOT_INCREASE_COINS", getEnv, log) is bool coins) s = s with { DoNotIncreaseCoins = coins };
+        if (SettingsValues.EnvBool("VANTORRA_DO_NOT_ALTER_DATE_CHECKER", getEnv, log) is bool keepDate) s = s with { DoNotAlterDateChecker = keepDate };
+        if (SettingsValues.EnvBool("VANTORRA_CAN_SHOW_DIRECT_RATE_US", getEnv, log) is bool rate) s = s with { CanShowDirectRateUs = rate };
         var release = getEnv("VANTORRA_RELEASE_DATE");
         if (!string.IsNullOrWhiteSpace(release))
         {
@@ -156,50 +156,15 @@ public sealed record BuildSettings
         return s;
     }
 
-    private static bool? EnvBool(string name, Func<string, string?> getEnv, Log log)
-    {
-        var raw = getEnv(name);
-        if (string.IsNullOrWhiteSpace(raw)) return null;
-        switch (raw.Trim().ToLowerInvariant())
-        {
-            case "1" or "true" or "yes" or "on": return true;
-            case "0" or "false" or "no" or "off": return false;
-            default:
-                log.Warning($"settings: {name} must be 1 or 0, not \"{raw}\"; ignoring it");
-                return null;
-        }
-    }
+    private const string LinkExpected = "an absolute http or https link with a host and no spaces, control or bidirectional characters";
 
-    private static bool Bool(JsonProperty p, string source, Log log, bool fallback) => p.Value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => Bad(p, source, log, "true or false", fallback),
-    };
-
-    /// <summary>Links pass the same check and take the same normal form as when they are opened.</summary>
-    private static string Link(JsonProperty p, string source, Log log, string fallback) =>
-        p.Value.ValueKind == JsonValueKind.String && LinkOpener.TryNormalize(p.Value.GetString(), out var link, out _)
-            ? link
-            : Bad(p, source, log, "an absolute http or https link with a host and no spaces, control or bidirectional characters", fallback);
+    private static string Link(JsonProperty p, string source, Log log, string fallback) => SettingsValues.Link(p, source, log, LinkExpected, fallback);
 
     /// <summary>A store app id goes on the end of a link, so only digits are taken.</summary>
     private static string AppId(JsonProperty p, string source, Log log, string fallback) =>
         p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.All(char.IsAsciiDigit)
             ? p.Value.GetString()!
-            : Bad(p, source, log, "an app id of digits", fallback);
-
-    private static T Bad<T>(JsonProperty p, string source, Log log, string expected, T fallback) where T : notnull
-    {
-        var shown = fallback switch
-        {
-            DateOnly d => d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            bool b => b ? "true" : "false",
-            _ => fallback.ToString(),
-        };
-        log.Warning($"settings: {source}: \"{p.Name}\" must be {expected}, not {p.Value.GetRawText()}; using {shown}");
-        return fallback;
-    }
+            : SettingsValues.Bad(p, source, log, "an app id of digits", fallback);
 
     private static bool TryDate(string text, out DateOnly date) =>
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);

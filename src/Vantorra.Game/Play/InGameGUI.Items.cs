@@ -8,7 +8,6 @@ public sealed partial class InGameGUI
     /// <summary>The kit button, hidden once a kit was used in this level.</summary>
     public GameObject? medic_kit_btn;
 
-    /// <summary>The air-strike button.</summary>
     public GameObject? air_strike_btn;
 
     /// <summary>The item controller (on the object tagged "store_item_controller").</summary>

@@ -130,10 +130,11 @@ public sealed partial class MouseLook : Behaviour
         !World.Input.PointerCaptured && slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
         && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(touch.Position));
 
+    public void apply_saved_sensitivity() => ApplySavedSensitivity(World.Prefs);
+
     /// <summary>The saved aim speed ("sen_value", 0.1 to 2) becomes <see cref="sensitivity"/>; without one it stays as it is.</summary>
-    public void apply_saved_sensitivity()
+    public static void ApplySavedSensitivity(PrefsStore prefs)
     {
-        var prefs = World.Prefs;
         if (!prefs.HasKey(SensitivityKey)) return;
         var saved = prefs.GetFloat(SensitivityKey, sensitivity);
         if (float.IsFinite(saved)) sensitivity = Math.Clamp(saved, MinimumSensitivity, MaximumSensitivity);

@@ -1,3 +1,4 @@
+using Vantorra.Tests;
 using static Vantorra.Engine.Tests.Net.TestPng;
 
 namespace Vantorra.Engine.Tests.Net;
@@ -151,7 +152,7 @@ public class PictureDecoderTests
     [Fact]
     public void Claimed_size_over_the_cap_is_refused_with_its_size_before_decoding()
     {
-        var huge = ClaimSize(Convert.FromBase64String(BaselineJpeg), 60000, 60000);
+        var huge = JpegFrames.ClaimSize(Convert.FromBase64String(BaselineJpeg), 60000, 60000);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.False(PictureDecoder.TryDecode(huge, PictureDecoder.MaxDimension, out _, out _, out _, out var error));
@@ -159,21 +160,6 @@ public class PictureDecoderTests
         Assert.Contains("60000x60000", error);
         // Decoding would need 14 GB; refusing it allocates next to nothing.
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
-    }
-
-    /// <summary>Rewrites the height and width of a JPEG's frame header.</summary>
-    internal static byte[] ClaimSize(byte[] jpeg, int width, int height)
-    {
-        for (int i = 2; i + 8 < jpeg.Length; i++)
-        {
-            if (jpeg[i] != 0xFF || jpeg[i + 1] is not (0xC0 or 0xC2)) continue;
-            jpeg[i + 5] = (byte)(height >> 8);
-            jpeg[i + 6] = (byte)height;
-            jpeg[i + 7] = (byte)(width >> 8);
-            jpeg[i + 8] = (byte)width;
-            return jpeg;
-        }
-        throw new InvalidOperationException("no frame header");
     }
 
     public static TheoryData<string> RefusedFiles() => new(RefusedCases.Keys);
@@ -193,7 +179,7 @@ public class PictureDecoderTests
         ["width 0"] = () => Assemble(("IHDR", Header(0, 1, Rgba)), ("IDAT", OneRow(0)), ("IEND", [])),
         ["width over the cap"] = () => Assemble(("IHDR", Header(PictureDecoder.MaxDimension + 1, 1, Grey)), ("IDAT", Deflate(new byte[PictureDecoder.MaxDimension + 2])), ("IEND", [])),
         ["png claiming 60000x60000"] = () => Assemble(("IHDR", Header(60000, 60000, Rgba)), ("IDAT", OneRow(4)), ("IEND", [])),
-        ["jpeg claiming 60000x60000"] = () => ClaimSize(Convert.FromBase64String(BaselineJpeg), 60000, 60000),
+        ["jpeg claiming 60000x60000"] = () => JpegFrames.ClaimSize(Convert.FromBase64String(BaselineJpeg), 60000, 60000),
         ["jpeg signature then noise"] = () => [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8, 9],
         ["gif"] = () => "GIF89a\u0001\0\u0001\0\0\0\0;"u8.ToArray(),
         ["bmp"] = () => [(byte)'B', (byte)'M', 58, 0, 0, 0, 0, 0, 0, 0, 54, 0, 0, 0, 40, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 24, 0],
@@ -213,12 +199,12 @@ public class PictureDecoderTests
     }
 
     [Fact]
-    public void Never_throws_or_hangs_on_cut_or_scrambled_files()
+    public async Task Never_throws_or_hangs_on_cut_or_scrambled_files()
     {
         // A decoder that spins on damage would hold a download worker for ever, so finishing counts.
         var run = Task.Run(DecodeDamagedFiles);
-        Assert.True(run.Wait(TimeSpan.FromMinutes(1)), "decoding damaged files did not finish");
-        run.GetAwaiter().GetResult();
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, "decoding damaged files did not finish");
+        await run;
     }
 
     private static void DecodeDamagedFiles()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using Vantorra.Tests;
 
 namespace Vantorra.Engine.Tests.Net;
 
@@ -29,7 +30,7 @@ public sealed class WebRequestTests : IClassFixture<WebRequestTests.Server>
             Web.Map("/picture.png", r => Send(r, "image/png", TestPng.Encode(3, 2, TestPng.Rgba, PictureRgba, y => y + 3)));
             Web.Map("/not-a-picture", r => Send(r, "image/png", "<html>gone</html>"u8.ToArray()));
             Web.Map("/picture.jpg", r => Send(r, "image/jpeg", Convert.FromBase64String(PictureDecoderTests.BaselineJpeg)));
-            Web.Map("/huge.jpg", r => Send(r, "image/jpeg", PictureDecoderTests.ClaimSize(Convert.FromBase64String(PictureDecoderTests.BaselineJpeg), 60000, 60000)));
+            Web.Map("/huge.jpg", r => Send(r, "image/jpeg", JpegFrames.ClaimSize(Convert.FromBase64String(PictureDecoderTests.BaselineJpeg), 60000, 60000)));
             Web.Map("/missing", r =>
             {
                 r.StatusCode = 404;

@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using Vantorra.Engine;
+using Vantorra.Tests;
 
 namespace Vantorra.Game.Tests;
 
@@ -10,36 +10,15 @@ namespace Vantorra.Game.Tests;
 /// </summary>
 internal sealed class CatalogueServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly Dictionary<string, Func<HttpListenerResponse, CancellationToken, Task>> _routes = new();
-    private readonly Dictionary<string, int> _hits = new();
-    private readonly CancellationTokenSource _stopping = new();
+    private readonly LocalWebServer _web = new();
 
     public static string Root { get; } = FindRoot();
 
-    public CatalogueServer()
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            _listener = new HttpListener();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try
-            {
-                _listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5)
-            {
-                _listener.Close();
-            }
-        }
-        _ = Task.Run(AcceptLoop);
-    }
+    public CatalogueServer() => _web.Fallback = ServeFile;
 
-    public int Port { get; }
+    public int Port => _web.Port;
 
-    public string Base(string path) => $"http://127.0.0.1:{Port}/{path}";
+    public string Base(string path) => _web.Url("/" + path);
 
     /// <summary>Catalogue settings pointing every host at this server, with short limits for tests.</summary>
     public CatalogueSettings Settings(TimeSpan? timeout = null) => CatalogueSettings.Default with
@@ -52,10 +31,8 @@ internal sealed class CatalogueServer : IDisposable
         Source = "tests",
     };
 
-    public void Map(string path, Func<HttpListenerResponse, CancellationToken, Task> handler)
-    {
-        lock (_routes) _routes[path] = handler;
-    }
+    public void Map(string path, Func<HttpListenerResponse, CancellationToken, Task> handler) =>
+        _web.Map(path, r => handler(r, _web.Stopping));
 
     public void MapStatus(string path, int status) => Map(path, (r, _) =>
     {
@@ -72,62 +49,13 @@ internal sealed class CatalogueServer : IDisposable
 
     public void MapText(string path, string text) => MapBytes(path, System.Text.Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
 
-    public int Hits(string path)
-    {
-        lock (_hits) return _hits.GetValueOrDefault(path);
-    }
+    public int Hits(string path) => _web.Hits(path);
 
-    public int TotalHits
-    {
-        get
-        {
-            lock (_hits) return _hits.Values.Sum();
-        }
-    }
+    public int TotalHits => _web.RequestCount;
 
     public static byte[] SampleFile(string path) => File.ReadAllBytes(Path.Combine(Root, path));
 
-    private async Task AcceptLoop()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception) when (!_listener.IsListening)
-            {
-                return;
-            }
-            catch (HttpListenerException)
-            {
-                continue;
-            }
-            _ = Task.Run(() => Serve(context));
-        }
-    }
-
-    private async Task Serve(HttpListenerContext context)
-    {
-        var response = context.Response;
-        var path = context.Request.Url!.AbsolutePath;
-        lock (_hits) _hits[path] = _hits.GetValueOrDefault(path) + 1;
-        try
-        {
-            Func<HttpListenerResponse, CancellationToken, Task>? handler;
-            lock (_routes) _routes.TryGetValue(path, out handler);
-            if (handler != null) await handler(response, _stopping.Token);
-            else await ServeFile(response, path);
-            response.Close();
-        }
-        catch (Exception)
-        {
-            response.Abort();
-        }
-    }
-
-    private static async Task ServeFile(HttpListenerResponse response, string path)
+    private static async Task ServeFile(string path, HttpListenerResponse response)
     {
         var relative = path.TrimStart('/');
         if (relative.EndsWith('/')) relative += "index.html";
@@ -142,15 +70,6 @@ internal sealed class CatalogueServer : IDisposable
         await response.OutputStream.WriteAsync(body);
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -161,11 +80,7 @@ internal sealed class CatalogueServer : IDisposable
         throw new DirectoryNotFoundException("tools/sample_catalogue/www was not found above the test folder");
     }
 
-    public void Dispose()
-    {
-        _stopping.Cancel();
-        _listener.Close();
-    }
+    public void Dispose() => _web.Dispose();
 }
 
 /// <summary>A world holding only the catalogue, set up against a server, stepped with real time passing between frames.</summary>

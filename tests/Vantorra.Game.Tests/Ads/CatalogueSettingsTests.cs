@@ -42,6 +42,18 @@ public sealed class CatalogueSettingsTests
     }
 
     [Theory]
+    [InlineData("{ \"offline\": tru")]
+    [InlineData("{ \"catalogueLocalBase\": \"https://promo.test/\\ud800/\" }")]
+    public void A_file_that_cannot_be_read_as_json_gives_the_defaults(string json)
+    {
+        var log = new Log();
+
+        var s = CatalogueSettings.Parse(json, "settings.json", log);
+
+        Assert.Equal(CatalogueSettings.Default with { Source = "settings.json" }, s);
+    }
+
+    [Theory]
     [InlineData("http://127.0.0.1:8765/global", true, "http://127.0.0.1:8765/global/")]
     [InlineData("https://promo.test/a/", true, "https://promo.test/a/")]
     [InlineData("https://promo.test/a/#top", false, "")]

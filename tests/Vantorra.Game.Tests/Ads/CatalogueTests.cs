@@ -1,4 +1,5 @@
 using Vantorra.Engine;
+using Vantorra.Tests;
 
 namespace Vantorra.Game.Tests;
 
@@ -94,7 +95,7 @@ public sealed class CatalogueTests : IDisposable
         // Cut off before its frame header, as a dropped download would be.
         var broken = CatalogueServer.SampleFile("global/orb/native/1.jpg")[..120];
         _web.MapBytes("/global/orb/native/1.jpg", broken, "image/jpeg");
-        _web.MapBytes("/global/orb/native/2.jpg", ClaimSize(CatalogueServer.SampleFile("global/orb/native/2.jpg"), 60000, 60000), "image/jpeg");
+        _web.MapBytes("/global/orb/native/2.jpg", JpegFrames.ClaimSize(CatalogueServer.SampleFile("global/orb/native/2.jpg"), 60000, 60000), "image/jpeg");
         _web.MapStatus("/global/orb/native/3.jpg", 404);
         using var game = new CatalogueWorld(_web.Settings());
 
@@ -253,19 +254,5 @@ public sealed class CatalogueTests : IDisposable
         var pixels = new Color32[w * h];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
         return new TextureData(path, w, h, pixels);
-    }
-
-    private static byte[] ClaimSize(byte[] jpeg, int width, int height)
-    {
-        for (int i = 2; i + 8 < jpeg.Length; i++)
-        {
-            if (jpeg[i] != 0xFF || jpeg[i + 1] is not (0xC0 or 0xC2)) continue;
-            jpeg[i + 5] = (byte)(height >> 8);
-            jpeg[i + 6] = (byte)height;
-            jpeg[i + 7] = (byte)(width >> 8);
-            jpeg[i + 8] = (byte)width;
-            return jpeg;
-        }
-        throw new InvalidOperationException("no frame header");
     }
 }

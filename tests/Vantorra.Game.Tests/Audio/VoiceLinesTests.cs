@@ -65,6 +65,7 @@ public sealed class VoiceLinesTests
     [InlineData("not json")]
     [InlineData("[]")]
     [InlineData("{ \"cues\": 3 }")]
+    [InlineData("{ \"cues\": { \"open_fire\": [{ \"file\": \"\\ud800.wav\" }] } }")]
     public void An_unreadable_list_logs_one_line_and_the_radio_stays_silent(string list)
     {
         using var folder = new TempFolder();

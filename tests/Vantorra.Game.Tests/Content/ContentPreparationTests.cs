@@ -22,6 +22,6 @@ public sealed class ContentPreparationTests
         var frames = game.FramesUntilScene(MainMenuScene.Name, 60 * 10);
         Assert.InRange(frames, 1, 60 * 10);
         Assert.Equal(0, game.World.Scenes.PreparationStepsLeft);
-        Assert.Empty(game.Log().Where(l => l.Contains("Preparing scene", StringComparison.Ordinal)));
+        Assert.DoesNotContain(game.Log(), l => l.Contains("Preparing scene", StringComparison.Ordinal));
     }
 }

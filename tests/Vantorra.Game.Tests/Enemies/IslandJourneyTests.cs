@@ -25,7 +25,7 @@ public sealed class IslandJourneyTests
         Assert.Equal(31, GameManager.level_no);
         game.World.Step(2);
 
-        Assert.True(game.World.Objects.Any(o => o.Name == "island" && o.ActiveInHierarchy));
+        Assert.Contains(game.World.Objects, o => o.Name == "island" && o.ActiveInHierarchy);
         Assert.True(game.World.Ui.Click(game.World.Find("start_btn")!));
         game.World.Step(30);
         var soldiers = game.World.FindObjectsOfType<enemy_controller>();

@@ -25,20 +25,6 @@ public sealed partial class MessageGuardTests
     };
 
     /// <summary>
-    /// Names whose receiver is a feature not yet in this game (soldiers, cross-promotion, battle result).
-    /// Each is sent without a receiver required, so the game runs without them; drop an entry once its
-    /// receiver is in.
-    /// </summary>
-    private static readonly Dictionary<string, string> ReceiverStillToCome = new()
-    {
-        ["start_shooting"] = "enemy soldier",
-        ["die_with_air_strike"] = "enemy soldier",
-        ["my_spawn_id"] = "enemy soldier",
-        ["check_more_inst_images"] = "cross-promotion catalogue",
-        ["battle_is_ended"] = "battle result",
-    };
-
-    /// <summary>
     /// Helpers that send a name they are given: the helper's file and method. Literal names passed to
     /// the method anywhere in the game are checked as if they were sent directly.
     /// </summary>
@@ -73,7 +59,7 @@ public sealed partial class MessageGuardTests
 
         var handlers = HandlerNames();
         var missing = sent
-            .Where(s => !handlers.Contains(s.Key) && !OptionalListeners.ContainsKey(s.Key) && !ReceiverStillToCome.ContainsKey(s.Key))
+            .Where(s => !handlers.Contains(s.Key) && !OptionalListeners.ContainsKey(s.Key))
             .Select(s => $"\"{s.Key}\" sent from {string.Join(", ", s.Value)}")
             .Order()
             .ToList();

@@ -42,14 +42,19 @@ public sealed class VoiceLines
             return lines;
         }
         var listPath = Path.Combine(folder, ListFile);
-        JsonDocument doc;
+        string? problem;
+        JsonDocument? doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(listPath));
+            doc = ContentJson.Parse(File.ReadAllText(listPath), out problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"content/{Folder}/{ListFile}: cannot be read ({e.Message}); the radio stays silent");
+            (doc, problem) = (null, e.Message);
+        }
+        if (doc == null)
+        {
+            log.Warning($"content/{Folder}/{ListFile}: cannot be read ({problem}); the radio stays silent");
             return lines;
         }
         using (doc)

@@ -35,8 +35,10 @@ public static class TutorialBuilder
         return chain;
     }
 
-    /// <summary>One panel: the chain's field it fills, the element it rings, its text and the step its button takes.</summary>
-    /// <summary>A tutorial card; a body that names a key (<see cref="Key"/>) has a place for it, filled with the player's binding.</summary>
+    /// <summary>
+    /// One panel: the chain's field it fills, the element it rings, its text and the step its button takes.
+    /// A body that names a key (<see cref="Key"/>) has a place for it, filled with the player's binding.
+    /// </summary>
     private readonly record struct Page(Action<ingame_tutorial, GameObject> Fill, string Name, UiRect Target, string Title, string Body, string Button, string Step,
         BoundAction? Key = null);
 

@@ -90,17 +90,14 @@ public sealed class Language_Changer_Manager : Behaviour
     /// <summary>The text for <paramref name="key"/> in the current language, ready to draw.</summary>
     public string GetText(string key)
     {
-        Current_Language_Number = SavedNumber();
-        if (lang_dictionary.ContainsKey(Current_Language_Number) && key_text_dictionary.TryGetValue(key, out var text))
-            return Current_Language_Number == ArabicNumber ? Shaped(key, text) : text;
+        if (TryLoaded(key, out var text)) return Current_Language_Number == ArabicNumber ? Shaped(key, text) : text;
         return Fallback(key);
     }
 
     /// <summary>A translated pattern with its places filled, then prepared for display.</summary>
     public string Format(string key, object?[] args)
     {
-        Current_Language_Number = SavedNumber();
-        var pattern = lang_dictionary.ContainsKey(Current_Language_Number) && key_text_dictionary.TryGetValue(key, out var text) ? text : Fallback(key);
+        var pattern = TryLoaded(key, out var text) ? text : Fallback(key);
         string filled;
         try
         {
@@ -116,6 +113,14 @@ public sealed class Language_Changer_Manager : Behaviour
 
     /// <summary>True when the English file (every key's home) or the loaded file knows <paramref name="key"/>.</summary>
     public bool IsKey(string key) => English().ContainsKey(key) || key_text_dictionary.ContainsKey(key);
+
+    // The loaded language's text, when the saved language is still the one the tables were loaded for.
+    private bool TryLoaded(string key, out string text)
+    {
+        Current_Language_Number = SavedNumber();
+        text = string.Empty;
+        return lang_dictionary.ContainsKey(Current_Language_Number) && key_text_dictionary.TryGetValue(key, out text!);
+    }
 
     private string Fallback(string key)
     {

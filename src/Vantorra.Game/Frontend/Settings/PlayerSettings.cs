@@ -12,7 +12,7 @@ public static class PlayerSettings
     public const string FullscreenKey = "fullscreen";
     public const string WindowWidthKey = "window_width";
     public const string WindowHeightKey = "window_height";
-    public const string SubtitlesKey = "subtitles";
+    public const string SubtitlesKey = subtitle_view.PrefsKey;
     public const string ColourBlindKey = "colour_blind";
 
     /// <summary>Subtitles under voice lines (saved "subtitles", 1 on, the default).</summary>
@@ -24,8 +24,7 @@ public static class PlayerSettings
     public static void ApplySaved(World world)
     {
         var prefs = world.Prefs;
-        if (prefs.HasKey(sensitivity_value.Key))
-            MouseLook.sensitivity = Math.Clamp(prefs.GetFloat(sensitivity_value.Key, 1f), sensitivity_value.Min, sensitivity_value.Max);
+        MouseLook.ApplySavedSensitivity(prefs);
         MouseLook.invert_aim = prefs.GetInt(MouseLook.InvertAimKey, 0) == 1;
         Subtitles = prefs.GetInt(SubtitlesKey, 1) != 0;
         ColourBlind = prefs.GetInt(ColourBlindKey, 0) == 1;

@@ -9,9 +9,9 @@ namespace Vantorra.Game;
 /// </summary>
 public sealed class sensitivity_value : Behaviour
 {
-    public const string Key = "sen_value";
-    public const float Min = 0.1f;
-    public const float Max = 2f;
+    public const string Key = MouseLook.SensitivityKey;
+    public const float Min = MouseLook.MinimumSensitivity;
+    public const float Max = MouseLook.MaximumSensitivity;
 
     public Slider? sen_slider;
 

@@ -1,13 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Vantorra.Engine.Tests.Net;
+namespace Vantorra.Tests;
 
-/// <summary>An HTTP server on 127.0.0.1 and a free port, answering each path with a handler the test gives.</summary>
+/// <summary>
+/// An HTTP server on 127.0.0.1 and a free port, answering each path with a handler the test gives (or
+/// the <see cref="Fallback"/>, or 404), and counting the requests of each path.
+/// </summary>
 public sealed class LocalWebServer : IDisposable
 {
     private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerResponse, Task>> _routes = new();
+    private readonly Dictionary<string, int> _hits = new();
     private readonly CancellationTokenSource _stopping = new();
     private int _requests;
 
@@ -35,6 +39,14 @@ public sealed class LocalWebServer : IDisposable
     public int Port { get; }
 
     public int RequestCount => Volatile.Read(ref _requests);
+
+    /// <summary>Answers the paths no handler is mapped to; unset, they get 404.</summary>
+    public Func<string, HttpListenerResponse, Task>? Fallback { get; set; }
+
+    public int Hits(string path)
+    {
+        lock (_hits) return _hits.GetValueOrDefault(path);
+    }
 
     /// <summary>Cancelled when the server stops, so slow handlers end with it.</summary>
     public CancellationToken Stopping => _stopping.Token;
@@ -73,19 +85,22 @@ public sealed class LocalWebServer : IDisposable
                 continue;
             }
             Interlocked.Increment(ref _requests);
-            _ = Task.Run(() => Serve(context));
+            var path = context.Request.Url!.AbsolutePath;
+            lock (_hits) _hits[path] = _hits.GetValueOrDefault(path) + 1;
+            _ = Task.Run(() => Serve(context, path));
         }
     }
 
-    private async Task Serve(HttpListenerContext context)
+    private async Task Serve(HttpListenerContext context, string path)
     {
         var response = context.Response;
         try
         {
             Func<HttpListenerResponse, Task>? handler;
-            lock (_routes) _routes.TryGetValue(context.Request.Url!.AbsolutePath, out handler);
-            if (handler == null) response.StatusCode = 404;
-            else await handler(response);
+            lock (_routes) _routes.TryGetValue(path, out handler);
+            if (handler != null) await handler(response);
+            else if (Fallback is { } fallback) await fallback(path, response);
+            else response.StatusCode = 404;
             response.Close();
         }
         catch (Exception)
