@@ -133,6 +133,48 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_spent_rocket_or_grenade_goes_back_to_the_pool_and_the_next_one_flies_afresh_from_it()
+    {
+        using var game = Start(bought: 2, grenades: 2);
+        var set = Set(game);
+        var near = game.Soldiers()[0];
+        var far = game.Soldiers()[1];
+        // Grenades first, on open ground well away from both soldiers: the level goes on after them.
+        LookAt(game, near.Transform.Position + new Vector3(-45f, 0f, -50f));
+        game.Gui.grenade_pressed();
+        var grenade = game.World.FindWithTag("grenade")!;
+        game.Wait(3f);
+        Assert.False(grenade.ActiveSelf);
+        game.Gui.grenade_pressed();
+        Assert.True(grenade.ActiveSelf, "the second grenade is the first one again");
+        var from = grenade.Transform.Position;
+        game.Wait(0.2f);
+        Assert.NotEqual(from, grenade.Transform.Position);
+        game.Wait(3f);
+        Assert.False(grenade.ActiveSelf);
+        Assert.Equal(0, game.Prefs.GetInt(InGameGUI.GrenadesKey));
+
+        set.change_weapon_pressed();
+        LookAt(game, near.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        set.LaunchWeapon();
+        var rocket = game.World.FindWithTag(EnemyTags.Bullet)!;
+        game.Wait(3f);
+        Assert.True(near.is_dead);
+        Assert.False(rocket.ActiveSelf);
+        var spentAt = rocket.Transform.Position;
+
+        LookAt(game, far.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        set.LaunchWeapon();
+        Assert.True(rocket.ActiveSelf, "the second rocket is the first one again");
+        game.Wait(0.25f);
+        Assert.True(rocket.ActiveSelf);
+        Assert.True(Vector3.Distance(rocket.Transform.Position, Camera.Main(game.World)!.Transform.Position) < 40f, "it leaves from the launcher, not from where it burst");
+        Assert.True(Vector3.Distance(rocket.Transform.Position, spentAt) > 40f);
+        game.Wait(5f);
+        Assert.False(rocket.ActiveSelf, "its lifetime ends the second flight as well");
+    }
+
+    [Fact]
     public void A_grenade_bursts_at_the_point_under_the_crosshair_and_throws_the_soldiers_there()
     {
         using var game = Start(grenades: 2);
