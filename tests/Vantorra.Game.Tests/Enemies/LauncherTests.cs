@@ -188,26 +188,41 @@ public sealed class LauncherTests : IDisposable
         Assert.False(game.Soldiers()[0].is_dead, "the other soldier stands far from the burst");
     }
 
-    [Fact]
-    public void The_bound_keys_switch_to_the_launcher_and_throw_a_grenade_and_the_trigger_then_fires_a_rocket()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bound_keys_or_pad_buttons_switch_to_the_launcher_and_throw_a_grenade_and_the_trigger_then_fires_a_rocket(bool pad)
     {
         using var game = Start(bought: 2, grenades: 1);
+        game.World.Input.GamepadConnected = pad;
+        void Press(BoundAction action)
+        {
+            if (!pad)
+            {
+                game.Key(KeyBindings.KeyFor(action));
+                return;
+            }
+            game.World.Input.FeedGamepadButton(KeyBindings.ButtonFor(action), true);
+            game.World.Step(1);
+            game.World.Input.FeedGamepadButton(KeyBindings.ButtonFor(action), false);
+            game.World.Step(1);
+        }
         LookAt(game, new Vector3(-200f, 120f, 60f));
         var set = Set(game);
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.True(set.launcher_is_current);
-        game.Key(KeyBindings.KeyFor(BoundAction.Fire));
+        Press(BoundAction.Fire);
         Assert.Equal(1, game.Gui.rocket_remaining);
         LookAt(game, new Vector3(-120f, IslandEnvironment.Height(-120f, 60f), 60f));   // open ground, away from the soldiers
-        game.Key(KeyBindings.KeyFor(BoundAction.Grenade));
+        Press(BoundAction.Grenade);
         Assert.Equal(0, game.Prefs.GetInt(InGameGUI.GrenadesKey));
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.False(set.launcher_is_current);
 
-        // Paused, the keys do nothing, as the hidden buttons would.
+        // Paused, the keys and buttons do nothing, as the hidden buttons would.
         game.Gui.paused_btn_pressed();
         game.World.Step(1);
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.False(set.launcher_is_current);
     }
 
