@@ -5,13 +5,23 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// A mounted enemy gun on an emplacement or a vehicle: it turns to the player and opens fire once the
-/// player comes within range, a fast stream of bullets; a gun that carries rockets switches at random
-/// between bursts of 50 bullets and single rockets.
+/// player is within range and the crew is ready (a moment after the alarm, or a while into the level
+/// when the player has not fired yet), a fast stream of bullets; a gun that carries rockets switches
+/// at random between bursts of 50 bullets and single rockets.
 /// </summary>
 public sealed class enemy_weapon_controller : Behaviour
 {
     public const float RocketRate = 3f;
     public const int BurstLength = 50;
+
+    /// <summary>Seconds of play before a gun in range opens fire unalarmed: the player gets a calm first aim.</summary>
+    public const float OpenFireDelay = 10f;
+
+    /// <summary>Seconds from the alarm to the first round of a gun in range: the crew gets to its gun.</summary>
+    public const float AlarmReaction = 2f;
+
+    /// <summary>Seconds of play so far, and since the alarm.</summary>
+    public float played_time, alarmed_time;
 
     public float fire_rate = 0.04f;
     public float min_distance;
@@ -63,10 +73,13 @@ public sealed class enemy_weapon_controller : Behaviour
             Fire();
             return;
         }
+        played_time += Time.DeltaTime;
+        if (gui_script.enemies_alarmed) alarmed_time += Time.DeltaTime;
         counter += 1;
         if (counter <= 4) return;
         counter = 0;
-        if (player != null && Vector3.Distance(player.Position, Transform.Root.Position) < min_distance) can_fire = true;
+        var ready = played_time >= OpenFireDelay || alarmed_time >= AlarmReaction;
+        if (ready && player != null && Vector3.Distance(player.Position, Transform.Root.Position) < min_distance) can_fire = true;
     }
 
     /// <summary>After <paramref name="max"/> shots in the current mode, the mode is drawn again.</summary>
