@@ -32,6 +32,8 @@ public sealed class enemy_weapon_controller : Behaviour
     public InGameGUI? gui_script;
 
     private round_pool? _pool;
+    private Vector3? _facedFrom;
+    private Vector3 _facedTo;
 
     /// <summary>The part that turns to the player; the whole object when unset.</summary>
     public Transform? turret;
@@ -99,6 +101,8 @@ public sealed class enemy_weapon_controller : Behaviour
             can_fire_change(1);
             return;
         }
+        // The first burst of a gun that also carries rockets: the radio warns of heavy fire.
+        if (bullet_counter == 0) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_under_heavy_fire", SendMessageOptions.DontRequireReceiver);
         Shoot(bullet_prefab, aim, face: false);
         number_of_fire += 1;
         can_fire_change(BurstLength);
@@ -119,7 +123,13 @@ public sealed class enemy_weapon_controller : Behaviour
     private void FacePlayer()
     {
         var t = turret ?? Transform;
-        var to = player_pos - t.Position;
+        // A gun that has not moved since it last turned still faces the player: turning it again
+        // would touch its pieces and its collider for nothing.
+        var here = t.Position;
+        if (_facedFrom == here && _facedTo == player_pos) return;
+        _facedFrom = here;
+        _facedTo = player_pos;
+        var to = player_pos - here;
         to.Y = 0f;
         if (to.LengthSquared() > 1e-6f) t.Rotation = Rotation.LookRotation(Vector3.Normalize(to));
     }
