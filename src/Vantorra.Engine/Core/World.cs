@@ -472,8 +472,11 @@ public sealed class World : IDisposable
         if (go.IsDestroyed) return;
         var children = go.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) DestroyObject(children[i].GameObject, detach: false);
-        foreach (var c in go.Components)
+        // By index: the read-only view's enumerator would be boxed on every removal.
+        var components = go.Components;
+        for (var k = 0; k < components.Count; k++)
         {
+            var c = components[k];
             if (c is Behaviour b)
             {
                 DisableBehaviour(b);
@@ -532,7 +535,7 @@ public sealed class World : IDisposable
     private static void MoveToScene(GameObject go, Scene scene)
     {
         go.Scene = scene;
-        foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
+        foreach (var child in go.Transform.ChildList) MoveToScene(child.GameObject, scene);
     }
 
     public void Dispose()

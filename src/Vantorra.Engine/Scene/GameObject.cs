@@ -112,7 +112,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -156,7 +156,7 @@ public sealed class GameObject : EngineObject
     {
         if (!_activeInHierarchy) return;
         var any = MessageDispatcher.Deliver(this, message);
-        foreach (var child in Transform.Children) any |= child.GameObject.BroadcastQuiet(message);
+        foreach (var child in Transform.ChildList) any |= child.GameObject.BroadcastQuiet(message);
         if (!any && options == SendMessageOptions.RequireReceiver) MessageDispatcher.ReportNoReceiver(this, message);
     }
 
@@ -166,7 +166,7 @@ public sealed class GameObject : EngineObject
     {
         if (!_activeInHierarchy) return false;
         var any = MessageDispatcher.Deliver(this, message);
-        foreach (var child in Transform.Children) any |= child.GameObject.BroadcastQuiet(message);
+        foreach (var child in Transform.ChildList) any |= child.GameObject.BroadcastQuiet(message);
         return any;
     }
 
@@ -175,7 +175,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
     internal void OnParentChanged()
@@ -193,7 +193,7 @@ public sealed class GameObject : EngineObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Brings the cached active-in-hierarchy state up to date and sends the enable/disable calls.</summary>

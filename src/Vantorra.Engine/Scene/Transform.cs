@@ -30,6 +30,9 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, so the engine's loops take its struct enumerator (nothing boxed).</summary>
+    internal List<Transform> ChildList => _children;
+
     public Transform Root
     {
         get
@@ -174,6 +177,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         World.Ui.Changed();
+        World.Physics.HierarchyChanged();
         GameObject.OnParentChanged();
     }
 

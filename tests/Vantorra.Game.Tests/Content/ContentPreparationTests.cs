@@ -24,4 +24,24 @@ public sealed class ContentPreparationTests
         Assert.Equal(0, game.World.Scenes.PreparationStepsLeft);
         Assert.DoesNotContain(game.Log(), l => l.Contains("Preparing scene", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGoldenBulletRehearsalLeavesTheRealWorldsKillCameraFlagAsItWas(bool inFlight)
+    {
+        golden_effect_controller.is_golden_bullet = inFlight;
+        try
+        {
+            foreach (var step in GoldenBulletRehearsal.Steps)
+            {
+                step();
+                Assert.Equal(inFlight, golden_effect_controller.is_golden_bullet);
+            }
+        }
+        finally
+        {
+            golden_effect_controller.is_golden_bullet = false;
+        }
+    }
 }

@@ -63,6 +63,7 @@ public static class ContentPreparation
         steps.Add(() => _ = WeaponSounds.GoldenHit);
         steps.Add(() => _ = WeaponSounds.JetPass);
         steps.Add(GoldenBulletTemplate.PrepareMeshes);
+        steps.AddRange(GoldenBulletRehearsal.Steps);
         steps.Add(JetTemplate.MakeMeshes);
         steps.Add(TracerTemplate.MakeMesh);
         steps.Add(ShellTemplate.MakeMesh);
