@@ -28,7 +28,9 @@ internal static class IslandBenchmarks
         // many rounds and effects as are ever in use at once.
         world.Step(60 * 40);
         var label = $"island level {busiest.Level} ({busiest.Enemies.Count} enemies), frame";
-        yield return Measure.Run(label, 2400, () => world.Frame(1f / 60f), warmup: 240);
+        // VANTORRA_OPS makes the run longer, for a profiler attached to it.
+        var ops = int.TryParse(Environment.GetEnvironmentVariable("VANTORRA_OPS"), out var n) ? n : 2400;
+        yield return Measure.Run(label, ops, () => world.Frame(1f / 60f), warmup: 240);
         Console.WriteLine($"  in flight at the end: {world.CountWithTag(EnemyTags.EnemyBullet)} enemy rounds, {world.CountWithTag(EnemyTags.Soldier)} soldiers, " +
             $"{world.CountWithTag(EnemyTags.Enemy)} guns and drones; play state {hud.Mode}");
         world.Dispose();

@@ -58,7 +58,7 @@ public sealed class LocalWebServer : IDisposable
         lock (_routes) _routes[path] = handler;
     }
 
-    public static int FreePort()
+    private static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

@@ -28,6 +28,22 @@ public sealed class Animation : Behaviour
     /// <summary>Plays the default clip whenever the player is enabled (or at its start when the clip came later).</summary>
     public bool PlayAutomatically { get; set; } = true;
 
+    /// <summary>
+    /// The pose is written on every n-th frame only (time, fades, ends and events still move every
+    /// frame): a figure far off or out of view need not be posed sixty times a second. 1 poses every frame.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => _poseInterval;
+        set => _poseInterval = Math.Max(1, value);
+    }
+
+    private int _poseInterval = 1;
+
+    // Spreads the posing of many players with the same interval over the frames between.
+    private static int _nextPhase;
+    private int _poseTick = Interlocked.Increment(ref _nextPhase);
+
     public IReadOnlyList<AnimationState> States => _states;
     public int ClipCount => _states.Count;
 
@@ -153,7 +169,8 @@ public sealed class Animation : Behaviour
             s.Advance(dt);
         }
 
-        SamplePose();
+        // A state ending this frame is posed at its end in any case, so a figure never stops mid-move.
+        if (_poseInterval == 1 || ++_poseTick % _poseInterval == 0 || AnyFinishing()) SamplePose();
 
         for (var i = 0; i < count && i < _states.Count; i++)
             if (_states[i].FinishedThisFrame) _states[i].Finish();
@@ -161,6 +178,13 @@ public sealed class Animation : Behaviour
         // Receivers may play, stop or add clips; the list is walked by index for that reason.
         var go = GameObject;
         for (var i = 0; i < count && i < _states.Count; i++) _states[i].SendEvents(go);
+    }
+
+    private bool AnyFinishing()
+    {
+        foreach (var s in _states)
+            if (s.FinishedThisFrame) return true;
+        return false;
     }
 
     private bool Play(AnimationState s)

@@ -167,6 +167,7 @@ public sealed class Physics
         if (c.PhysicsIndex >= 0) return;
         c.PhysicsIndex = _colliders.Count;
         _colliders.Add(c);
+        _bodiesStale = true;
         // Amortised: departed colliders are swept once they outnumber the live ones.
         if (_broad.Count >= 2 * _colliders.Count + 64) _broad.DropDeparted();
         _broad.Track(c);
@@ -175,16 +176,28 @@ public sealed class Physics
     /// <summary>Lets go of colliders that have left, without waiting for a step (a scene change calls it).</summary>
     internal void DropDeparted() => _broad.DropDeparted();
 
-    internal void Unregister(Collider c) => RemoveAt(_colliders, c.PhysicsIndex, c, static (x, i) => x.PhysicsIndex = i);
+    internal void Unregister(Collider c)
+    {
+        RemoveAt(_colliders, c.PhysicsIndex, c, static (x, i) => x.PhysicsIndex = i);
+        _bodiesStale = true;
+    }
+
+    /// <summary>An object moved to another parent: a collider may now belong to another body.</summary>
+    internal void HierarchyChanged() => _bodiesStale = true;
 
     internal void Register(Rigidbody b)
     {
         if (b.PhysicsIndex >= 0) return;
         b.PhysicsIndex = _bodies.Count;
         _bodies.Add(b);
+        _bodiesStale = true;
     }
 
-    internal void Unregister(Rigidbody b) => RemoveAt(_bodies, b.PhysicsIndex, b, static (x, i) => x.PhysicsIndex = i);
+    internal void Unregister(Rigidbody b)
+    {
+        RemoveAt(_bodies, b.PhysicsIndex, b, static (x, i) => x.PhysicsIndex = i);
+        _bodiesStale = true;
+    }
 
     /// <summary>Normalizes a ray direction; false for a zero or broken direction or a negative range.</summary>
     internal static bool PrepareRay(ref Vector3 direction, float maxDistance)
@@ -195,8 +208,14 @@ public sealed class Physics
         return true;
     }
 
+    // Which body each collider moves with changes only when colliders, bodies or parents change:
+    // walking every collider's parents each step for nothing was a tenth of a busy level's frame.
+    private bool _bodiesStale = true;
+
     private void GatherBodyColliders()
     {
+        if (!_bodiesStale) return;
+        _bodiesStale = false;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {

@@ -38,6 +38,9 @@ public sealed class SceneManager
     /// <summary>Time per frame given to preparation steps while a background load runs; at least one step runs.</summary>
     public TimeSpan PreparationBudget { get; set; } = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>The clock the budget is measured on; tests give one they move by hand.</summary>
+    internal TimeProvider PreparationClock { get; set; } = TimeProvider.System;
+
     /// <summary>Preparation steps of every scene in the build that have not run yet.</summary>
     public int PreparationStepsLeft => _preparation.StepsLeft(_build);
 
@@ -112,7 +115,7 @@ public sealed class SceneManager
 
     internal void EndOfFrame()
     {
-        if (_operations.Count > 0) _preparation.Run(_operations[0].Definition, _build, PreparationBudget, _world.Log);
+        if (_operations.Count > 0) _preparation.Run(_operations[0].Definition, _build, PreparationBudget, PreparationClock, _world.Log);
         for (var i = 0; i < _operations.Count; i++)
         {
             var op = _operations[i];

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Vantorra.Engine;
 
 /// <summary>
@@ -10,7 +8,8 @@ namespace Vantorra.Engine;
 internal sealed class ScenePreparation
 {
     private readonly Dictionary<SceneDefinition, int> _done = new();
-    private readonly Stopwatch _clock = new();
+    private TimeProvider _clock = TimeProvider.System;
+    private long _started;
 
     public int StepsLeft(IReadOnlyList<SceneDefinition> build)
     {
@@ -20,19 +19,20 @@ internal sealed class ScenePreparation
     }
 
     /// <summary>Runs steps until <paramref name="budget"/> has passed (at least one, when any is left).</summary>
-    public void Run(SceneDefinition? first, IReadOnlyList<SceneDefinition> build, TimeSpan budget, Log log)
+    public void Run(SceneDefinition? first, IReadOnlyList<SceneDefinition> build, TimeSpan budget, TimeProvider clock, Log log)
     {
-        _clock.Restart();
+        _clock = clock;
+        _started = clock.GetTimestamp();
         var ran = false;
         if (first != null) ran = RunFrom(first, budget, ran, log);
-        for (var i = 0; i < build.Count && (!ran || _clock.Elapsed < budget); i++) ran = RunFrom(build[i], budget, ran, log);
+        for (var i = 0; i < build.Count && (!ran || Elapsed < budget); i++) ran = RunFrom(build[i], budget, ran, log);
     }
 
     private bool RunFrom(SceneDefinition scene, TimeSpan budget, bool ran, Log log)
     {
         var steps = scene.Prepare;
         var next = _done.GetValueOrDefault(scene);
-        while (next < steps.Count && (!ran || _clock.Elapsed < budget))
+        while (next < steps.Count && (!ran || Elapsed < budget))
         {
             try
             {
@@ -49,4 +49,6 @@ internal sealed class ScenePreparation
         _done[scene] = next;
         return ran;
     }
+
+    private TimeSpan Elapsed => _clock.GetElapsedTime(_started);
 }

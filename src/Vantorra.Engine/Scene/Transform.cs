@@ -177,6 +177,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         World.Ui.Changed();
+        World.Physics.HierarchyChanged();
         GameObject.OnParentChanged();
     }
 

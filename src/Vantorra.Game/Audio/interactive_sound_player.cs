@@ -101,6 +101,22 @@ public sealed class interactive_sound_player : Behaviour
         Effect(under_heavy_fire);
     }
 
+    /// <summary>Seconds between two heavy-fire warnings: several guns opening up at once warn once.</summary>
+    public const float HeavyFireQuiet = 20f;
+
+    private float _heavyFireAt = float.NegativeInfinity;
+
+    /// <summary>A gun with rockets opens fire on the player.</summary>
+    public void play_under_heavy_fire()
+    {
+        if (Time.Time < _heavyFireAt + HeavyFireQuiet) return;
+        _heavyFireAt = Time.Time;
+        play_under_heavyfire();
+    }
+
+    /// <summary>The fatal hit: the loser's sting at once, before the level's failure line.</summary>
+    public void play_player_killed_sound() => Effect(looser);
+
     /// <summary>Entry <paramref name="no"/> of <see cref="mans_left"/>, at once.</summary>
     public void play_mans_left(int no)
     {

@@ -57,7 +57,12 @@ public sealed class enemy_controller : Behaviour
     public InGameGUI? gui_script;
     public Rigidbody? gameobject_rigid;
 
+    /// <summary>Screen heights in pixels below which the pose is written every 2nd, 4th and 8th frame.</summary>
+    public const float PoseEveryFramePixels = 48f;
+
     private bool _landing;
+    private Camera? _view;
+    private float _viewFov = float.NaN, _viewTan;
     private round_pool? _pool;
     private Vector3? _facedFrom;
 
@@ -78,7 +83,8 @@ public sealed class enemy_controller : Behaviour
         if (!is_paratrooper) _ground = Transform.Position.Y;
         var player = World.FindWithTag(PlayTags.Player);
         if (player != null) player_pos = player.Transform.Position;
-        cam_transform = Camera.Main(World)?.Transform;
+        _view = Camera.Main(World);
+        cam_transform = _view?.Transform;
         dest_script = World.FindWithTag(PlayTags.DestPos)?.GetComponent<dest_positions>();
         var points = dest_script?.dest_pos.Count ?? 0;
         // An index equal to the count is past the end as well.
@@ -94,6 +100,7 @@ public sealed class enemy_controller : Behaviour
 
     protected override void Update()
     {
+        if (anim != null) anim.PoseInterval = PoseInterval();
         if (is_dead || gui_script == null || gui_script.Mode != InGameGUI.ModePlaying)
         {
             if (is_dead && is_paratrooper) Fall();
@@ -116,6 +123,31 @@ public sealed class enemy_controller : Behaviour
         if (anim == null || current_animation.Length == 0 || anim.IsPlaying(current_animation)) return;
         anim.CrossFade(current_animation, 0.01f);
         if (current_animation == ClipName(ClipShooting) && !golden_effect_controller.is_golden_bullet) Fire();
+    }
+
+    /// <summary>
+    /// How often the pose must be written for a player to see it move smoothly: every frame while the
+    /// soldier stands tall on the screen (near, or in the scope), less often as it shrinks to a few
+    /// pixels, and rarely while it is out of view (it is posed again within a few frames of coming in).
+    /// </summary>
+    private int PoseInterval()
+    {
+        if (_view == null || !_view.Enabled) return 1;
+        var eye = _view.Transform;
+        var local = Vector3.Transform(Transform.Position - eye.Position, Quaternion.Conjugate(eye.Rotation));
+        if (_view.FieldOfView != _viewFov)
+        {
+            _viewFov = _view.FieldOfView;
+            _viewTan = MathF.Tan(_viewFov * 0.5f * Mathf.Deg2Rad);
+        }
+        var tan = _viewTan;
+        const float reach = SoldierTemplate.Size * 2.2f;
+        // Behind the view or wholly beside it.
+        if (local.Z <= -reach) return 8;
+        var depth = MathF.Max(local.Z, 0.5f);
+        if (MathF.Abs(local.X) - reach > depth * tan * _view.Aspect || MathF.Abs(local.Y) - reach > depth * tan) return 8;
+        var pixels = reach * World.Screen.Height / (2f * depth * tan);
+        return pixels >= PoseEveryFramePixels ? 1 : pixels >= PoseEveryFramePixels / 2f ? 2 : pixels >= PoseEveryFramePixels / 4f ? 4 : 8;
     }
 
     private void Descend()

@@ -5,13 +5,23 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// A mounted enemy gun on an emplacement or a vehicle: it turns to the player and opens fire once the
-/// player comes within range, a fast stream of bullets; a gun that carries rockets switches at random
-/// between bursts of 50 bullets and single rockets.
+/// player is within range and the crew is ready (a moment after the alarm, or a while into the level
+/// when the player has not fired yet), a fast stream of bullets; a gun that carries rockets switches
+/// at random between bursts of 50 bullets and single rockets.
 /// </summary>
 public sealed class enemy_weapon_controller : Behaviour
 {
     public const float RocketRate = 3f;
     public const int BurstLength = 50;
+
+    /// <summary>Seconds of play before a gun in range opens fire unalarmed: the player gets a calm first aim.</summary>
+    public const float OpenFireDelay = 10f;
+
+    /// <summary>Seconds from the alarm to the first round of a gun in range: the crew gets to its gun.</summary>
+    public const float AlarmReaction = 2f;
+
+    /// <summary>Seconds of play so far, and since the alarm.</summary>
+    public float played_time, alarmed_time;
 
     public float fire_rate = 0.04f;
     public float min_distance;
@@ -32,6 +42,8 @@ public sealed class enemy_weapon_controller : Behaviour
     public InGameGUI? gui_script;
 
     private round_pool? _pool;
+    private Vector3? _facedFrom;
+    private Vector3 _facedTo;
 
     /// <summary>The part that turns to the player; the whole object when unset.</summary>
     public Transform? turret;
@@ -61,10 +73,13 @@ public sealed class enemy_weapon_controller : Behaviour
             Fire();
             return;
         }
+        played_time += Time.DeltaTime;
+        if (gui_script.enemies_alarmed) alarmed_time += Time.DeltaTime;
         counter += 1;
         if (counter <= 4) return;
         counter = 0;
-        if (player != null && Vector3.Distance(player.Position, Transform.Root.Position) < min_distance) can_fire = true;
+        var ready = played_time >= OpenFireDelay || alarmed_time >= AlarmReaction;
+        if (ready && player != null && Vector3.Distance(player.Position, Transform.Root.Position) < min_distance) can_fire = true;
     }
 
     /// <summary>After <paramref name="max"/> shots in the current mode, the mode is drawn again.</summary>
@@ -99,6 +114,8 @@ public sealed class enemy_weapon_controller : Behaviour
             can_fire_change(1);
             return;
         }
+        // The first burst of a gun that also carries rockets: the radio warns of heavy fire.
+        if (bullet_counter == 0) World.FindWithTag(PlayTags.Sound)?.SendMessage("play_under_heavy_fire", SendMessageOptions.DontRequireReceiver);
         Shoot(bullet_prefab, aim, face: false);
         number_of_fire += 1;
         can_fire_change(BurstLength);
@@ -119,7 +136,13 @@ public sealed class enemy_weapon_controller : Behaviour
     private void FacePlayer()
     {
         var t = turret ?? Transform;
-        var to = player_pos - t.Position;
+        // A gun that has not moved since it last turned still faces the player: turning it again
+        // would touch its pieces and its collider for nothing.
+        var here = t.Position;
+        if (_facedFrom == here && _facedTo == player_pos) return;
+        _facedFrom = here;
+        _facedTo = player_pos;
+        var to = player_pos - here;
         to.Y = 0f;
         if (to.LengthSquared() > 1e-6f) t.Rotation = Rotation.LookRotation(Vector3.Normalize(to));
     }

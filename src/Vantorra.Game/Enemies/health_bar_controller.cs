@@ -15,6 +15,9 @@ public sealed class health_bar_controller : Behaviour
 
     public Transform? foreground;
 
+    /// <summary>The drawn bar: one mesh of back and front, swapped for the one of the new health.</summary>
+    public MeshFilter? bar_mesh;
+
     private Transform? _view;
 
     protected override void Start() => _view = Camera.Main(World)?.Transform;
@@ -25,6 +28,7 @@ public sealed class health_bar_controller : Behaviour
         var f = Math.Clamp(health / 100f, 0f, 1f);
         foreground.LocalScale = new System.Numerics.Vector3(f, 1f, 1f);
         foreground.LocalPosition = new System.Numerics.Vector3(-FullLength / 2f * (1f - f), 0f, 0f);
+        if (bar_mesh != null) bar_mesh.Mesh = SoldierModel.HealthBar(health);
     }
 
     protected override void LateUpdate()

@@ -73,6 +73,7 @@ public sealed class player_damage_controller : Behaviour
         if (overall_damage >= 100f)
         {
             is_player_dead = true;
+            World.FindWithTag(PlayTags.Sound)?.SendMessage("play_player_killed_sound", SendMessageOptions.DontRequireReceiver);
             gui_obj?.SendMessage("player_dead");
         }
         ShowOverlay();

@@ -38,8 +38,6 @@ public static class LoadingPanel
         panel.loading_string = dots;
         panel.percentage_loaded = percentage;
         panel.loading_bar = bar;
-        var next = UiKit.Button(t, "next", "Continue", UiKit.BottomRight, new Vector2(-40f, -36f), new Vector2(190f, 52f), ButtonStyle.Secondary);
-        next.Bind(panel, nameof(loading_text.onlick_next_pressed));
         root.SetActive(false);
         return panel;
     }

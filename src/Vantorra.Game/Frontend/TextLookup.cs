@@ -19,6 +19,11 @@ public static class TextLookup
 
     public static string Get(string key) => Provider?.Invoke(key) ?? key;
 
+    /// <summary>The key's text before it is prepared for display, to fill a place of <see cref="Format"/> (shaping it twice would reverse Arabic).</summary>
+    public static Func<string, string>? PhraseProvider { get; set; }
+
+    public static string Phrase(string key) => PhraseProvider?.Invoke(key) ?? key;
+
     /// <summary>A number's text in the interface's digits: Arabic-Indic while the interface reads right to left.</summary>
     public static string Digits(string text)
     {
@@ -38,6 +43,7 @@ public static class TextLookup
     {
         Provider = null;
         FormatProvider = null;
+        PhraseProvider = null;
         RightToLeft = false;
     }
 }

@@ -7,7 +7,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// The loading panel of the menus and levels. Answers "start_loading" (a scene name) and
 /// "start_loading_loaded" (reload the current scene): loads in the background with animated dots, a bar
-/// and a percentage, holds "99%" for 30 frames, shows "DONE" and then switches by itself.
+/// and a percentage, holds "99%" for 30 frames, shows "DONE" and then switches by itself (within 8 frames, so the
+/// panels carry no button to go on: a press could only make it a few frames sooner).
 /// </summary>
 public sealed class loading_text : Behaviour
 {
@@ -59,7 +60,7 @@ public sealed class loading_text : Behaviour
     /// <summary>Message: load the current scene again.</summary>
     public void start_loading_loaded() => StartCoroutine(load_scene(World.Scenes.Active.Name));
 
-    /// <summary>The panel's next button: switch as soon as loading is done.</summary>
+    /// <summary>Switch as soon as loading is done, without waiting for the next dot step.</summary>
     public void onlick_next_pressed() => next_pressed = true;
 
     private IEnumerator load_scene(string scene)

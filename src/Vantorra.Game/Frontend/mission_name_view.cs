@@ -14,6 +14,6 @@ public sealed class mission_name_view : Behaviour
         if (text == null) return;
         var m = main_menu_1.mission_no;
         var number = (m + 1).ToString(CultureInfo.InvariantCulture);
-        text.Text = m < names.Count ? TextLookup.Format("MISSION {0} · {1}", number, TextLookup.Get(names[m])) : TextLookup.Format("MISSION {0}", number);
+        text.Text = m < names.Count ? TextLookup.Format("MISSION {0} · {1}", number, TextLookup.Phrase(names[m])) : TextLookup.Format("MISSION {0}", number);
     }
 }

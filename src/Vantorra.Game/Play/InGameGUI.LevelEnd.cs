@@ -79,6 +79,7 @@ public sealed partial class InGameGUI
         {
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
+            show_loss_reason();
             level_fail_panel?.SetActive(true);
         }
         Show_Banner();

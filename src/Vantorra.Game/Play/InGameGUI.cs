@@ -180,22 +180,23 @@ public sealed partial class InGameGUI : Behaviour
         var d = total_score_req - current_score;
         var b = bullet_remaining;
         // Integer division truncates towards zero: only a real shortfall can make the level hopeless.
-        if (d / 11 >= b && d % 11 > 0) end_level(false);
-        if (b <= 0) end_level(current_score >= total_score_req);
+        if (d / 11 >= b && d % 11 > 0) end_level(false, LostOutOfReach);
+        if (b <= 0) end_level(current_score >= total_score_req, LostOutOfReach);
         if (current_score >= total_score_req) end_level(true);
     }
 
     public void check_targets_remain()
     {
-        if (World.FindWithTag(PlayTags.Target) == null && current_score < total_score_req) end_level(false);
+        if (World.FindWithTag(PlayTags.Target) == null && current_score < total_score_req) end_level(false, LostBoardsGone);
     }
 
     /// <summary>The kill camera finished: count the targets again shortly.</summary>
     public void check_again_remaining_targets() => Invoke(nameof(check_targets_remain), 0.1f);
 
-    private void end_level(bool won)
+    private void end_level(bool won, string? lost_because = null)
     {
         if (manager_script == null) return;
+        if (!won && lost_because != null) note_loss(lost_because);
         // The clock runs on until the end message; the player's time is what it showed at the decision.
         if (!manager_script.game_end_called) time_left_at_decision = time_controller.time_left;
         manager_script.is_game_status = won;
@@ -215,7 +216,7 @@ public sealed partial class InGameGUI : Behaviour
         if (is_game_ended) return;
         if (time <= 0f)
         {
-            end_level(false);
+            end_level(false, LostToClock);
             if (time_remain_text != null)
             {
                 time_remain_text.Color = time_low_color;

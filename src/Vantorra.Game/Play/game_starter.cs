@@ -174,7 +174,7 @@ public sealed partial class game_starter : Behaviour
         if (save_bullets_text != null) save_bullets_text.Text = InGameGUI.Number(env.save_bullets);
         if (more_then_rings_text != null) more_then_rings_text.Text = InGameGUI.Number(env.more_than_rings);
         if (more_then_ring_no_text != null) more_then_ring_no_text.Text = InGameGUI.Number(env.more_than_value);
-        if (remaining_time != null) remaining_time.Text = TextLookup.Digits(env.star_time.ToString(CultureInfo.InvariantCulture));
+        if (remaining_time != null) remaining_time.Text = ClockText.Format(env.star_time);
     }
 
     /// <summary>Starts play; the start panel's button in levels mode. Runs once.</summary>

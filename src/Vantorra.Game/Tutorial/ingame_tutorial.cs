@@ -59,12 +59,32 @@ public sealed class ingame_tutorial : Behaviour
 
     protected override void Update()
     {
-        // Enter or Space press the button of the panel on show, as a click on it would.
         if (!is_showing) return;
+        // A level that ends under a panel takes the chain with it: the result panel is never covered,
+        // and the player, having met the tutorial, does not meet it again.
+        if (gui_script != null && gui_script.Mode == InGameGUI.ModeEnded)
+        {
+            CutShort();
+            return;
+        }
+        // Enter or Space press the button of the panel on show, as a click on it would.
         var input = World.Input;
         if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space)) return;
         var next = showing!.GetComponentInChildren<Button>();
         if (next != null && next.IsActiveAndEnabled) next.OnClick.Invoke();
+    }
+
+    // The HUD hidden under a panel (a result or pause panel taking over) or the level left with one up:
+    // the panel goes with the HUD, and the player has left the tutorial.
+    protected override void OnDisable()
+    {
+        if (showing != null) CutShort();
+    }
+
+    private void CutShort()
+    {
+        Step(showing, null);
+        World.Prefs.SetInt(PrefsKey, 1);
     }
 
     private void Step(GameObject? hide, GameObject? show)
@@ -77,15 +97,51 @@ public sealed class ingame_tutorial : Behaviour
         else if (show == null && wasShowing) Release();
     }
 
+    private readonly List<Selectable> _held = new();
+
     private void Hold()
     {
         World.Time.TimeScale = 0f;
+        HoldButtons();
         if (gui_script != null && gui_script.Mode == InGameGUI.ModePlaying) gui_script.Mode = InGameGUI.ModePaused;
     }
 
     private void Release()
     {
+        ReleaseButtons();
         World.Time.TimeScale = 1f;
         if (gui_script != null && gui_script.Mode == InGameGUI.ModePaused) gui_script.Mode = InGameGUI.ModePlaying;
+    }
+
+    // While a panel is up only its own button acts: a click or a script press on the fire button, the
+    // pause button or the items behind it does nothing.
+    private void HoldButtons()
+    {
+        // Every interface of the level (the HUD's canvas, each rifle's own), shown or hidden.
+        var objects = World.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not Selectable s || !s.Interactable || IsPanelPart(s.Transform)) continue;
+                s.Interactable = false;
+                _held.Add(s);
+            }
+        }
+    }
+
+    private void ReleaseButtons()
+    {
+        foreach (var s in _held)
+            if (!s.IsDestroyed) s.Interactable = true;
+        _held.Clear();
+    }
+
+    private bool IsPanelPart(Transform t)
+    {
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[bullets_point, total_bullets, remaning_time, score, wind_parameters, auto_golden_shot, stablizer, aim, shoot, zoom_pan])
+            if (panel != null && t.IsChildOf(panel.Transform)) return true;
+        return false;
     }
 }

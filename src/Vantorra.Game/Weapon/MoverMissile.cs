@@ -27,13 +27,23 @@ public sealed class MoverMissile : WeaponBase
 
     private Rigidbody? _body;
     private Damage? _damage;
+    private float _startSpeed = float.NaN;
 
-    protected override void Start()
+    protected override void Awake()
     {
-        timeCount = Time.Time;
-        World.Destroy(GameObject, LifeTime);
         _body = GetComponent<Rigidbody>();
         _damage = GetComponent<Damage>();
+    }
+
+    /// <summary>Every flight starts afresh: a pooled rocket is switched on again for its next shot.</summary>
+    protected override void OnEnable()
+    {
+        if (float.IsNaN(_startSpeed)) _startSpeed = Speed;
+        Speed = _startSpeed;
+        timeCount = Time.Time;
+        timetorock = 0;
+        locked = false;
+        Target = null;
     }
 
     /// <summary>
@@ -53,6 +63,12 @@ public sealed class MoverMissile : WeaponBase
     protected override void Update()
     {
         if (Time.Time >= timeCount + LifeTime - 0.5f) _damage?.Active();
+        // Without a warhead it simply ends with its lifetime (back to its pool, or removed).
+        if (Time.Time >= timeCount + LifeTime)
+        {
+            round_pool.Retire(GameObject);
+            return;
+        }
         var here = Transform.Position;
         if (Target != null)
         {

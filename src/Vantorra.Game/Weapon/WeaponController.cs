@@ -101,10 +101,10 @@ public sealed class WeaponController : Behaviour
             gui_script.red_cross_hair = red;
         }
 
-        // The key stands for the weapon-change button: it works only while the player could press that.
+        // The key (or its controller button) stands for the weapon-change button: it works only while the player could press that.
         // The launcher itself fires from the trigger (button, mouse, fire key), as the rifle does.
         if (!AimRule.PlayerCanAim(World, gui_script)) return;
-        if (World.Input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Launcher)) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
+        if (KeyBindings.PressedNow(World.Input, BoundAction.Launcher) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
             change_weapon_pressed();
     }
 

@@ -141,7 +141,7 @@ public sealed class WeaponLauncher : WeaponBase
                 FireStraight(origin.Position);
                 continue;
             }
-            var missile = World.Instantiate(Missile, origin.Position, Rotation.LookRotation(Vector3.Normalize(direction)));
+            var missile = round_pool.Fire(World, ref _pool, Missile, origin.Position, Rotation.LookRotation(Vector3.Normalize(direction)));
             if (missile.GetComponent<DamageBase>() is { } damage) damage.Owner = Owner;
             if (missile.GetComponent<WeaponBase>() is { } mover)
             {
@@ -169,6 +169,9 @@ public sealed class WeaponLauncher : WeaponBase
         if (SoundGun.Count > 0) SoundEffects.PlayOnce(audio, SoundGun[World.Random.Range(0, SoundGun.Count)]);
         nextFireTime += FireRate;
     }
+
+    // The level's pool of rounds: rockets fired all through a fight are used again, not rebuilt.
+    private round_pool? _pool;
 
     private void SpendRocket()
     {

@@ -32,7 +32,7 @@ public sealed class desktop_controls : Behaviour
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
         var escape = input.GetKeyDown(Key.Escape);
-        var pause = escape || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(GamepadButton.Start);
+        var pause = escape || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Pause));
         // The store's close button is on screen whenever the store is: Esc presses it (the pause key
         // stands for the pause button, hidden under the store).
         if (escape && hud != null && AimRule.IsShown(hud.store_panel)) hud.store_panel!.GetComponent<store_selection>()?.back_pressed();
@@ -46,25 +46,25 @@ public sealed class desktop_controls : Behaviour
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
-        var fire = (captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)) || input.GetGamepadButtonDown(GamepadButton.RightTrigger);
+        var fire = (captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Fire));
         if (mayFire && fire) input_controller?.shoot_pressed();
-        if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope)) || input.GetGamepadButtonDown(GamepadButton.LeftTrigger))
+        if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Scope)))
             input_controller?.zoom_pressed();
         // The shoulders step the zoom like wheel notches.
         var zoom = input.MouseScrollDelta
             + (input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1f : 0f) - (input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1f : 0f);
         if (zoom != 0f && zoom_slider != null && Gun.Zooming) zoom_slider.Value += zoom * wheel_step;
-        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Reload)) || input.GetGamepadButtonDown(GamepadButton.East)) guns?.Reload();
+        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Reload)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Reload))) guns?.Reload();
         var breath = KeyBindings.KeyFor(BoundAction.HoldBreath);
-        if (input.GetKeyDown(breath) || input.GetGamepadButtonDown(GamepadButton.South)) guns?.HoldBreath(0);
-        if (input.GetKeyUp(breath) || input.GetGamepadButtonUp(GamepadButton.South)) guns?.HoldBreath(1);
+        if (input.GetKeyDown(breath) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.HoldBreath))) guns?.HoldBreath(0);
+        if (input.GetKeyUp(breath) || input.GetGamepadButtonUp(KeyBindings.ButtonFor(BoundAction.HoldBreath))) guns?.HoldBreath(1);
         // Only a rig that carries more than one weapon has anything to change to.
-        var change = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) || input.GetGamepadButtonDown(GamepadButton.Back);
+        var change = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.ChangeWeapon));
         if (change && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
         if (hud == null) return;
         // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
-        var kit = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) || input.GetGamepadButtonDown(GamepadButton.West);
-        var strike = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) || input.GetGamepadButtonDown(GamepadButton.North);
+        var kit = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.MedicalKit));
+        var strike = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.AirStrike));
         if (kit && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
         if (strike && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }

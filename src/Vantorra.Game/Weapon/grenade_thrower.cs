@@ -16,6 +16,8 @@ public sealed class grenade_thrower : Behaviour
 
     public ObjectTemplate? grenade_prefab;
 
+    private round_pool? _pool;
+
     /// <summary>The ground's height at a point, for a ray that meets nothing solid.</summary>
     public Func<float, float, float>? ground;
 
@@ -31,7 +33,7 @@ public sealed class grenade_thrower : Behaviour
         prefs.SetInt(InGameGUI.GrenadesKey, held - 1);
         World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.alarm_on_first_shot();
         var start = camera.Transform.Position + camera.Transform.Forward * 1.6f + new Vector3(0f, -0.3f, 0f);
-        var grenade = World.Instantiate(grenade_prefab, start, Quaternion.Identity);
+        var grenade = round_pool.Fire(World, ref _pool, grenade_prefab, start, Quaternion.Identity);
         var flight = grenade.GetComponent<grenade_flight>();
         if (flight != null)
         {

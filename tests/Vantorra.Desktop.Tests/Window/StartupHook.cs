@@ -1,5 +1,6 @@
 using Vantorra.Desktop.Tests.Window;
 using Vantorra.Desktop.Window;
+using Vantorra.Tests;
 
 /// <summary>
 /// Lets the window smoke test run a check inside the real executable: the test starts Vantorra with
@@ -59,9 +60,10 @@ internal static class StartupHook
     {
         session.StepFrames(frames);
         for (var i = 0; i < 5; i++) session.Redraw();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) session.Redraw();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocation.Steady(() =>
+        {
+            for (var i = 0; i < 10; i++) session.Redraw();
+        });
         File.WriteAllText(report, $"{bytes} {session.DrawCalls} {session.WidgetsDrawn}");
         session.Screenshot(shot);
     }

@@ -1,4 +1,5 @@
 using Vantorra.Desktop.Text;
+using Vantorra.Tests;
 
 namespace Vantorra.Desktop.Tests.Window;
 
@@ -36,9 +37,10 @@ public sealed class TextPartsTests
 
         var labels = new[] { "score 100", "score 200", "score 300" };
         run.Set("warm up the buffer");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) run.Set(labels[i % 3]);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocation.Steady(() =>
+        {
+            for (var i = 0; i < 300; i++) run.Set(labels[i % 3]);
+        }));
         Assert.Equal("score 300", run.Text);
     }
 

@@ -252,4 +252,30 @@ public class AnimationPlayerTests
         Assert.Equal(0f, state.Time);
         Assert.Equal(5f, kit.X, 2);
     }
+
+    [Fact]
+    public void A_pose_interval_writes_the_pose_on_every_nth_frame_and_always_at_a_clip_end()
+    {
+        var kit = new AnimationTestKit();
+        var state = kit.Add(AnimationTestKit.Ramp("walk", 1f, WrapMode.Once));
+        kit.Player.PoseInterval = 4;
+        kit.Player.Play("walk");
+
+        var changes = 0;
+        var last = kit.X;
+        for (var f = 0; f < 40; f++)
+        {
+            kit.Step(1);
+            if (kit.X != last) changes++;
+            last = kit.X;
+        }
+        // Time still runs every frame; the pose follows ten times in forty frames.
+        Assert.Equal(40f / 60f, state.Time, 3);
+        Assert.Equal(10, changes);
+
+        // The clip ends between two posed frames: its last pose is written all the same.
+        kit.Step(21);
+        Assert.False(kit.Player.IsPlaying());
+        Assert.Equal(10f, kit.X, 2);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Vantorra.Tests;
 
@@ -145,7 +146,12 @@ public sealed class WebRequestTests : IClassFixture<WebRequestTests.Server>
     [Fact]
     public void Closed_port_is_a_network_error()
     {
-        using var request = Finish(WebRequest.GetText($"http://127.0.0.1:{LocalWebServer.FreePort()}/x", Small));
+        // A port held by a socket that never listens refuses every connection, and no server started
+        // meanwhile by a test running in parallel can take it.
+        using var holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)holder.LocalEndPoint!).Port;
+        using var request = Finish(WebRequest.GetText($"http://127.0.0.1:{port}/x", Small));
 
         Assert.True(request.IsNetworkError);
         Assert.False(request.IsHttpError);

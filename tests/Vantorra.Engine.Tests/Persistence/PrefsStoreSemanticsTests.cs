@@ -1,3 +1,5 @@
+using Vantorra.Tests;
+
 namespace Vantorra.Engine.Tests.Persistence;
 
 public sealed class PrefsStoreSemanticsTests : IDisposable

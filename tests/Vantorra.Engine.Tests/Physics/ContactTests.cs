@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorra.Tests;
 using static Vantorra.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Vantorra.Engine.Tests.Physics;

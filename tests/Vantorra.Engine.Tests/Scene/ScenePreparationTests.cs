@@ -2,7 +2,9 @@ namespace Vantorra.Engine.Tests.Scene;
 
 public sealed class ScenePreparationTests
 {
-    private static (World World, List<string> Ran) Build(TimeSpan budget, Action? slowStep = null)
+    private readonly ManualClock _clock = new();
+
+    private (World World, List<string> Ran) Build(TimeSpan budget, Action? slowStep = null)
     {
         var ran = new List<string>();
         var w = new World();
@@ -11,6 +13,7 @@ public sealed class ScenePreparationTests
         w.Scenes.AddToBuild("menu", world => world.CreateObject("menu"), [Step("menu 1"), Step("menu 2")]);
         w.Scenes.AddToBuild("level", world => ran.Add("level built"), [Step("level 1"), slowStep ?? Step("level 2"), Step("level 3")]);
         w.Scenes.PreparationBudget = budget;
+        w.Scenes.PreparationClock = _clock;
         w.Scenes.LoadNow("start");
         return (w, ran);
     }
@@ -42,7 +45,7 @@ public sealed class ScenePreparationTests
     {
         var (w, ran) = Build(TimeSpan.FromMilliseconds(5), () =>
         {
-            Thread.Sleep(20);
+            _clock.Advance(TimeSpan.FromMilliseconds(20));
             throw new InvalidOperationException("no sound device");
         });
         var op = w.Scenes.LoadSceneAsync("level");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorra.Tests;
 
 namespace Vantorra.Engine.Tests.UI;
 

@@ -14,7 +14,26 @@ public sealed class LevelSoundTests
         { "play_dont_waste_bullet", 1 }, { "play_golden_shot", 1 }, { "play_you_spotted", 1 }, { "play_open_fire", 1 },
         { "play_youare_notforjob", 1 }, { "play_youare_notgood", 1 }, { "play_head_shot", 1 }, { "play_shoot_for_head", 1 },
         { "play_try_again", 1 }, { "try_some_othertime", 1 }, { "play_under_heavyfire", 2 },
+        { "play_under_heavy_fire", 2 }, { "play_player_killed_sound", 1 },
     };
+
+    [Fact]
+    public void The_fatal_hit_sounds_the_sting_and_a_second_heavy_fire_warning_soon_after_stays_quiet()
+    {
+        using var game = new LevelGame();
+        var backend = (HeadlessAudioBackend)game.World.Audio.Backend;
+        var sound = game.World.FindWithTag(PlayTags.Sound)!;
+        sound.GetComponent<AudioSource>()!.Stop();
+        var before = backend.Played.Count;
+        game.World.FindObjectOfType<player_damage_controller>()!.make_damage(1000f);
+        Assert.Contains(backend.Played.Skip(before), p => p.ClipName == CueSounds.Loser.Name);
+
+        sound.SendMessage("play_under_heavy_fire");
+        var warned = backend.Played.Count;
+        game.World.Step(60);
+        sound.SendMessage("play_under_heavy_fire");
+        Assert.Equal(warned, backend.Played.Count);
+    }
 
     [Theory]
     [MemberData(nameof(Cues))]

@@ -29,6 +29,11 @@ public sealed class LevelContentTests
         // Start points and starting swings differ from level to level.
         Assert.True(islands.Select(l => l.PlayerStart).Distinct().Count() > 20);
         Assert.True(islands.Select(l => l.AimLimits.Z).Distinct().Count() > 20);
+
+        // Fair for a person, not only for the perfect shooter: one bullet missed and 8 of 11 on the
+        // rest still wins every island level, and the required score keeps rising through the mission.
+        Assert.All(islands, l => Assert.True(l.RequireScore <= 8 * Math.Min(l.TotalBullets - 1, l.TargetCount), $"level {l.Level}: {l.RequireScore} leaves no room for a miss"));
+        Assert.True(islands.Zip(islands.Skip(1)).All(p => p.Second.RequireScore >= p.First.RequireScore));
     }
 
     [Theory]

@@ -101,6 +101,22 @@ public sealed class EnemyFireTests : IDisposable
         Assert.True(game.PlayerDamage().overall_damage > 10f);
     }
 
+    [Theory]
+    [InlineData(false, enemy_weapon_controller.OpenFireDelay)]
+    [InlineData(true, enemy_weapon_controller.AlarmReaction)]
+    public void A_gun_in_range_holds_its_fire_until_a_moment_after_the_alarm_or_a_while_into_the_level(bool alarm, float opensAfter)
+    {
+        using var game = IslandGame.Start(Soldier + ", " + Gun);
+        var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
+        if (alarm) game.Gui.alarm_on_first_shot();
+        game.Wait(opensAfter - 0.5f);
+        Assert.False(gun.can_fire);
+        Assert.Equal(0, game.EnemyBullets());
+        game.Wait(1.5f);
+        Assert.True(gun.can_fire);
+        Assert.True(game.EnemyBullets() >= 1);
+    }
+
     [Fact]
     public void A_mounted_gun_waits_for_the_player_to_come_within_range()
     {

@@ -133,6 +133,48 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_spent_rocket_or_grenade_goes_back_to_the_pool_and_the_next_one_flies_afresh_from_it()
+    {
+        using var game = Start(bought: 2, grenades: 2);
+        var set = Set(game);
+        var near = game.Soldiers()[0];
+        var far = game.Soldiers()[1];
+        // Grenades first, on open ground well away from both soldiers: the level goes on after them.
+        LookAt(game, near.Transform.Position + new Vector3(-45f, 0f, -50f));
+        game.Gui.grenade_pressed();
+        var grenade = game.World.FindWithTag("grenade")!;
+        game.Wait(3f);
+        Assert.False(grenade.ActiveSelf);
+        game.Gui.grenade_pressed();
+        Assert.True(grenade.ActiveSelf, "the second grenade is the first one again");
+        var from = grenade.Transform.Position;
+        game.Wait(0.2f);
+        Assert.NotEqual(from, grenade.Transform.Position);
+        game.Wait(3f);
+        Assert.False(grenade.ActiveSelf);
+        Assert.Equal(0, game.Prefs.GetInt(InGameGUI.GrenadesKey));
+
+        set.change_weapon_pressed();
+        LookAt(game, near.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        set.LaunchWeapon();
+        var rocket = game.World.FindWithTag(EnemyTags.Bullet)!;
+        game.Wait(3f);
+        Assert.True(near.is_dead);
+        Assert.False(rocket.ActiveSelf);
+        var spentAt = rocket.Transform.Position;
+
+        LookAt(game, far.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        set.LaunchWeapon();
+        Assert.True(rocket.ActiveSelf, "the second rocket is the first one again");
+        game.Wait(0.25f);
+        Assert.True(rocket.ActiveSelf);
+        Assert.True(Vector3.Distance(rocket.Transform.Position, Camera.Main(game.World)!.Transform.Position) < 40f, "it leaves from the launcher, not from where it burst");
+        Assert.True(Vector3.Distance(rocket.Transform.Position, spentAt) > 40f);
+        game.Wait(5f);
+        Assert.False(rocket.ActiveSelf, "its lifetime ends the second flight as well");
+    }
+
+    [Fact]
     public void A_grenade_bursts_at_the_point_under_the_crosshair_and_throws_the_soldiers_there()
     {
         using var game = Start(grenades: 2);
@@ -146,26 +188,41 @@ public sealed class LauncherTests : IDisposable
         Assert.False(game.Soldiers()[0].is_dead, "the other soldier stands far from the burst");
     }
 
-    [Fact]
-    public void The_bound_keys_switch_to_the_launcher_and_throw_a_grenade_and_the_trigger_then_fires_a_rocket()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bound_keys_or_pad_buttons_switch_to_the_launcher_and_throw_a_grenade_and_the_trigger_then_fires_a_rocket(bool pad)
     {
         using var game = Start(bought: 2, grenades: 1);
+        game.World.Input.GamepadConnected = pad;
+        void Press(BoundAction action)
+        {
+            if (!pad)
+            {
+                game.Key(KeyBindings.KeyFor(action));
+                return;
+            }
+            game.World.Input.FeedGamepadButton(KeyBindings.ButtonFor(action), true);
+            game.World.Step(1);
+            game.World.Input.FeedGamepadButton(KeyBindings.ButtonFor(action), false);
+            game.World.Step(1);
+        }
         LookAt(game, new Vector3(-200f, 120f, 60f));
         var set = Set(game);
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.True(set.launcher_is_current);
-        game.Key(KeyBindings.KeyFor(BoundAction.Fire));
+        Press(BoundAction.Fire);
         Assert.Equal(1, game.Gui.rocket_remaining);
         LookAt(game, new Vector3(-120f, IslandEnvironment.Height(-120f, 60f), 60f));   // open ground, away from the soldiers
-        game.Key(KeyBindings.KeyFor(BoundAction.Grenade));
+        Press(BoundAction.Grenade);
         Assert.Equal(0, game.Prefs.GetInt(InGameGUI.GrenadesKey));
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.False(set.launcher_is_current);
 
-        // Paused, the keys do nothing, as the hidden buttons would.
+        // Paused, the keys and buttons do nothing, as the hidden buttons would.
         game.Gui.paused_btn_pressed();
         game.World.Step(1);
-        game.Key(KeyBindings.KeyFor(BoundAction.Launcher));
+        Press(BoundAction.Launcher);
         Assert.False(set.launcher_is_current);
     }
 

@@ -196,6 +196,11 @@ public sealed class SoldierTests : IDisposable
             bar.change_health(health);
             Assert.Equal(scale, bar.foreground!.LocalScale.X, 4);
             Assert.Equal(x, bar.foreground.LocalPosition.X, 4);
+            // The drawn bar is one mesh: its red part ends where the foreground ends.
+            var mesh = bar.bar_mesh!.Mesh!;
+            var red = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors![i].R > 150).Select(i => mesh.Vertices[i].X).ToList();
+            if (scale == 0f) Assert.Empty(red);
+            else Assert.Equal(x + health_bar_controller.FullLength / 2f * scale, red.Max(), 3);
         }
     }
 

@@ -41,18 +41,19 @@ public sealed class LoadingPanelTests
     }
 
     [Fact]
-    public void The_next_button_switches_as_soon_as_loading_is_done()
+    public void The_loading_screen_offers_no_button_since_it_goes_on_by_itself()
     {
         using var game = new TestGame();
         game.World.Scenes.LoadNow(MainMenuScene.Name);
         var panel = game.World.Objects.First(o => o.Name == LoadingPanel.ObjectName);
-        var text = panel.GetComponent<loading_text>()!;
         LoadingPanel.Open(panel, StartupScene.Name);
-        game.Click("next");
-        Assert.True(text.next_pressed);
-        var frames = game.FramesUntilScene(StartupScene.Name, 100);
-        // Background load (6 frames), 30 frames of 99%, then the first frame of "DONE" already switches.
-        Assert.InRange(frames, 36, 40);
+        var frames = 0;
+        while (game.Scene != StartupScene.Name && frames++ < 100)
+        {
+            Assert.Empty(panel.GetComponentsInChildren<Selectable>(includeInactive: true));
+            game.World.Step(1);
+        }
+        Assert.Equal(StartupScene.Name, game.Scene);
     }
 
     [Fact]

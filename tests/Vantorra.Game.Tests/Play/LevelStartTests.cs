@@ -18,7 +18,7 @@ public sealed class LevelStartTests
         Assert.False(game.IsActive("time_controller"));
         Assert.Equal("3", game.Object("level_show_text").GetComponent<Label>()!.Text);
         Assert.Equal(game.Level.require_score.ToString(), game.Starter.require_score_text!.Text);
-        Assert.Equal(game.Level.star_time.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Starter.remaining_time!.Text);
+        Assert.Equal(ClockText.Format(game.Level.star_time), game.Starter.remaining_time!.Text);
         Assert.Equal(game.Level.total_bullets, gui.bullet_remaining);
         Assert.Equal($"0/{game.Level.require_score}", gui.score_reqscore_text!.Text);
 

@@ -85,7 +85,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Leaving_at_the_wind_panel_starts_the_chain_again_next_level_and_finishing_it_stops_it_and_the_bonus_hint()
+    public void Leaving_at_the_wind_panel_counts_as_having_left_the_tutorial_so_the_next_level_shows_neither_it_nor_the_bonus_hint()
     {
         using var game = new LevelGame(newPlayer: true).Start();
         game.World.Step(1);
@@ -95,18 +95,9 @@ public sealed class TutorialTests
         Assert.True(game.IsActive("add_bullets_hint"));
         Assert.False(game.Prefs.HasKey(ingame_tutorial.PrefsKey));
 
-        // The restart reloads the scene: the chain begins again from its first panel.
         Chain(game).gui_script!.restart_btn_pressed();
         Assert.True(game.FramesUntilReload(LevelScene.Name) > 0);
-        game.World.Step(1);
-        game.Click("start_btn");
-        game.World.Step(2);
-        Assert.Equal("bullets_point", Showing(game));
-        while (game.IsActive("tut_next_btn")) { game.Click("tut_next_btn"); game.World.Step(1); }
         Assert.Equal(1, game.Prefs.GetInt(ingame_tutorial.PrefsKey));
-
-        Chain(game).gui_script!.restart_btn_pressed();
-        Assert.True(game.FramesUntilReload(LevelScene.Name) > 0);
         game.World.Step(1);
         game.Click("start_btn");
         game.World.Step(2);
@@ -150,5 +141,65 @@ public sealed class TutorialTests
         Assert.Null(Showing(game));
         Assert.False(game.IsActive("add_bullets_hint"));
         Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
+    }
+}
+
+public sealed class TutorialGuardTests
+{
+    private static readonly string[] Panels =
+        ["bullets_point", "total_bullets", "remaning_time", "score", "wind_parameters", "auto_golden_shot", "stablizer", "zoom_pan", "aim", "shoot"];
+
+    private static string? Showing(LevelGame game) => Panels.SingleOrDefault(game.IsActive);
+
+    [Theory]
+    [InlineData("fire_btn")]
+    [InlineData("pause_btn")]
+    public void While_a_panel_is_up_the_huds_own_buttons_do_nothing(string button)
+    {
+        using var game = new LevelGame(newPlayer: true).Start();
+        game.World.Step(1);
+        Assert.Equal("bullets_point", Showing(game));
+        var bullets = game.Gui.bullet_remaining;
+        var target = game.World.Objects.First(o => o.Name == button && o.ActiveInHierarchy);
+        Assert.False(game.World.Ui.Click(target));
+        game.World.Step(3);
+        Assert.Equal(bullets, game.Gui.bullet_remaining);
+        Assert.False(game.IsActive("pause_panel"));
+        Assert.Equal("bullets_point", Showing(game));
+
+        // The panel's own button still moves on, and once the chain is closed the HUD answers again.
+        while (game.IsActive("tut_next_btn")) { game.Click("tut_next_btn"); game.World.Step(1); }
+        Assert.True(game.World.Ui.Click(target));
+    }
+
+    [Fact]
+    public void A_level_that_ends_under_a_panel_closes_the_chain_and_counts_it_as_seen()
+    {
+        using var game = new LevelGame(newPlayer: true).Start();
+        game.World.Step(1);
+        Assert.Equal("bullets_point", Showing(game));
+        game.Gui.game_is_ended(false);
+        game.World.Step(2);
+        Assert.Null(Showing(game));
+        Assert.Equal(1, game.Prefs.GetInt(ingame_tutorial.PrefsKey));
+        // The result panel's buttons were held with the rest and answer again.
+        Assert.True(game.IsActive("level_fail_panel"));
+        game.Click("restart_btn");
+        Assert.True(game.FramesUntilReload(LevelScene.Name) > 0);
+    }
+
+    [Fact]
+    public void A_player_who_closed_the_chain_in_level_1_meets_no_panel_in_level_2()
+    {
+        using var game = new LevelGame(newPlayer: true).Start();
+        game.World.Step(1);
+        while (game.IsActive("tut_next_btn")) { game.Click("tut_next_btn"); game.World.Step(1); }
+        game.Gui.restart_btn_pressed();
+        GameManager.level_no = 2;
+        Assert.True(game.FramesUntilReload(LevelScene.Name) > 0);
+        game.World.Step(1);
+        game.Click("start_btn");
+        game.World.Step(2);
+        Assert.Null(Showing(game));
     }
 }

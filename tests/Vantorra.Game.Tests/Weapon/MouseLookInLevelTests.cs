@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorra.Engine;
+using Vantorra.Tests;
 
 namespace Vantorra.Game.Tests;
 
@@ -63,18 +64,13 @@ public sealed class MouseLookInLevelTests
     {
         using var game = Aiming();
         var input = game.World.Input;
-        var least = long.MaxValue;
-        // The least of a few rounds: a one-off (a first call compiled, a list grown once) shows in one at most.
-        for (var round = 0; round < 3; round++)
+        Assert.Equal(0, Allocation.Steady(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < 60; frame++)
             {
                 input.FeedPointerDelta(new Vector2(frame % 2 == 0 ? 2f : -2f, 0f));
                 game.World.Step(1);
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        }));
     }
 }

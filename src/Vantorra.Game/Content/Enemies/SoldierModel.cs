@@ -80,4 +80,25 @@ internal static class SoldierModel
     public static readonly Lazy<MeshData> BarBack = new(() => new ModelParts().Box(new Vector3(3.12f, 0.42f, 0.02f), new Vector3(0f, 0f, 0.02f), new Color32(20, 20, 20)).Build("bar_back"));
 
     public static readonly Lazy<MeshData> BarFront = new(() => new ModelParts().Box(new Vector3(3f, 0.3f, 0.02f), Vector3.Zero, new Color32(255, 255, 255)).Build("bar_front"));
+
+    /// <summary>The front's red, as its unlit material showed it when it was drawn on its own.</summary>
+    public static readonly Color32 BarRed = new(219, 41, 31);
+
+    private static readonly MeshData?[] Bars = new MeshData?[101];
+
+    /// <summary>
+    /// The whole bar at a health of 0–100 as one mesh: the dark back with the red front shrunk from
+    /// the right, so a bar is one draw call rather than two. Made the first time a value is met and
+    /// shared by every soldier.
+    /// </summary>
+    public static MeshData HealthBar(int health)
+    {
+        var percent = Math.Clamp(health, 0, 100);
+        if (Bars[percent] is { } made) return made;
+        var f = percent / 100f;
+        var parts = new List<(MeshData, Matrix4x4, Color32?)> { (BarBack.Value, Matrix4x4.Identity, null) };
+        if (percent > 0)
+            parts.Add((BarFront.Value, Matrix4x4.CreateScale(f, 1f, 1f) * Matrix4x4.CreateTranslation(-health_bar_controller.FullLength / 2f * (1f - f), 0f, 0f), BarRed));
+        return Bars[percent] = MeshData.MergeMany(parts, "health_bar_" + percent)[0];
+    }
 }

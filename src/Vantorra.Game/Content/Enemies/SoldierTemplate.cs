@@ -95,6 +95,7 @@ public static class SoldierTemplate
     }
 
     private static readonly Material SoldierMaterial = new(Color.White) { Name = "soldier" };
+    private static readonly Material BarMaterial = new(Color.White) { Name = "health_bar", Unlit = true };
 
     private static GameObject HealthBar(World world, Transform soldier)
     {
@@ -102,11 +103,16 @@ public static class SoldierTemplate
         bar.Layer = WeaponLayers.ShotTransparent;
         bar.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
         bar.Transform.LocalScale = new Vector3(0.3f);
-        var back = SceneMeshes.Draw(world, "back", SoldierModel.BarBack.Value, bar.Transform, new Material(Color.White) { Name = "bar_back", Unlit = true });
-        back.Layer = WeaponLayers.ShotTransparent;
-        var front = SceneMeshes.Draw(world, "front", SoldierModel.BarFront.Value, bar.Transform, new Material(new Color(0.86f, 0.16f, 0.12f)) { Name = "bar_front", Unlit = true });
+        // Back and front are one mesh (one draw call); "front" only carries the foreground's extent.
+        var drawn = SceneMeshes.Draw(world, "back", SoldierModel.HealthBar(enemy_controller.StartHealth), bar.Transform, BarMaterial);
+        drawn.Layer = WeaponLayers.ShotTransparent;
+        var front = world.CreateObject("front", bar.Transform);
         front.Layer = WeaponLayers.ShotTransparent;
-        bar.AddComponent<health_bar_controller>(h => h.foreground = front.Transform);
+        bar.AddComponent<health_bar_controller>(h =>
+        {
+            h.foreground = front.Transform;
+            h.bar_mesh = drawn.GetComponent<MeshFilter>();
+        });
         return bar;
     }
 

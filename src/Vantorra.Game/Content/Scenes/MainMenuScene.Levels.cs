@@ -30,8 +30,12 @@ public static partial class MainMenuScene
             MissionFace(shut.Transform, m, blurbs[m], locked: true);
             var need = m < MissionStars.Length ? MissionStars[m] : 0;
             HudKit.Icon(shut.Transform, "lock", Icons.Lock, UiKit.Center, V(0f, 10f), V(86f), Palette.TextDim);
-            var needs = MenuKit.Caption(shut.Transform, "need", "Coming soon", UiKit.Bottom, V(0f, -30f), V(300f, 30f), UiKit.BodySize, Palette.Gold);
-            if (m < mission_sel_locking.DrivenEntries) Langauge_Changer_UI_Text.Keyed(needs, "Collect {0} stars to open", need.ToString(CultureInfo.InvariantCulture));
+            // A mission the stars open says how many it takes; one still to come has its blurb say so.
+            if (m < mission_sel_locking.DrivenEntries)
+            {
+                var needs = MenuKit.Caption(shut.Transform, "need", "Collect {0} stars to open", UiKit.Bottom, V(0f, -30f), V(300f, 30f), UiKit.BodySize, Palette.Gold);
+                Langauge_Changer_UI_Text.Keyed(needs, "Collect {0} stars to open", need.ToString(CultureInfo.InvariantCulture));
+            }
             locking.mission_unlocked.Add(open.GameObject);
             locking.mission_locked.Add(shut.GameObject);
             // Entries past the ones the stars open stay locked.

@@ -29,7 +29,7 @@ public static partial class MainMenuScene
         var avatar = HudKit.Icon(avatarFrame.Transform, "avatar", Icons.Person, UiKit.Center, Vector2.Zero, V(50f, 50f), Palette.Text);
         menu.player_image = avatar;
         menu.player_name = MenuKit.Caption(chip.Transform, "player_name", "Recruit", UiKit.Left, V(80f, -12f), V(200f, 30f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
-        menu.player_continent = MenuKit.Caption(chip.Transform, "player_continent", "Tap to set up your profile", UiKit.Left, V(80f, 14f), V(200f, 24f),
+        menu.player_continent = MenuKit.Caption(chip.Transform, "player_continent", "Click to set up your profile", UiKit.Left, V(80f, 14f), V(200f, 24f),
             UiKit.SmallSize - 2f, Palette.TextDim, TextAlignment.MiddleLeft);
         foreach (var (_, picture) in Avatars) menu.avatar.Add(picture);
         menu.player_name.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;

@@ -102,7 +102,7 @@ public static partial class HudBuilder
         var card = HudKit.Card(panel.Transform, "card", "MISSION FAILED", new Vector2(560f, 440f), Palette.Danger);
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
-        UiKit.Label(k, "message", "The targets got the better of you this time.", UiKit.Top, new Vector2(0f, 124f), new Vector2(480f, 60f), UiKit.BodySize, Palette.TextDim);
+        gui.level_fail_message = UiKit.Label(k, "message", InGameGUI.LostOther, UiKit.Top, new Vector2(0f, 124f), new Vector2(480f, 60f), UiKit.BodySize, Palette.TextDim);
         UiKit.Button(k, "restart_btn", "TRY AGAIN", UiKit.Top, new Vector2(0f, 198f), new Vector2(320f, 66f), ButtonStyle.Primary, UiKit.HeadingSize)
             .Bind(gui, nameof(InGameGUI.restart_btn_pressed));
         HudKit.IconTextButton(k, "home_btn", "HOME", Icons.Home, UiKit.Top, new Vector2(-84f, 282f), new Vector2(156f, 58f), ButtonStyle.Secondary)

@@ -67,6 +67,7 @@ public static partial class HudBuilder
         gui.remain_bullets_text = HudKit.StatPlate(p, "bullets_plate", Icons.Bullet, Palette.Gold, UiKit.TopLeft, new Vector2(24f, 100f), new Vector2(170f, 58f), "BULLETS");
         gui.add_bullets_text = HudKit.StatPlate(p, "bonus_plate", Icons.Star, Palette.Accent, UiKit.TopLeft, new Vector2(24f, 166f), new Vector2(170f, 58f), "BONUS BULLETS");
         gui.health_value_count = HudKit.StatPlate(p, "health_plate", Icons.Health, Palette.Danger, UiKit.TopLeft, new Vector2(24f, 232f), new Vector2(170f, 58f), "HEALTH");
+        gui.health_value_count.Transform.Parent!.GameObject.AddComponent<enemy_level_only>();
 
         // Items in the bottom-left corner; the trigger and scope belong to the rifle's own screen.
         var strike = HudKit.IconButton(p, "air_strike_btn", Icons.Plane, UiKit.BottomLeft, new Vector2(28f, -28f), 84f);
@@ -169,7 +170,7 @@ public static partial class HudBuilder
         UiKit.Label(rings, "or_better", "or better", UiKit.Left, new Vector2(246f, 0f), new Vector2(120f, 40f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
         starter.more_then_ring_no_text = UiKit.Label(rings, "more_then_ring_no_text", "0", UiKit.Left, new Vector2(204f, 0f), new Vector2(38f, 40f),
             UiKit.HeadingSize, Palette.Accent, TextAlignment.MiddleCenter);
-        starter.remaining_time = HudKit.GoalRow(k, "goal_time", Icons.Clock, "Star time, seconds", new Vector2(0f, 376f), width);
+        starter.remaining_time = HudKit.GoalRow(k, "goal_time", Icons.Clock, "Star time", new Vector2(0f, 376f), width);
 
         UiKit.Button(k, "start_btn", "START", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(260f, 68f), ButtonStyle.Primary, UiKit.HeadingSize)
             .Bind(starter, nameof(game_starter.start_the_game));

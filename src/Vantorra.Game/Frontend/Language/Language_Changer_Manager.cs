@@ -49,6 +49,7 @@ public sealed class Language_Changer_Manager : Behaviour
         load_tables();
         TextLookup.Provider = GetText;
         TextLookup.FormatProvider = Format;
+        TextLookup.PhraseProvider = Phrase;
     }
 
     protected override void OnDestroy()
@@ -93,6 +94,9 @@ public sealed class Language_Changer_Manager : Behaviour
         if (TryLoaded(key, out var text)) return Current_Language_Number == ArabicNumber ? Shaped(key, text) : text;
         return Fallback(key);
     }
+
+    /// <summary>The text for <paramref name="key"/> in the current language, not yet shaped: a value for a pattern's place.</summary>
+    public string Phrase(string key) => TryLoaded(key, out var text) ? text : Fallback(key);
 
     /// <summary>A translated pattern with its places filled, then prepared for display.</summary>
     public string Format(string key, object?[] args)

@@ -24,6 +24,28 @@ public static class KeyBindings
 
     public static Key DefaultFor(BoundAction action) => Defaults[(int)action];
 
+    /// <summary>
+    /// The controller's button for an action; fixed, unlike the keys. The d-pad is free in play (it
+    /// moves the marked control only while the cursor is free), so the island's two extras sit there.
+    /// </summary>
+    public static GamepadButton ButtonFor(BoundAction action) => action switch
+    {
+        BoundAction.Fire => GamepadButton.RightTrigger,
+        BoundAction.Scope => GamepadButton.LeftTrigger,
+        BoundAction.Reload => GamepadButton.East,
+        BoundAction.HoldBreath => GamepadButton.South,
+        BoundAction.MedicalKit => GamepadButton.West,
+        BoundAction.AirStrike => GamepadButton.North,
+        BoundAction.Pause => GamepadButton.Start,
+        BoundAction.Grenade => GamepadButton.DpadDown,
+        BoundAction.Launcher => GamepadButton.DpadUp,
+        _ => GamepadButton.Back,
+    };
+
+    /// <summary>The action's key or its controller button went down this frame.</summary>
+    public static bool PressedNow(Input input, BoundAction action) =>
+        input.GetKeyDown(KeyFor(action)) || input.GetGamepadButtonDown(ButtonFor(action));
+
     /// <summary>The saved key of a binding.</summary>
     public static string SavedKey(BoundAction action) => action switch
     {

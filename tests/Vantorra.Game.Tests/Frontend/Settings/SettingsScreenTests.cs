@@ -155,6 +155,27 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void In_Arabic_the_bindings_message_names_the_action_once_shaped_and_digit_keys_keep_Arabic_digits()
+    {
+        using var game = OpenSettings(p => p.SetInt(Language_Changer_Manager.LanguageKey, Language_Changer_Manager.ArabicNumber));
+        game.Click("key_bindings_btn");
+        var kit = game.World.Find("binding_" + (int)BoundAction.MedicalKit)!.GetComponentInChildren<Label>()!;
+        Assert.Equal("\u0661", kit.Text);
+
+        // The fire key asked for a key already held by reload: the action's name reads as it does on its row.
+        game.Click("binding_" + (int)BoundAction.Fire);
+        game.Key(Key.R);
+        var expected = ArabicShaper.Shape("المفتاح R مستخدم مسبقًا لـ إعادة التلقيم", tashkeel: false, hinduNumbers: true);
+        Assert.Equal(expected, game.Component<Label>("message").Text);
+
+        // A rebinding shows every key again, the digits still in the interface's own.
+        game.Click("binding_" + (int)BoundAction.MedicalKit);
+        game.Key(Key.Digit7);
+        Assert.Equal("\u0667", kit.Text);
+        Assert.Equal("\u0662", game.World.Find("binding_" + (int)BoundAction.AirStrike)!.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Fact]
     public void Bindings_survive_a_restart_and_reset_to_the_defaults()
     {
         using var folder = new TempFolder();

@@ -1,4 +1,4 @@
-namespace Vantorra.Engine.Tests;
+namespace Vantorra.Tests;
 
 /// <summary>Allocation checks for code that must not allocate in steady use.</summary>
 internal static class Allocation
