@@ -52,6 +52,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
+                DropGlyphImages(font);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new GameFont(font, owned: true, path, LoadDisplay(path));
             }
@@ -69,9 +70,26 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         var codePoints = Enumerable.Range(32, DisplayLastCodePoint - 31).ToArray();
         var font = Raylib.LoadFontEx(path, DisplayAtlasSize, codePoints, codePoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        DropGlyphImages(font);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>
+    /// Lets go of the CPU copy of every glyph's bitmap: text is drawn from the atlas and measured from the
+    /// glyph metrics, so nothing reads them again (megabytes for the Arabic forms and the large atlas).
+    /// The emptied images are null, which the font's own unloading skips.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = &font.Glyphs[i];
+            if (glyph->Image.Data == null) continue;
+            Raylib.UnloadImage(glyph->Image);
+            glyph->Image.Data = null;
+        }
     }
 
     /// <summary>Spacing between letters at <paramref name="size"/> pixels; the built-in font needs a gap.</summary>

@@ -187,7 +187,7 @@ public sealed partial class InGameGUI
         if (!game_status) return;
         total_coins = (current_score + current_more_than + 2 * add_bullets + (int)time_remain) / 2;
         var prefs = World.Prefs;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + total_coins);
+        SavedCounts.AddTo(prefs, "total_coins", total_coins);
         SetText(battle_player_score, Number(playerRoundScore));
         SetText(battle_oppnent_score, Number(aiRoundScore));
         SetText(battle_coins_text, "+" + Number(total_coins));
