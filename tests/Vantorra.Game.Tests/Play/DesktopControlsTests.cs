@@ -54,6 +54,14 @@ public sealed class DesktopControlsTests
         using var game = Playing();
         game.World.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         var inst = game.World.FindObjectOfType<Custom_Interstitial>() ?? PromotionDisplays.BuildInterstitial(game.World);
+        // A downloaded game to show in every slot.
+        inst.inst_images.Clear();
+        inst.links.Clear();
+        for (var i = 0; i < 6; i++)
+        {
+            inst.inst_images.Add(new TextureData("poster", 4, 4));
+            inst.links.Add("https://store.test/details?id=com.other.game");
+        }
         game.Key(Key.Escape);
         inst.Show_Custom_Interstitial();
         game.World.Step(1);
