@@ -82,31 +82,9 @@ public sealed class guided_golden_shot_AI : Behaviour
         StartCoroutine(take_the_shot());
     }
 
-    public void disable_all()
-    {
-        foreach (var obj in objs_to_disable)
-        {
-            if (obj == null || obj.IsDestroyed)
-            {
-                World.Log.Info("guided_golden_shot Error : Obj not found");
-                continue;
-            }
-            obj.SetActive(false);
-        }
-    }
+    public void disable_all() => ObjectGroup.SetActive(World, objs_to_disable, false, logMissing: true);
 
-    public void enable_all()
-    {
-        foreach (var obj in objs_to_disable)
-        {
-            if (obj == null || obj.IsDestroyed)
-            {
-                World.Log.Info("guided_golden_shot Error : Obj not found");
-                continue;
-            }
-            obj.SetActive(true);
-        }
-    }
+    public void enable_all() => ObjectGroup.SetActive(World, objs_to_disable, true, logMissing: true);
 
     private IEnumerator take_the_shot()
     {

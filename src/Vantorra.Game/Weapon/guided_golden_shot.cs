@@ -53,24 +53,9 @@ public sealed class guided_golden_shot : Behaviour
         return best;
     }
 
-    public void disable_all()
-    {
-        foreach (var obj in objs_to_disable)
-        {
-            if (obj == null || obj.IsDestroyed)
-            {
-                World.Log.Info("guided_golden_shot Error : Obj not found");
-                continue;
-            }
-            obj.SetActive(false);
-        }
-    }
+    public void disable_all() => ObjectGroup.SetActive(World, objs_to_disable, false, logMissing: true);
 
-    public void enable_all()
-    {
-        foreach (var obj in objs_to_disable)
-            if (obj != null && !obj.IsDestroyed) obj.SetActive(true);
-    }
+    public void enable_all() => ObjectGroup.SetActive(World, objs_to_disable, true, logMissing: false);
 
     private IEnumerator take_the_shot(GameObject target)
     {
