@@ -162,8 +162,8 @@ public sealed class MouseLook_AI : Behaviour
         var scale = Time.TimeScale;
         var t = Time.Time;
         var random = World.Random;
-        noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
-        noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
+        noisedeltaX = AimMath.Sway(noisedeltaX, noiseX, MathF.Cos(t), random.Range(-10, 10), scale);
+        noisedeltaY = AimMath.Sway(noisedeltaY, noiseY, MathF.Sin(t), random.Range(-10, 10), scale);
         drift_yaw += x * sensitivityX * sensitivity + noisedeltaX;
         drift_pitch += y * sensitivityY * sensitivity + noisedeltaY;
         // The sighted board is held in view as it moves; only the drift walks the aim off its centre.
@@ -211,14 +211,13 @@ public sealed class MouseLook_AI : Behaviour
     private void Follow()
     {
         var scale = Time.TimeScale;
-        rotationX += scale * (rotationXtemp - rotationX) / 3f;
-        rotationY += scale * (rotationYtemp - rotationY) / 3f;
+        rotationX = AimMath.Follow(rotationX, rotationXtemp, scale);
+        rotationY = AimMath.Follow(rotationY, rotationYtemp, scale);
         rotationY = AimMath.Limit(rotationY, minimumY, maximumY);
         rotationX = AimMath.ClampAngle(AimMath.Limit(rotationX, minimumX, maximumX), -360f, 360f);
     }
 
-    private void TurnToward(Quaternion target, float fraction) =>
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Mathf.Clamp01(fraction));
+    private void TurnToward(Quaternion target, float fraction) => AimMath.TurnToward(Transform, target, fraction);
 
     private bool InPlay() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == InGameGUI.ModePlaying;
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Vantorra.Engine;
+
 namespace Vantorra.Game;
 
 /// <summary>Angle helpers the aim controllers share.</summary>
@@ -13,4 +16,18 @@ public static class AimMath
 
     /// <summary>Limits a value to [min, max] without throwing on a reversed range (the lower limit wins).</summary>
     public static float Limit(float value, float min, float max) => value > max ? max : value < min ? min : value;
+
+    /// <summary>One step of an angle following its target: a third of the way, slower in slow motion.</summary>
+    public static float Follow(float current, float target, float timeScale) => current + timeScale * (target - current) / 3f;
+
+    /// <summary>
+    /// One step of the sway drift: it eases a hundredth of the way toward the wave (cosine or sine of
+    /// the clock) times the amplitude and a random roll in [-10, 10), so the aim wanders without jumps.
+    /// </summary>
+    public static float Sway(float delta, float amplitude, float wave, int roll, float timeScale) =>
+        delta + timeScale * (amplitude * wave * roll / 5f - delta) / 100f;
+
+    /// <summary>Turns a transform part of the way toward a rotation (the fraction clamped to [0, 1]).</summary>
+    public static void TurnToward(Transform transform, Quaternion target, float fraction) =>
+        transform.Rotation = Quaternion.Slerp(transform.Rotation, target, Mathf.Clamp01(fraction));
 }

@@ -77,8 +77,8 @@ public sealed class FPSController : Behaviour
         {
             var t = Time.Periodic(MathF.Tau);
             var random = World.Random;
-            noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
-            noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
+            noisedeltaX = AimMath.Sway(noisedeltaX, noiseX, MathF.Cos(t), random.Range(-10, 10), scale);
+            noisedeltaY = AimMath.Sway(noisedeltaY, noiseY, MathF.Sin(t), random.Range(-10, 10), scale);
         }
         else
         {

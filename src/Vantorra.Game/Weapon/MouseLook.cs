@@ -188,22 +188,21 @@ public sealed partial class MouseLook : Behaviour
         var scale = Time.TimeScale;
         var t = Time.Periodic(MathF.Tau);
         var random = World.Random;
-        noisedeltaX += scale * (noiseX * MathF.Cos(t) * random.Range(-10, 10) / 5f - noisedeltaX) / 100f;
-        noisedeltaY += scale * (noiseY * MathF.Sin(t) * random.Range(-10, 10) / 5f - noisedeltaY) / 100f;
+        noisedeltaX = AimMath.Sway(noisedeltaX, noiseX, MathF.Cos(t), random.Range(-10, 10), scale);
+        noisedeltaY = AimMath.Sway(noisedeltaY, noiseY, MathF.Sin(t), random.Range(-10, 10), scale);
     }
 
     /// <summary>The current angles follow their targets by a third per step (slower in slow motion), within the limits.</summary>
     private void Follow()
     {
         var scale = Time.TimeScale;
-        rotationX += scale * (rotationXtemp - rotationX) / 3f;
-        rotationY += scale * (rotationYtemp - rotationY) / 3f;
+        rotationX = AimMath.Follow(rotationX, rotationXtemp, scale);
+        rotationY = AimMath.Follow(rotationY, rotationYtemp, scale);
         rotationY = AimMath.Limit(rotationY, minimumY, maximumY);
         rotationX = AimMath.Limit(rotationX, minimumX, maximumX);
     }
 
-    private void TurnToward(Quaternion target, float fraction) =>
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Mathf.Clamp01(fraction));
+    private void TurnToward(Quaternion target, float fraction) => AimMath.TurnToward(Transform, target, fraction);
 
     private void LimitStep()
     {
