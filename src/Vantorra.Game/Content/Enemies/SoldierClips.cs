@@ -1,4 +1,5 @@
 using Vantorra.Engine;
+using static Vantorra.Game.ClipCurves;
 
 namespace Vantorra.Game;
 
@@ -125,16 +126,5 @@ internal static class SoldierClips
         clip.SetRotationCurves(SoldierModel.LegRightPath, Smooth((0f, 0f), (0.35f, -70f), (l, 0f)), null, null);
         clip.SetRotationCurves(SoldierModel.TorsoPath, Smooth((0f, 0f), (0.35f, 24f), (l, 0f)), null, null);
         return clip;
-    }
-
-    private static AnimationCurve Keys(params (float Time, float Value)[] keys) => Curve(CurveInterpolation.Linear, keys);
-
-    private static AnimationCurve Smooth(params (float Time, float Value)[] keys) => Curve(CurveInterpolation.Smooth, keys);
-
-    private static AnimationCurve Curve(CurveInterpolation interpolation, (float Time, float Value)[] keys)
-    {
-        var frames = new Keyframe[keys.Length];
-        for (var i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].Time, keys[i].Value);
-        return new AnimationCurve(interpolation, frames);
     }
 }

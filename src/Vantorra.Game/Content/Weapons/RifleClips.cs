@@ -1,4 +1,5 @@
 using Vantorra.Engine;
+using static Vantorra.Game.ClipCurves;
 
 namespace Vantorra.Game;
 
@@ -75,16 +76,5 @@ internal static class RifleClips
                 Smooth((0f, -0.03f), (0.25f * l, -0.03f), (0.38f * l, -0.34f), (0.55f * l, -0.34f), (0.72f * l, -0.03f), (l, -0.03f)), null);
         }
         return clip;
-    }
-
-    private static AnimationCurve Keys(params (float Time, float Value)[] keys) => Curve(CurveInterpolation.Linear, keys);
-
-    private static AnimationCurve Smooth(params (float Time, float Value)[] keys) => Curve(CurveInterpolation.Smooth, keys);
-
-    private static AnimationCurve Curve(CurveInterpolation interpolation, (float Time, float Value)[] keys)
-    {
-        var frames = new Keyframe[keys.Length];
-        for (var i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].Time, keys[i].Value);
-        return new AnimationCurve(interpolation, frames);
     }
 }
