@@ -63,8 +63,14 @@ public sealed class Custom_Interstitial : Behaviour
                 inst_images[n] = picture;
             }
         }
-        if (inst_bg == null) return;
-        inst_bg.Texture = PromotionCatalogue.At(inst_images, n, null);
+        // Nothing downloaded for this slot: there is no game to show, so no interstitial.
+        var shown = PromotionCatalogue.At(inst_images, n, null);
+        if (inst_bg == null || shown == null)
+        {
+            Hide();
+            return;
+        }
+        inst_bg.Texture = shown;
         inst_bg.GameObject.SetActive(true);
     }
 

@@ -32,6 +32,21 @@ public static class PromotionCatalogue
         }
     }
 
+    /// <summary>
+    /// A random slot from 1 to 5 that holds a picture, or 0 when none does (nothing to show).
+    /// </summary>
+    public static int PickShown(World world, List<TextureData?> images)
+    {
+        int count = 0;
+        for (int i = 1; i < 6 && i < images.Count; i++)
+            if (images[i] != null) count++;
+        if (count == 0) return 0;
+        int pick = world.Random.Range(0, count);
+        for (int i = 1; i < 6 && i < images.Count; i++)
+            if (images[i] != null && pick-- == 0) return i;
+        return 0;
+    }
+
     /// <summary>The entry at <paramref name="k"/>, or the fallback outside the list.</summary>
     public static T At<T>(List<T> list, int k, T fallback) => k >= 0 && k < list.Count ? list[k] : fallback;
 }

@@ -71,7 +71,7 @@ public sealed class custom_banner_timer : Behaviour
             banner_obj?.SetActive(false);
             return;
         }
-        rand = World.Random.Range(1, 6);
+        rand = PromotionCatalogue.PickShown(World, game_images);
         if (IsActiveAndEnabled) _rotation = StartCoroutine(rotate());
     }
 
@@ -96,8 +96,9 @@ public sealed class custom_banner_timer : Behaviour
         while (true)
         {
             if (banner_obj == null) Warn("Banner obj not assigned");
-            banner_obj?.SetActive(true);
-            rand = World.Random.Range(1, 6);
+            rand = PromotionCatalogue.PickShown(World, game_images);
+            // No game downloaded: an empty banner would promote nothing.
+            banner_obj?.SetActive(rand != 0);
             if (icon != null) icon.Texture = PromotionCatalogue.At(game_images, rand, null);
             if (game_name != null) game_name.Text = PromotionCatalogue.At(game_names, rand, "");
             yield return wait;

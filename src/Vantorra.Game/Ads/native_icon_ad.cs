@@ -50,7 +50,13 @@ public sealed class native_icon_ad : Behaviour
         var wait = new WaitForSecondsRealtime(custom_banner_timer.RotationSeconds);
         while (true)
         {
-            rand = World.Random.Range(1, 6);
+            rand = PromotionCatalogue.PickShown(World, game_images);
+            if (rand == 0)
+            {
+                // No game downloaded: an empty tile would promote nothing.
+                GameObject.SetActive(false);
+                yield break;
+            }
             if ((icon == null || game_name == null) && !_warned && GameSetup.Settings.Development)
             {
                 _warned = true;

@@ -47,30 +47,31 @@ public sealed class PromotionDisplayTests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_received_the_interstitial_shows_the_designer_picture_and_without_internet_nothing()
+    public void With_nothing_received_no_display_promotes_a_game()
     {
         using var game = new CatalogueWorld(CatalogueSettings.Default with { Offline = true });
         game.World.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        read_date.dev_release = true;
         var inst = PromotionDisplays.BuildInterstitial(game.World);
+        var banner = PromotionDisplays.BuildBanner(game.World);
+        var parent = UiKit.Canvas(game.World, "menu");
+        var tile = PromotionDisplays.BuildIconTile(parent.Transform, "tile", UiKit.Top, System.Numerics.Vector2.Zero);
         game.World.Step(1);
-        var designer = inst.inst_images[0];
 
         AdMediator.show_custom_inst();
-        Assert.True(inst.IsShowing);
-        Assert.Same(designer, inst.inst_bg!.Texture);
-        Click(game.World, "close_btn");
+        AdMediator.Instance.ShowBanner(BannerPosition.Bottom, BannerType.SmartBanner);
+        game.World.Step(2);
+
         Assert.False(inst.IsShowing);
+        Assert.False(banner.banner_obj!.ActiveSelf);
+        Assert.False(tile.GameObject.ActiveSelf);
         Assert.Empty(game.Opened);
-
-        game.World.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
-        AdMediator.show_custom_inst();
-        Assert.False(inst.IsShowing);
     }
 
     [Fact]
     public void Icon_tiles_take_over_catalogue_icons_but_never_this_game_and_rotate_through_them()
     {
-        // Icon 3 promotes this very game; its designer default stays.
+        // Icon 3 promotes this very game, so its slot stays empty and is never shown.
         var list = System.Text.Encoding.UTF8.GetString(CatalogueServer.SampleFile("global/orb/native/native_links_orb.html"))
             .Replace("com.vantorra.tidebreak", Platform.DefaultAppIdentifier);
         _web.MapText("/global/orb/native/native_links_orb.html", list);
@@ -79,18 +80,18 @@ public sealed class PromotionDisplayTests : IDisposable
         var parent = UiKit.Canvas(game.World, "menu");
         parent.SetActive(false);
         var tile = PromotionDisplays.BuildIconTile(parent.Transform, "tile", UiKit.Top, System.Numerics.Vector2.Zero);
-        var designerThird = tile.game_images[3];
 
         parent.SetActive(true);
 
         var d = game.Server;
-        Assert.Equal([d.native_images[1], d.native_images[2], designerThird, d.native_images[4], d.native_images[5]], tile.game_images.Skip(1));
-        Assert.Equal(["Harbor Drift", "Sky Courier", "Tidebreak", "Nova Orchard", "Ridge Runner"], tile.game_names.Skip(1));
+        Assert.Equal([d.native_images[1], d.native_images[2], null, d.native_images[4], d.native_images[5]], tile.game_images.Skip(1));
+        Assert.Equal(["Harbor Drift", "Sky Courier", "", "Nova Orchard", "Ridge Runner"], tile.game_names.Skip(1));
         Assert.DoesNotContain(Platform.DefaultAppIdentifier, string.Join(" ", tile.games_links));
         var seen = new HashSet<int>();
         // 20 s of frames: a new icon every 3 s.
         for (int i = 0; i < 20 * 60; i++)
         {
+            Assert.NotEqual(3, tile.rand);
             Assert.Same(tile.game_images[tile.rand], tile.icon!.Texture);
             Assert.Equal(tile.game_names[tile.rand], tile.game_name!.Text);
             seen.Add(tile.rand);

@@ -10,18 +10,12 @@ namespace Vantorra.Game;
 /// </summary>
 public static class PromotionDisplays
 {
-    /// <summary>The designer's games at positions 1 to 5; position 0 is the publisher's own page.</summary>
-    private static readonly (string Name, string Package, Color Top, Color Bottom)[] DesignerGames =
-    {
-        ("Vantorra Games", "", new Color(0.16f, 0.20f, 0.26f), new Color(0.05f, 0.06f, 0.08f)),
-        ("Harbor Drift", "com.vantorra.harbordrift", new Color(0.12f, 0.45f, 0.70f), new Color(0.03f, 0.12f, 0.25f)),
-        ("Sky Courier", "com.vantorra.skycourier", new Color(0.95f, 0.62f, 0.25f), new Color(0.45f, 0.16f, 0.10f)),
-        ("Tidebreak", "com.vantorra.tidebreak", new Color(0.20f, 0.70f, 0.62f), new Color(0.04f, 0.20f, 0.22f)),
-        ("Nova Orchard", "com.vantorra.novaorchard", new Color(0.55f, 0.80f, 0.30f), new Color(0.12f, 0.28f, 0.08f)),
-        ("Ridge Runner", "com.vantorra.ridgerunner", new Color(0.78f, 0.30f, 0.42f), new Color(0.22f, 0.06f, 0.14f)),
-    };
-
-    private static readonly Dictionary<string, TextureData> Art = new();
+    /// <summary>
+    /// Slots of each display: position 0 is the publisher's own page, 1 to 5 are filled by the catalogue.
+    /// No game is built in: a display with nothing downloaded shows nothing rather than a game that
+    /// does not exist.
+    /// </summary>
+    private const int Slots = 6;
 
     /// <summary>The catalogue holder of the start-up scene; it survives every later scene load.</summary>
     public static Get_Data_From_Server BuildCatalogue(World world)
@@ -44,10 +38,10 @@ public static class PromotionDisplays
         holder.GetComponent<UiRect>()!.Overlay = true;
         var inst = holder.AddComponent<Custom_Interstitial>();
         inst.privacy_link = settings.AdPrivacyLink;
-        for (int i = 0; i < DesignerGames.Length; i++)
+        for (int i = 0; i < Slots; i++)
         {
-            inst.inst_images.Add(Poster(i));
-            inst.links.Add(LinkOf(i, settings));
+            inst.inst_images.Add(null);
+            inst.links.Add(LinkOf(i));
         }
 
         var bg = world.CreateObject("inst_bg", holder.Transform);
@@ -74,7 +68,6 @@ public static class PromotionDisplays
     /// <summary>The custom banner at the bottom of the screen, hidden until the ad layer asks for it.</summary>
     public static custom_banner_timer BuildBanner(World world)
     {
-        var settings = GameSetup.Catalogue;
         var holder = UiKit.Canvas(world, "custom_banner");
         holder.GetComponent<UiRect>()!.Overlay = true;
         var bannerRoot = UiKit.Panel(holder.Transform, "banner_obj", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(520f, 76f), Palette.Panel.WithAlpha(0.96f), 14f);
@@ -83,11 +76,11 @@ public static class PromotionDisplays
         var timer = holder.AddComponent<custom_banner_timer>(b =>
         {
             b.banner_obj = banner;
-            for (int i = 0; i < DesignerGames.Length; i++)
+            for (int i = 0; i < Slots; i++)
             {
-                b.game_images.Add(IconArt(i));
-                b.game_names.Add(DesignerGames[i].Name);
-                b.games_links.Add(LinkOf(i, settings));
+                b.game_images.Add(null);
+                b.game_names.Add("");
+                b.games_links.Add(LinkOf(i));
             }
         });
         var tap = banner.AddComponent<Button>();
@@ -112,11 +105,11 @@ public static class PromotionDisplays
         var ad = go.AddComponent<native_icon_ad>(a =>
         {
             a.privacy_link = settings.AdPrivacyLink;
-            for (int i = 0; i < DesignerGames.Length; i++)
+            for (int i = 0; i < Slots; i++)
             {
-                a.game_images.Add(IconArt(i));
-                a.game_names.Add(DesignerGames[i].Name);
-                a.games_links.Add(LinkOf(i, settings));
+                a.game_images.Add(null);
+                a.game_names.Add("");
+                a.games_links.Add(LinkOf(i));
             }
         });
         go.AddComponent<can_enable>();
@@ -144,8 +137,7 @@ public static class PromotionDisplays
     /// </summary>
     private static void OneLine(Button badge) => badge.Transform.Find("text")!.GameObject.GetComponent<Label>()!.Wrap = false;
 
-    private static string LinkOf(int i, CatalogueSettings settings) =>
-        i == 0 || DesignerGames[i].Package.Length == 0 ? links.more_games_link1 : settings.AndroidAppPage + DesignerGames[i].Package;
+    private static string LinkOf(int i) => i == 0 ? links.more_games_link1 : "";
 
     private static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -157,43 +149,4 @@ public static class PromotionDisplays
         image.RaycastTarget = false;
         return image;
     }
-
-    /// <summary>A 640×360 poster of designer game <paramref name="i"/>: its colours, a sun and two hills.</summary>
-    private static TextureData Poster(int i) => Cached("promo_poster_" + i, () => Paint(640, 360, i, hills: true));
-
-    private static TextureData IconArt(int i) => Cached("promo_icon_" + i, () => Paint(128, 128, i, hills: false));
-
-    private static TextureData Cached(string key, Func<TextureData> make)
-    {
-        lock (Art)
-        {
-            if (!Art.TryGetValue(key, out var t)) Art[key] = t = make();
-            return t;
-        }
-    }
-
-    private static TextureData Paint(int width, int height, int i, bool hills)
-    {
-        var (_, _, top, bottom) = DesignerGames[i];
-        var texture = new TextureData(hills ? $"promo_poster_{i}" : $"promo_icon_{i}", width, height);
-        float sunX = width * (0.3f + 0.08f * i), sunY = height * 0.38f, sunR = MathF.Min(width, height) * 0.18f;
-        for (int y = 0; y < height; y++)
-        {
-            float v = y / (float)(height - 1);
-            for (int x = 0; x < width; x++)
-            {
-                var c = Engine.Color.Lerp(top, bottom, v);
-                float dx = x - sunX, dy = y - sunY;
-                if (dx * dx + dy * dy < sunR * sunR) c = Engine.Color.Lerp(c, new Color(1f, 0.95f, 0.8f), 0.85f);
-                float u = x / (float)(width - 1);
-                float hill = hills ? 0.72f + 0.08f * MathF.Sin(u * 6.3f + i) : 0.78f + 0.06f * MathF.Sin(u * 9f + i);
-                if (v > hill) c = Engine.Color.Lerp(bottom, Engine.Color.Black, 0.35f);
-                texture.SetPixel(x, y, ToBytes(c));
-            }
-        }
-        return texture;
-    }
-
-    private static Color32 ToBytes(Color c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), 255);
 }
