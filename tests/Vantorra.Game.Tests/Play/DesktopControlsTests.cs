@@ -49,6 +49,42 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
+    public void The_house_interstitial_over_the_pause_panel_keeps_Esc_from_resuming_the_level_under_it()
+    {
+        using var game = Playing();
+        game.World.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var inst = game.World.FindObjectOfType<Custom_Interstitial>() ?? PromotionDisplays.BuildInterstitial(game.World);
+        // A downloaded game to show in every slot.
+        inst.inst_images.Clear();
+        inst.links.Clear();
+        for (var i = 0; i < 6; i++)
+        {
+            inst.inst_images.Add(new TextureData("poster", 4, 4));
+            inst.links.Add("https://store.test/details?id=com.other.game");
+        }
+        game.Key(Key.Escape);
+        inst.Show_Custom_Interstitial();
+        game.World.Step(1);
+        Assert.True(inst.IsShowing);
+
+        // Only the interstitial's close button is on screen: Esc and the pause key leave the pause alone.
+        foreach (var key in new[] { Key.Escape, Key.P })
+        {
+            game.Key(key);
+            Assert.Equal(InGameGUI.ModePaused, game.Gui.Mode);
+            Assert.True(game.IsActive("pause_panel"));
+            Assert.False(game.Captured);
+        }
+
+        inst.close_btn();
+        game.World.Step(1);
+        Assert.False(inst.IsShowing);
+        game.Key(Key.Escape);
+        Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);
+        Assert.True(game.Captured);
+    }
+
+    [Fact]
     public void Esc_pauses_and_resumes_in_play_but_not_once_the_level_is_decided()
     {
         using var game = Playing();

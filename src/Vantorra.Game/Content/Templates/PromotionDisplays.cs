@@ -46,6 +46,8 @@ public static class PromotionDisplays
 
         var bg = world.CreateObject("inst_bg", holder.Transform);
         bg.AddComponent<UiRect>().Stretch();
+        // It hides the whole HUD: no aiming, and no key may press a button it covers.
+        bg.AddComponent<hud_cover>();
         var picture = bg.AddComponent<Image>();
         picture.Color = Engine.Color.White;
         var open = bg.AddComponent<Button>();
