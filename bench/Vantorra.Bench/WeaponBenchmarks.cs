@@ -47,6 +47,21 @@ internal static class WeaponBenchmarks
             gun.Shoot();
         });
 
+        // A semi-automatic shot into the sky, as in a level (its pool keeps the cases and tracers), and a
+        // third of a second of play after it, so spent ones go back before they are needed again.
+        gun.SemiAuto = true;
+        gun.Clip = int.MaxValue;
+        gun.SoundBoltStart = gun.SoundBoltEnd = null;
+        view.LookAt(new Vector3(0f, 200f, 100f));
+        yield return Measure.Run("semi-auto miss into the sky (case + tracer) + 20 frames", 3000, () =>
+        {
+            gun.timefire = -1f;
+            gun.gunState = 0;
+            gun.AmmoIn = 1;
+            gun.Shoot();
+            world.Step(20);
+        }, warmup: 300);
+
         foreach (var r in KillCamera()) yield return r;
         world.Dispose();
     }
@@ -111,6 +126,7 @@ internal static class WeaponBenchmarks
         PlayerRig.Parts? rig = null;
         world.Scenes.AddToBuild("weapon_bench", w =>
         {
+            w.CreateObject("round_pool").AddComponent<round_pool>();
             rig = PlayerRig.BuildParts(w);
             var ground = w.CreateObject("ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 300f);

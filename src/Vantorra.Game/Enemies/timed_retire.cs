@@ -11,6 +11,13 @@ public sealed class timed_retire : Behaviour
 
     protected override void OnEnable() => _left = after;
 
+    /// <summary>Retires the object <paramref name="seconds"/> from now.</summary>
+    public void Restart(float seconds)
+    {
+        after = seconds;
+        _left = seconds;
+    }
+
     protected override void Update()
     {
         _left -= Time.DeltaTime;

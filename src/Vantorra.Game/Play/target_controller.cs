@@ -16,6 +16,8 @@ public sealed class target_controller : Behaviour
     /// <summary>Spawned when the target is destroyed: the target's own, else the level definition's.</summary>
     public ObjectTemplate? explosion;
 
+    private round_pool? _pool;
+
     private cal_board_score? _scorer;
 
     protected override void Start()
@@ -38,7 +40,7 @@ public sealed class target_controller : Behaviour
         World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.add_score(score);
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (game_data.Instance.get_game_mode() == 1) return;
-        if (explosion != null) World.Instantiate(explosion, Transform.Position, Transform.Rotation);
+        if (explosion != null) round_pool.Fire(World, ref _pool, explosion, Transform.Position, Transform.Rotation);
         World.Destroy(GameObject);
     }
 }

@@ -16,6 +16,9 @@ public sealed class Gun : Behaviour
 
     public const string BlockerTag = "blocker";
 
+    /// <summary>How long a spent case lies about.</summary>
+    public const float ShellLife = 5f;
+
     private static readonly int ShotMask = ~(1 << ShotTransparentLayer);
 
     /// <summary>The scope view is on; shared by all rifles.</summary>
@@ -74,6 +77,7 @@ public sealed class Gun : Behaviour
     private AudioSource? _audio;
     private Animation? _animation;
     private readonly PlayerSpeed _speed = new();
+    private round_pool? _pool;
     private (int Width, int Height) _centerOf;
 
     public FPSController? RecoilLayer => _fps;
@@ -317,14 +321,24 @@ public sealed class Gun : Behaviour
     private void EjectShell()
     {
         if (Shell == null || ShellSpawn == null) return;
-        var shell = World.Instantiate(Shell, ShellSpawn.Position, ShellSpawn.Rotation);
+        var shell = round_pool.Fire(World, ref _pool, Shell, ShellSpawn.Position, ShellSpawn.Rotation);
         var body = shell.GetComponent<Rigidbody>();
         if (body != null)
         {
+            // A case from the pool still carries its last tumble.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             body.AddForce(ShellSpawn.Right * 2f);
             body.AddTorque(Rotation.ToEuler(RandomRotation()) * 10f);
         }
-        World.Destroy(shell, 5f);
+        RetireAfter(shell, ShellLife);
+    }
+
+    /// <summary>Back to the pool (or removed) after <paramref name="seconds"/>, counted afresh on every use.</summary>
+    private static void RetireAfter(GameObject go, float seconds)
+    {
+        var timer = go.GetComponent<timed_retire>() ?? go.AddComponent<timed_retire>();
+        timer.Restart(seconds);
     }
 
     private Quaternion RandomRotation()
@@ -422,8 +436,8 @@ public sealed class Gun : Behaviour
         if (Bullets == null || NormalCamera == null) return;
         var cam = NormalCamera;
         var corner = cam.ViewportPointToRay(Vector2.Zero).Origin;
-        var tracer = World.Instantiate(Bullets, corner, cam.Transform.Rotation);
+        var tracer = round_pool.Fire(World, ref _pool, Bullets, corner, cam.Transform.Rotation);
         tracer.Transform.Forward = cam.Transform.Forward;
-        World.Destroy(tracer, LifeTimeBullet);
+        RetireAfter(tracer, LifeTimeBullet);
     }
 }

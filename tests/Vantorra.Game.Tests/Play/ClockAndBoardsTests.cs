@@ -60,7 +60,8 @@ public sealed class ClockAndBoardsTests
         Assert.Contains("play_hit_sound", game.Sound.Cues);
         Assert.Contains(game.World.Objects, o => o.Name == LevelTemplates.SmokeTemplateName);
         game.Wait(2f);
-        Assert.DoesNotContain(game.World.Objects, o => o.Name == LevelTemplates.SmokeTemplateName);
+        // Gone from the view: back in the level's pool for the next board.
+        Assert.DoesNotContain(game.World.Objects, o => o.Name == LevelTemplates.SmokeTemplateName && !o.IsDestroyed && o.ActiveSelf);
         Assert.Equal(game.Level.total_bullets - 1, game.Gui.bullet_remaining);
     }
 

@@ -108,7 +108,7 @@ public static class LevelTemplates
             var puff = SceneMeshes.Draw(world, "puff_" + i, _puff, go.Transform, new Material(new Color(s, s, s * 0.97f, 0.75f)) { Transparent = true, Name = "smoke" });
             puff.Transform.LocalPosition = offsets[i];
         }
-        go.AddComponent<SmokePuff>();
+        go.AddComponent<effect_fade>();
         return go;
     }
 }
