@@ -78,20 +78,23 @@ internal static class WeaponBenchmarks
         yield return Measure.Run("frame of play, rig + 30 boards", 3000, () => world.Frame(1f / 60f), warmup: 300);
 
         // Each flight: a golden bullet towards a board (its spawn timed on its own), then every frame until
-        // the camera is home. The first flight warms the code paths up and is not counted.
+        // the camera is home. The first two flights warm the code paths up and fill the pool (one bullet's
+        // sound still plays as the next is fired, so two take turns), and are not counted.
         var sw = new Stopwatch();
         var times = new List<double>();
         double spawnTotal = 0;
         long bytes = 0, worstBytes = 0, spawnBytes = 0;
+        round_pool? pool = null;
+        const int Warm = 2;
         for (var flight = 0; flight < 40; flight++)
         {
             var s0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
-            var bullet = world.Instantiate(GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, Quaternion.Identity);
+            var bullet = round_pool.Fire(world, ref pool, GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, Quaternion.Identity);
             bullet.SendMessage("set_final_target", target.Transform.Position);
             bullet.SendMessage("set_final_score", 11);
             sw.Stop();
-            if (flight > 0)
+            if (flight >= Warm)
             {
                 spawnTotal += sw.Elapsed.TotalMilliseconds * 1000.0;
                 spawnBytes += GC.GetAllocatedBytesForCurrentThread() - s0;
@@ -103,7 +106,7 @@ internal static class WeaponBenchmarks
                 world.Frame(1f / 60f);
                 sw.Stop();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - b0;
-                if (flight == 0) continue;
+                if (flight < Warm) continue;
                 times.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
                 bytes += allocated;
                 worstBytes = Math.Max(worstBytes, allocated);
@@ -112,7 +115,7 @@ internal static class WeaponBenchmarks
         }
         times.Sort();
         var n = times.Count;
-        yield return new Measure.Result("golden bullet spawn (template + 3 messages)", spawnTotal / 39, spawnBytes / 39.0, 39);
+        yield return new Measure.Result("golden bullet spawn (from the pool + 3 messages)", spawnTotal / (40 - Warm), spawnBytes / (40.0 - Warm), 40 - Warm);
         yield return new Measure.Result("kill camera frames (mean, B/op = mean)", times.Average(), bytes / (double)n, n);
         yield return new Measure.Result("kill camera frames (99th percentile)", times[(int)(n * 0.99)], 0, n);
         yield return new Measure.Result("kill camera frames (worst, B/op = worst frame)", times[^1], worstBytes, n);

@@ -379,6 +379,7 @@ public sealed class World : IDisposable
         if (info.HasUpdate) _update.Add(b);
         if (info.HasFixedUpdate) _fixed.Add(b);
         if (info.HasLateUpdate) _late.Add(b);
+        if (b.Started && b.StartsOnEveryEnable) b.Started = false;
         if (!b.Started) _pendingStart.Add(b);
         b.OnOwnerActivated();
         Guard(b, "OnEnable", static x => x.OnEnable());

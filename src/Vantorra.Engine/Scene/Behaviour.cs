@@ -20,6 +20,12 @@ public abstract class Behaviour : Component
     internal bool EnabledNotified;
     internal readonly int[] Slots = { -1, -1, -1 };
 
+    /// <summary>
+    /// Start runs again after each switch back on, not only the first time: for pooled objects whose
+    /// set-up lives in Start and must be redone for every use.
+    /// </summary>
+    protected internal virtual bool StartsOnEveryEnable => false;
+
     public bool Enabled
     {
         get => _enabled;

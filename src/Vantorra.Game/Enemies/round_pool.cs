@@ -43,6 +43,14 @@ public sealed class round_pool : Behaviour
         stack.Push(spent);
     }
 
+    /// <summary>An object that already switched itself off at the end of its use (one made of pieces that end apart).</summary>
+    public void Keep(GameObject spent, ObjectTemplate template)
+    {
+        if (spent.IsDestroyed || spent.ActiveSelf) return;
+        if (!_spare.TryGetValue(template, out var stack)) _spare[template] = stack = new Stack<GameObject>();
+        if (!stack.Contains(spent)) stack.Push(spent);
+    }
+
     /// <summary>From the scene's pool, or a plain new object where there is no pool.</summary>
     public static GameObject Fire(World world, ref round_pool? pool, ObjectTemplate template, Vector3 position, Quaternion rotation)
     {

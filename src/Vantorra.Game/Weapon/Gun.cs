@@ -424,7 +424,7 @@ public sealed class Gun : Behaviour
     private void SpawnGoldenBullet(Vector3 point, GameObject board, int score)
     {
         if (golden_bullet_obj == null || golden_bullet_pos == null) return;
-        var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
+        var bullet = round_pool.Fire(World, ref _pool, golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
         bullet.SendMessage("set_final_target", point);
         bullet.SendMessage("set_final_gb", board);
         bullet.SendMessage("set_final_score", score);

@@ -14,6 +14,14 @@ public sealed class goBack_to_player : Behaviour
 
     private Transform? _player;
 
+    protected override bool StartsOnEveryEnable => true;
+
+    protected override void OnEnable()
+    {
+        start_going_back = false;
+        target_obj = null;
+    }
+
     protected override void Start() => _player = World.FindWithTag("Player")?.Transform;
 
     public void start_backing(GameObject target)
@@ -25,7 +33,7 @@ public sealed class goBack_to_player : Behaviour
     protected override void Update()
     {
         if (!start_going_back) return;
-        if (target_obj != null && !target_obj.IsDestroyed) Transform.LookAt(target_obj.Transform.Position);
+        if (target_obj != null && !target_obj.IsDestroyed && target_obj.ActiveInHierarchy) Transform.LookAt(target_obj.Transform.Position);
         if (_player == null || _player.IsDestroyed)
         {
             // Nowhere to fly to: end the kill camera rather than leave it over the view for good.
@@ -50,6 +58,6 @@ public sealed class goBack_to_player : Behaviour
     {
         start_going_back = false;
         golden_effect_controller.is_golden_bullet = false;
-        World.Destroy(GameObject);
+        golden_bullet_pieces.Retire(GameObject);
     }
 }

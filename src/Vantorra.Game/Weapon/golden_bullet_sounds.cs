@@ -12,6 +12,8 @@ public sealed class golden_bullet_sounds : Behaviour
     public AudioClip? bullet_hit_sound;
     public AudioSource? audio_player;
 
+    protected override bool StartsOnEveryEnable => true;
+
     protected override void Start() => audio_player?.Transform.SetParent(null);
 
     public void play_fire_sound()
@@ -38,7 +40,7 @@ public sealed class golden_bullet_sounds : Behaviour
             audio_player.PlayOneShot(bullet_hit_sound, 1f);
         }
         // Gone either way: with the sound off the detached source would otherwise stay behind for good.
-        World.Destroy(audio_player.GameObject, HitSoundLife);
+        golden_bullet_pieces.Retire(audio_player.GameObject, HitSoundLife);
     }
 
     // The player's mute setting silences the golden bullet as it does every other sound effect.

@@ -12,6 +12,10 @@ public sealed class golden_bullet_starter : Behaviour
     public float speed = 20f;
     public bool reached;
 
+    protected override bool StartsOnEveryEnable => true;
+
+    protected override void OnEnable() => reached = false;
+
     protected override void Start()
     {
         barrel_obj?.Transform.SetParent(null);
@@ -20,10 +24,10 @@ public sealed class golden_bullet_starter : Behaviour
         if (muzzle != null)
         {
             muzzle.SetActive(true);
-            World.Destroy(muzzle, 1f);
+            golden_bullet_pieces.Retire(muzzle, 1f);
         }
         SendMessage("start_moving");
-        World.Destroy(barrel_obj, 0.5f);
+        golden_bullet_pieces.Retire(barrel_obj, 0.5f);
         SendMessage("play_moving_sound", SendMessageOptions.DontRequireReceiver);
     }
 }

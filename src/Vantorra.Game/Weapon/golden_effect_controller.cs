@@ -28,8 +28,18 @@ public sealed class golden_effect_controller : Behaviour
 
     private bool _landed;
 
-    protected override void Awake()
+    protected override bool StartsOnEveryEnable => true;
+
+    // Set-up for every use, so a bullet from the pool starts as a new one does.
+    protected override void OnEnable()
     {
+        _landed = false;
+        start_movement = false;
+        speed_lerper = 0f;
+        time_of_lerper = 0.25f;
+        final_gb = null;
+        final_score_to_add = 0;
+        final_target = Vector3.Zero;
         Time.TimeScale = 0.5f;
         is_golden_bullet = true;
         var overlay = World.FindWithTag("zoom_panel");
@@ -101,6 +111,8 @@ public sealed class golden_effect_controller : Behaviour
         }
         zoom_panel?.SetActive(true);
         World.FindWithTag("ingamegui")?.SendMessage("check_again_remaining_targets");
-        World.Destroy(GameObject);
+        var pieces = GetComponent<golden_bullet_pieces>();
+        if (pieces != null) pieces.Land();
+        else World.Destroy(GameObject);
     }
 }

@@ -133,6 +133,51 @@ public sealed class GoldenBulletTests
         Assert.False(golden_effect_controller.is_golden_bullet);
     }
 
+    [Fact]
+    public void With_a_pool_the_second_golden_bullet_is_the_first_one_again_and_flies_and_scores_the_same()
+    {
+        // A far board keeps the range from running out of targets between the two shots.
+        using var range = Range(scene: w =>
+        {
+            w.CreateObject("round_pool").AddComponent<round_pool>();
+            WeaponRange.AddBoard(w, new Vector3(400f, 0f, 60f), 2f, "spare_board");
+        });
+
+        (golden_effect_controller Bullet, List<Vector3> Path, List<Vector3> Camera, int Score) Flight()
+        {
+            if (Gun.Zooming) range.Gun.Zoom();
+            var before = range.Hud!.current_score;
+            var bullet = FireGolden(range);
+            var path = new List<Vector3>();
+            var camera = new List<Vector3>();
+            var cam = bullet.cam_object!;
+            while (bullet.GameObject.ActiveSelf)
+            {
+                range.Step(1);
+                path.Add(bullet.Transform.Position);
+                camera.Add(cam.Transform.Position);
+            }
+            range.StepUntil(() => !golden_effect_controller.is_golden_bullet, 600);
+            range.Wait(1f);
+            return (bullet, path, camera, range.Hud.current_score - before);
+        }
+
+        var first = Flight();
+        Assert.False(first.Bullet.IsDestroyed);
+        Assert.Same(first.Bullet.Transform, first.Bullet.cam_object!.Transform.Parent);
+        WeaponRange.AddBoard(range.World, new Vector3(0f, 0f, 60f), 2f);
+        var second = Flight();
+
+        Assert.Same(first.Bullet, second.Bullet);
+        Assert.Equal(11, first.Score);
+        Assert.Equal(first.Score, second.Score);
+        Assert.Equal(first.Path, second.Path);
+        // Up to the landing frame: on a reused bullet the camera's clip is sampled after the landing in that frame, not before.
+        Assert.Equal(first.Camera.SkipLast(1), second.Camera.SkipLast(1));
+        Assert.Equal(1f, range.World.Time.TimeScale);
+        Assert.Equal(1, range.CountNamed(GoldenBulletTemplate.Name));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

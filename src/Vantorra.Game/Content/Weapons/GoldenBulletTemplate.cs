@@ -66,6 +66,7 @@ public static class GoldenBulletTemplate
         var source = audio.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
         audio.AddComponent<AudioPause>();
 
+        root.AddComponent<golden_bullet_pieces>(p => p.Keep(barrel, muzzle, cam, audio));
         root.AddComponent<golden_effect_controller>(g => g.cam_object = cam);
         root.AddComponent<golden_bullet_sounds>(s =>
         {
