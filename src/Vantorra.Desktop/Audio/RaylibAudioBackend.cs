@@ -19,7 +19,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Log _log;
     private readonly List<AudioPlayRecord> _played = new();
     private readonly List<ClipSounds> _clips = new();
-    private readonly List<RaylibVoice> _looping = new();
+    private readonly List<VoiceHandle> _looping = new();
+
+    // Every channel of every clip, so a voice handle's slot names one.
+    private readonly List<Channel> _channels = new();
+
+    // One count for the whole backend, so no handle ever matches a later voice, even after a reopen.
+    private int _generation;
     private bool _openedDevice;
 
     public RaylibAudioBackend(Log log) => _log = log;
@@ -70,19 +76,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _clips.Add(sounds);
     }
 
-    public object? Play(AudioClip clip, float volume, float pitch, bool loop)
+    public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!DeviceReady) return null;
+        if (!DeviceReady) return VoiceHandle.None;
         if (clip.BackendHandle is not ClipSounds sounds || sounds.Owner != this)
         {
             Upload(clip);
-            if (clip.BackendHandle is not ClipSounds uploaded || uploaded.Owner != this) return null;
+            if (clip.BackendHandle is not ClipSounds uploaded || uploaded.Owner != this) return VoiceHandle.None;
             sounds = uploaded;
         }
         var channel = sounds.TakeChannel();
-        if (channel == null) return null;
-        var voice = new RaylibVoice(channel, loop);
-        channel.Voice = voice;
+        if (channel == null) return VoiceHandle.None;
+        _generation = _generation == int.MaxValue ? 1 : _generation + 1;
+        var voice = channel.Start(_generation, loop);
         Raylib.SetSoundVolume(channel.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(channel.Sound, ValidPitch(pitch));
         Raylib.PlaySound(channel.Sound);
@@ -92,42 +98,42 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return voice;
     }
 
-    public void Stop(object voice)
+    public void Stop(VoiceHandle voice)
     {
-        if (Own(voice) is not { } v) return;
-        v.Stopped = true;
-        Raylib.StopSound(v.Channel.Sound);
-        _looping.Remove(v);
+        if (Own(voice) is not { } c) return;
+        c.Stopped = true;
+        Raylib.StopSound(c.Sound);
+        _looping.Remove(voice);
     }
 
-    public void SetVolume(object voice, float volume)
+    public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (Own(voice) is { } v) Raylib.SetSoundVolume(v.Channel.Sound, Math.Clamp(volume, 0f, 1f));
+        if (Own(voice) is { } c) Raylib.SetSoundVolume(c.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
-    public void SetPitch(object voice, float pitch)
+    public void SetPitch(VoiceHandle voice, float pitch)
     {
-        if (Own(voice) is { } v) Raylib.SetSoundPitch(v.Channel.Sound, ValidPitch(pitch));
+        if (Own(voice) is { } c) Raylib.SetSoundPitch(c.Sound, ValidPitch(pitch));
     }
 
-    public bool IsPlaying(object voice)
+    public bool IsPlaying(VoiceHandle voice)
     {
-        if (Own(voice) is not { } v || v.Stopped || v.Paused) return false;
-        return v.Loop || Raylib.IsSoundPlaying(v.Channel.Sound);
+        if (Own(voice) is not { } c || c.Stopped || c.Paused) return false;
+        return c.Loop || Raylib.IsSoundPlaying(c.Sound);
     }
 
-    public void Pause(object voice)
+    public void Pause(VoiceHandle voice)
     {
-        if (Own(voice) is not { } v || v.Stopped) return;
-        v.Paused = true;
-        Raylib.PauseSound(v.Channel.Sound);
+        if (Own(voice) is not { } c || c.Stopped) return;
+        c.Paused = true;
+        Raylib.PauseSound(c.Sound);
     }
 
-    public bool Resume(object voice)
+    public bool Resume(VoiceHandle voice)
     {
-        if (Own(voice) is not { } v || v.Stopped || !v.Paused) return false;
-        v.Paused = false;
-        Raylib.ResumeSound(v.Channel.Sound);
+        if (Own(voice) is not { } c || c.Stopped || !c.Paused) return false;
+        c.Paused = false;
+        Raylib.ResumeSound(c.Sound);
         return true;
     }
 
@@ -136,19 +142,25 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         for (var i = _looping.Count - 1; i >= 0; i--)
         {
-            var v = _looping[i];
-            if (v.Channel.Voice != v || v.Stopped)
+            if (Own(_looping[i]) is not { Stopped: false } c)
             {
                 _looping.RemoveAt(i);
                 continue;
             }
-            if (!v.Paused && !Raylib.IsSoundPlaying(v.Channel.Sound)) Raylib.PlaySound(v.Channel.Sound);
+            if (!c.Paused && !Raylib.IsSoundPlaying(c.Sound)) Raylib.PlaySound(c.Sound);
         }
     }
 
-    /// <summary>The voice if it is ours and still owns its channel (a later play may have taken it over).</summary>
-    private RaylibVoice? Own(object voice) =>
-        voice is RaylibVoice v && v.Channel.Clip.Owner == this && v.Channel.Voice == v && DeviceReady ? v : null;
+    /// <summary>
+    /// The channel of the voice if the handle is ours and its voice still owns the channel (a later
+    /// play may have taken it over, which moves the channel's generation on).
+    /// </summary>
+    private Channel? Own(VoiceHandle voice)
+    {
+        if (!DeviceReady || !voice.IsSome || (uint)voice.Slot >= (uint)_channels.Count) return null;
+        var c = _channels[voice.Slot];
+        return c.Generation == voice.Generation ? c : null;
+    }
 
     private static float ValidPitch(float pitch) => float.IsFinite(pitch) && pitch > 0.01f ? pitch : 0.01f;
 
@@ -156,6 +168,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var clip in _clips) clip.Unload();
         _clips.Clear();
+        _channels.Clear();
         _looping.Clear();
         if (_openedDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         DeviceReady = false;
@@ -170,7 +183,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public ClipSounds(RaylibAudioBackend owner, Sound sound)
         {
             Owner = owner;
-            _channels.Add(new Channel(this, sound));
+            _channels.Add(owner.NewChannel(this, sound));
         }
 
         public RaylibAudioBackend Owner { get; }
@@ -185,7 +198,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 var alias = Raylib.LoadSoundAlias(_channels[0].Sound);
                 if (Raylib.IsSoundValid(alias))
                 {
-                    var channel = new Channel(this, alias);
+                    var channel = Owner.NewChannel(this, alias);
                     _channels.Add(channel);
                     return channel;
                 }
@@ -204,34 +217,43 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    private Channel NewChannel(ClipSounds clip, Sound sound)
+    {
+        var channel = new Channel(clip, sound, _channels.Count);
+        _channels.Add(channel);
+        return channel;
+    }
+
+    /// <summary>One sound or alias of a clip and the voice that plays on it now.</summary>
     private sealed class Channel
     {
-        public Channel(ClipSounds clip, Sound sound)
+        public Channel(ClipSounds clip, Sound sound, int slot)
         {
             Clip = clip;
             Sound = sound;
+            Slot = slot;
         }
 
         public ClipSounds Clip { get; }
         public Sound Sound { get; }
+        public int Slot { get; }
 
-        /// <summary>The voice now playing here; older voices of this channel are stale.</summary>
-        public RaylibVoice? Voice { get; set; }
+        /// <summary>Set anew by each voice started here; handles of older voices no longer match. 0 before the first.</summary>
+        public int Generation { get; private set; }
 
-        public bool IsFree => Voice == null || Voice.Stopped || (!Voice.Loop && !Voice.Paused && !Raylib.IsSoundPlaying(Sound));
-    }
-
-    private sealed class RaylibVoice
-    {
-        public RaylibVoice(Channel channel, bool loop)
-        {
-            Channel = channel;
-            Loop = loop;
-        }
-
-        public Channel Channel { get; }
-        public bool Loop { get; }
+        public bool Loop { get; private set; }
         public bool Stopped;
         public bool Paused;
+
+        public bool IsFree => Generation == 0 || Stopped || (!Loop && !Paused && !Raylib.IsSoundPlaying(Sound));
+
+        public VoiceHandle Start(int generation, bool loop)
+        {
+            Generation = generation;
+            Loop = loop;
+            Stopped = false;
+            Paused = false;
+            return new VoiceHandle(Slot, Generation);
+        }
     }
 }

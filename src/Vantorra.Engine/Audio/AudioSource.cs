@@ -11,7 +11,7 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
-    private object? _voice;
+    private VoiceHandle _voice;
     private AudioClip? _voiceClip;
     private bool _voiceLoop;
     private bool _paused;
@@ -64,12 +64,12 @@ public sealed class AudioSource : Behaviour
     public float EffectiveVolume => _mute ? 0f : _volume * (TryGetOwner()?.World.Audio.MasterVolume ?? 1f);
 
     /// <summary>True while the main clip sounds; one-shots do not count, nor does a paused clip.</summary>
-    public bool IsPlaying => _voice != null && !_paused && World.Audio.Backend.IsPlaying(_voice);
+    public bool IsPlaying => _voice.IsSome && !_paused && World.Audio.Backend.IsPlaying(_voice);
 
     public bool IsPaused => _paused;
 
     /// <summary>Seconds into the main clip (within the current pass of a loop); 0 when stopped.</summary>
-    public float PlaybackTime => _voice != null ? _time : 0f;
+    public float PlaybackTime => _voice.IsSome ? _time : 0f;
 
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
@@ -93,7 +93,7 @@ public sealed class AudioSource : Behaviour
 
     public void Pause()
     {
-        if (_paused || _voice == null) return;
+        if (_paused || !_voice.IsSome) return;
         var backend = World.Audio.Backend;
         _paused = true;
         backend.Pause(_voice);
@@ -105,7 +105,7 @@ public sealed class AudioSource : Behaviour
         if (!_paused) return;
         var backend = World.Audio.Backend;
         _paused = false;
-        if (_voice != null && !backend.Resume(_voice) && _voiceClip != null)
+        if (_voice.IsSome && !backend.Resume(_voice) && _voiceClip != null)
         {
             // The backend could not hold the voice: the clip starts again.
             backend.Stop(_voice);
@@ -120,7 +120,7 @@ public sealed class AudioSource : Behaviour
         if (clip == null || !IsActiveAndEnabled) return;
         var scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
         var voice = World.Audio.StartVoice(clip, EffectiveVolume * scale, _pitch, loop: false);
-        if (voice != null) _oneShots.Add(new OneShot(voice, scale));
+        if (voice.IsSome) _oneShots.Add(new OneShot(voice, scale));
     }
 
     protected internal override void OnEnable()
@@ -141,7 +141,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_paused) return;
         var backend = World.Audio.Backend;
-        if (_voice != null) TickMain(backend, unscaledDelta);
+        if (_voice.IsSome) TickMain(backend, unscaledDelta);
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             if (backend.IsPlaying(_oneShots[i].Voice)) continue;
@@ -156,13 +156,13 @@ public sealed class AudioSource : Behaviour
         if (owner == null) return;
         var backend = owner.World.Audio.Backend;
         var v = EffectiveVolume;
-        if (_voice != null) backend.SetVolume(_voice, v);
+        if (_voice.IsSome) backend.SetVolume(_voice, v);
         foreach (var s in _oneShots) backend.SetVolume(s.Voice, v * s.Scale);
     }
 
     internal void MoveToBackend(IAudioBackend old)
     {
-        var restart = _voice != null && !_paused && _voiceLoop && _voiceClip != null;
+        var restart = _voice.IsSome && !_paused && _voiceLoop && _voiceClip != null;
         var clip = _voiceClip;
         StopVoices(old);
         if (restart) StartMain(clip!, loop: true);
@@ -170,11 +170,11 @@ public sealed class AudioSource : Behaviour
 
     private void TickMain(IAudioBackend backend, float dt)
     {
-        var voice = _voice!;
+        var voice = _voice;
         var clip = _voiceClip!;
         if (!backend.IsPlaying(voice))
         {
-            _voice = null;
+            _voice = VoiceHandle.None;
             _time = 0f;
             // Loop was switched on while a single pass played: carry on as a loop.
             if (Loop && !_voiceLoop) StartMain(clip, loop: true);
@@ -195,7 +195,7 @@ public sealed class AudioSource : Behaviour
         }
         // Loop was switched off: end at the end of this pass.
         backend.Stop(voice);
-        _voice = null;
+        _voice = VoiceHandle.None;
         _time = 0f;
     }
 
@@ -210,8 +210,8 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain(IAudioBackend backend)
     {
-        if (_voice != null) backend.Stop(_voice);
-        _voice = null;
+        if (_voice.IsSome) backend.Stop(_voice);
+        _voice = VoiceHandle.None;
         _time = 0f;
     }
 
@@ -245,9 +245,9 @@ public sealed class AudioSource : Behaviour
         var owner = TryGetOwner();
         if (owner == null) return;
         var backend = owner.World.Audio.Backend;
-        if (_voice != null) backend.SetPitch(_voice, _pitch);
+        if (_voice.IsSome) backend.SetPitch(_voice, _pitch);
         foreach (var s in _oneShots) backend.SetPitch(s.Voice, _pitch);
     }
 
-    private readonly record struct OneShot(object Voice, float Scale);
+    private readonly record struct OneShot(VoiceHandle Voice, float Scale);
 }

@@ -55,7 +55,7 @@ public sealed class AudioSystem
         for (var i = 0; i < _sources.Count; i++) _sources[i].Stop();
     }
 
-    internal object? StartVoice(AudioClip clip, float volume, float pitch, bool loop)
+    internal VoiceHandle StartVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (_uploaded.Add(clip)) _backend.Upload(clip);
         return _backend.Play(clip, volume, pitch, loop);

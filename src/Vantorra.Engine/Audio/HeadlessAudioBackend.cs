@@ -3,13 +3,16 @@ namespace Vantorra.Engine;
 /// <summary>
 /// Plays nothing but keeps time: a voice lasts its clip's length divided by its pitch in unscaled
 /// seconds, moved on by the audio system each frame (looping voices never end). It remembers what
-/// was started so tests and the headless runner can check the sound queue.
+/// was started so tests and the headless runner can check the sound queue. Voice slots are reused,
+/// so playing a sound allocates nothing once the pool has grown to the most voices heard at once.
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     // The history is for inspection; a long headless run keeps only the newest part of it.
     private const int MaxHistory = 4096;
 
+    private readonly List<HeadlessVoice> _slots = new();
+    private readonly Stack<HeadlessVoice> _free = new();
     private readonly List<HeadlessVoice> _voices = new();
     private readonly List<AudioPlayRecord> _played = new();
     private readonly HashSet<AudioClip> _uploaded = new();
@@ -26,42 +29,47 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void Upload(AudioClip clip) => _uploaded.Add(clip);
 
-    public object? Play(AudioClip clip, float volume, float pitch, bool loop)
+    public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var v = new HeadlessVoice(clip, volume, pitch, loop);
+        if (!_free.TryPop(out var v))
+        {
+            v = new HeadlessVoice(_slots.Count);
+            _slots.Add(v);
+        }
+        var handle = v.Start(clip, volume, pitch, loop);
         _voices.Add(v);
         if (_played.Count >= MaxHistory) _played.RemoveRange(0, MaxHistory / 2);
         _played.Add(new AudioPlayRecord(clip.Name, volume, pitch, loop));
-        return v;
+        return handle;
     }
 
-    public void Stop(object voice)
+    public void Stop(VoiceHandle voice)
     {
-        if (voice is not HeadlessVoice v || v.Ended) return;
-        v.Ended = true;
+        if (Live(voice) is not { } v) return;
         _voices.Remove(v);
+        End(v);
     }
 
-    public void SetVolume(object voice, float volume)
+    public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (voice is HeadlessVoice v) v.Volume = volume;
+        if (Live(voice) is { } v) v.Volume = volume;
     }
 
-    public void SetPitch(object voice, float pitch)
+    public void SetPitch(VoiceHandle voice, float pitch)
     {
-        if (voice is HeadlessVoice v) v.Pitch = pitch;
+        if (Live(voice) is { } v) v.Pitch = pitch;
     }
 
-    public bool IsPlaying(object voice) => voice is HeadlessVoice { Ended: false, Paused: false };
+    public bool IsPlaying(VoiceHandle voice) => Live(voice) is { Paused: false };
 
-    public void Pause(object voice)
+    public void Pause(VoiceHandle voice)
     {
-        if (voice is HeadlessVoice v && !v.Ended) v.Paused = true;
+        if (Live(voice) is { } v) v.Paused = true;
     }
 
-    public bool Resume(object voice)
+    public bool Resume(VoiceHandle voice)
     {
-        if (voice is not HeadlessVoice v || v.Ended) return false;
+        if (Live(voice) is not { } v) return false;
         v.Paused = false;
         return true;
     }
@@ -89,8 +97,22 @@ public sealed class HeadlessAudioBackend : IAudioBackend
                 continue;
             }
             v.Position = length;
-            v.Ended = true;
             _voices.RemoveAt(i);
+            End(v);
         }
+    }
+
+    /// <summary>The voice the handle names, if that sound has not ended (its slot may since serve another).</summary>
+    private HeadlessVoice? Live(VoiceHandle voice)
+    {
+        if ((uint)voice.Slot >= (uint)_slots.Count) return null;
+        var v = _slots[voice.Slot];
+        return v.Generation == voice.Generation && voice.IsSome && !v.Ended ? v : null;
+    }
+
+    private void End(HeadlessVoice v)
+    {
+        v.Ended = true;
+        _free.Push(v);
     }
 }

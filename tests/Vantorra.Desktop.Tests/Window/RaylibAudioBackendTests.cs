@@ -19,8 +19,8 @@ public sealed class RaylibAudioBackendTests
         var clip = Tone("shot", 0.1f);
         backend.Upload(clip);
         Assert.Null(clip.BackendHandle);
-        Assert.Null(backend.Play(clip, 1f, 1f, loop: true));
-        var stranger = new object();
+        Assert.False(backend.Play(clip, 1f, 1f, loop: true).IsSome);
+        var stranger = new VoiceHandle(0, 1);
         backend.SetVolume(stranger, 0.5f);
         backend.SetPitch(stranger, 2f);
         backend.Pause(stranger);
@@ -45,13 +45,13 @@ public sealed class RaylibAudioBackendTests
         var shot = Tone("shot", 0.15f);
         var first = backend.Play(shot, 1f, 1f, loop: false);
         var second = backend.Play(shot, 0.5f, 1.5f, loop: false);
-        Assert.NotNull(first);
-        Assert.NotNull(second);
+        Assert.True(first.IsSome);
+        Assert.True(second.IsSome);
         Assert.NotNull(shot.BackendHandle);
         Assert.True(Eventually(() => !backend.IsPlaying(first) && !backend.IsPlaying(second), backend), "a clip that is not looped ends");
 
         var engine = Tone("engine", 0.05f);
-        var loop = backend.Play(engine, 1f, 1f, loop: true)!;
+        var loop = backend.Play(engine, 1f, 1f, loop: true);
         for (var i = 0; i < 20; i++)
         {
             backend.Update();
@@ -81,14 +81,14 @@ public sealed class RaylibAudioBackendTests
 
         // Paused voices hold their channels whatever the device does with the samples.
         var clip = Tone("burst", 0.5f);
-        var voices = new List<object>();
+        var voices = new List<VoiceHandle>();
         for (var i = 0; i < RaylibAudioBackend.MaxChannelsPerClip; i++)
         {
-            var v = backend.Play(clip, 1f, 1f, false)!;
+            var v = backend.Play(clip, 1f, 1f, false);
             backend.Pause(v);
             voices.Add(v);
         }
-        var extra = backend.Play(clip, 1f, 1f, false)!;
+        var extra = backend.Play(clip, 1f, 1f, false);
         backend.Pause(extra);
 
         // The oldest handle no longer reaches the channel it lost; the others keep theirs.
@@ -99,6 +99,31 @@ public sealed class RaylibAudioBackendTests
         backend.Stop(extra);
         Assert.False(backend.IsPlaying(extra));
         Assert.False(backend.Resume(extra));
+    }
+
+    [Fact]
+    public void AStoppedVoicesHandleNeverReachesTheVoiceThatReusesItsChannel()
+    {
+        if (!NullAudioDevice.Use()) return;
+        using var log = new Log();
+        using var backend = new RaylibAudioBackend(log);
+        backend.Open();
+        Assert.True(backend.DeviceReady);
+
+        var clip = Tone("radio", 0.5f);
+        var old = backend.Play(clip, 1f, 1f, false);
+        backend.Stop(old);
+        var next = backend.Play(clip, 1f, 1f, false);
+        Assert.Equal(old.Slot, next.Slot);
+        backend.Pause(next);
+
+        backend.Stop(old);
+        backend.Pause(old);
+        backend.SetVolume(old, 0f);
+        Assert.False(backend.Resume(old));
+        Assert.False(backend.IsPlaying(old));
+        Assert.True(backend.Resume(next), "the new voice was neither stopped nor resumed by the old handle");
+        backend.Stop(next);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Vantorra.Tests;
+
 namespace Vantorra.Engine.Tests.Audio;
 
 public class AudioSourceTests
@@ -194,5 +196,74 @@ public class AudioSourceTests
         Assert.Equal("rain", next.Voices.Single().Clip.Name);
         Assert.Equal(new[] { clip }, next.Uploaded);
         Assert.True(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handle_kept_past_its_sound_never_reaches_the_sound_that_reuses_its_slot(bool stoppedRatherThanEnded)
+    {
+        var backend = new HeadlessAudioBackend();
+        var old = backend.Play(Clip("shot", 0.1f), 1f, 1f, loop: false);
+        if (stoppedRatherThanEnded) backend.Stop(old);
+        else backend.Advance(0.2f);
+        var next = backend.Play(Clip("radio", 1f), 0.8f, 1.5f, loop: false);
+        Assert.Equal(old.Slot, next.Slot);
+
+        backend.SetVolume(old, 0.1f);
+        backend.SetPitch(old, 3f);
+        backend.Pause(old);
+        Assert.False(backend.Resume(old));
+        Assert.False(backend.IsPlaying(old));
+        backend.Stop(old);
+
+        var voice = backend.Voices.Single();
+        Assert.Equal(("radio", 0.8f, 1.5f, false), (voice.Clip.Name, voice.Volume, voice.Pitch, voice.Paused));
+        Assert.True(backend.IsPlaying(next));
+        backend.Advance(0.5f);
+        Assert.True(backend.IsPlaying(next));
+        backend.Advance(0.2f);
+        Assert.False(backend.IsPlaying(next));
+        Assert.False(backend.IsPlaying(VoiceHandle.None));
+    }
+
+    [Fact]
+    public void A_source_whose_sound_ended_leaves_the_next_sound_on_its_slot_alone()
+    {
+        var first = Source(Clip("shot", 0.05f));
+        _world.Step(6, Frame);
+        Assert.False(first.IsPlaying);
+        var second = Source(Clip("radio", 1f));
+
+        first.Volume = 0.1f;
+        first.Pitch = 3f;
+        first.Pause();
+        first.Stop();
+
+        Assert.True(second.IsPlaying);
+        var voice = Backend.Voices.Single();
+        Assert.Equal(("radio", 1f, 1f), (voice.Clip.Name, voice.Volume, voice.Pitch));
+    }
+
+    [Fact]
+    public void Playing_sounds_allocates_nothing_once_the_voices_are_warm()
+    {
+        var source = Source(Clip("flight", 0.05f));
+        var impact = Clip("impact", 0.05f);
+        void Round()
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                source.Play();
+                source.PlayOneShot(impact);
+                source.PlayOneShot(impact, 0.5f);
+                _world.Step(5, Frame);
+            }
+        }
+        // Past the history's cap, so its list no longer grows.
+        for (var i = 0; i < 30; i++) Round();
+
+        Assert.Equal(0, Allocation.Steady(Round));
+        Assert.Empty(Backend.Voices);
     }
 }

@@ -24,7 +24,7 @@ public static partial class HudBuilder
 
     private static void BuildRateQuestion(Transform canvas, InGameGUI gui)
     {
-        var panel = Dialog(canvas, "rate_us_check", "ENJOYING THE GAME?", "Tell us what you think of the range.", out var k);
+        var panel = Dialog(canvas, "rate_us_check", "ENJOYING THE GAME?", "Tell us what you think of the game.", out var k);
         UiKit.Button(k, "yes_btn", "YES!", UiKit.Bottom, new Vector2(-100f, -30f), new Vector2(170f, 60f)).OnClick.AddListener(() => gui.yes_or_no(1));
         UiKit.Button(k, "no_btn", "NOT REALLY", UiKit.Bottom, new Vector2(100f, -30f), new Vector2(170f, 60f), ButtonStyle.Secondary).OnClick.AddListener(() => gui.yes_or_no(0));
         gui.rate_us_check = panel;
