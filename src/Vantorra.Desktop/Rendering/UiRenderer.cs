@@ -16,9 +16,15 @@ internal sealed unsafe class UiRenderer
 {
     private const int RadialSamples = 48;
 
+    /// <summary>Segments in each corner of a rounded panel, as the fill asks raylib for.</summary>
+    private const int RoundedSegments = 8;
+
     private static readonly ConditionalWeakTable<Label, TextLayout>.CreateValueCallback NewLayout = static _ => new TextLayout();
 
+    private static readonly ConditionalWeakTable<TextureData, TextureSpans>.CreateValueCallback NewSpans = TextureSpans.Of;
+
     private readonly TextureCache _textures;
+    private readonly ConditionalWeakTable<TextureData, TextureSpans> _spans = new();
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
     private Rect _scissor;
     private bool _scissorOn;
@@ -40,30 +46,40 @@ internal sealed unsafe class UiRenderer
         if (items.Count == 0) return;
         _scale = ui.Scale;
         _offset = ui.Offset;
-        for (var i = 0; i < items.Count; i++)
+        if (UiCover.Find(items, UiCover.WindowOf(ui), out var first, out var cover))
         {
-            var item = items[i];
-            if (item.Widget is not Graphic g) continue;
-            var color = g.DrawColor;
-            if (color.A <= 0f) continue;
-            Clip(item.Clip);
-            switch (g)
-            {
-                case Panel p:
-                    DrawPanel(p, item.Rect, color);
-                    break;
-                case Engine.Image img:
-                    DrawImage(img, item.Rect, color);
-                    break;
-                case Label label:
-                    DrawLabel(label, item, color, font);
-                    break;
-                default:
-                    continue;
-            }
+            // Whatever was drawn before is hidden: one clear in the stack's colour stands for all of it.
+            var c = Colors.ToRaylib(cover);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearColor(c.R, c.G, c.B, 255);
+            Rlgl.ClearScreenBuffers();
             Drawn++;
         }
+        for (var i = first; i < items.Count; i++)
+            if (DrawItem(items[i], font)) Drawn++;
         EndClip();
+    }
+
+    private bool DrawItem(in UiDrawItem item, GameFont font)
+    {
+        if (item.Widget is not Graphic g) return false;
+        var color = g.DrawColor;
+        if (color.A <= 0f) return false;
+        Clip(item.Clip);
+        switch (g)
+        {
+            case Panel p:
+                DrawPanel(p, item.Rect, color);
+                return true;
+            case Engine.Image img:
+                DrawImage(img, item.Rect, color);
+                return true;
+            case Label label:
+                DrawLabel(label, item, color, font);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void DrawPanel(Panel panel, Rect rect, Engine.Color color)
@@ -74,15 +90,82 @@ internal sealed unsafe class UiRenderer
             var tex = _textures.Get(t, _frame);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0f, Colors.ToRaylib(color));
         }
+        else if (panel.Thickness > 0f)
+        {
+            DrawFrame(r, panel.CornerRadius * _scale, panel.Thickness * _scale, Colors.ToRaylib(color));
+        }
         else if (panel.CornerRadius > 0f && r.Width > 0f && r.Height > 0f)
         {
             var roundness = MathF.Min(1f, 2f * panel.CornerRadius * _scale / MathF.Min(r.Width, r.Height));
-            Raylib.DrawRectangleRounded(r, roundness, 8, Colors.ToRaylib(color));
+            Raylib.DrawRectangleRounded(r, roundness, RoundedSegments, Colors.ToRaylib(color));
         }
         else
         {
             Raylib.DrawRectangleRec(r, Colors.ToRaylib(color));
         }
+    }
+
+    /// <summary>
+    /// A rounded rectangle's frame <paramref name="thickness"/> pixels wide inside its edge, as a strip
+    /// between the outline and the outline moved in; the corners have the rounded fill's segments, so a
+    /// ring looks the same as a disc with a smaller disc over it, without painting the middle.
+    /// </summary>
+    private static void DrawFrame(Rectangle r, float radius, float thickness, Raylib_cs.Color c)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var half = MathF.Min(r.Width, r.Height) * 0.5f;
+        thickness = MathF.Min(thickness, half);
+        radius = Math.Clamp(radius, 0f, half);
+        var inner = MathF.Max(0f, radius - thickness);
+        var segments = radius > 0f ? RoundedSegments : 1;
+        var step = MathF.PI * 0.5f / segments;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var firstOuter = Vector2.Zero;
+        var firstInner = Vector2.Zero;
+        var lastOuter = Vector2.Zero;
+        var lastInner = Vector2.Zero;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // Top-left, top-right, bottom-right, bottom-left, each swept clockwise on screen from its start angle.
+            var cx = corner is 1 or 2 ? r.X + r.Width - radius : r.X + radius;
+            var cy = corner >= 2 ? r.Y + r.Height - radius : r.Y + radius;
+            var icx = corner is 1 or 2 ? r.X + r.Width - thickness - inner : r.X + thickness + inner;
+            var icy = corner >= 2 ? r.Y + r.Height - thickness - inner : r.Y + thickness + inner;
+            var start = MathF.PI * (1f + 0.5f * corner);
+            for (var j = 0; j <= segments; j++)
+            {
+                var (sin, cos) = MathF.SinCos(start + j * step);
+                var outer = new Vector2(cx + cos * radius, cy + sin * radius);
+                var innerPoint = new Vector2(icx + cos * inner, icy + sin * inner);
+                if (corner == 0 && j == 0)
+                {
+                    firstOuter = outer;
+                    firstInner = innerPoint;
+                }
+                else
+                {
+                    Quad(lastOuter, lastInner, innerPoint, outer);
+                }
+                lastOuter = outer;
+                lastInner = innerPoint;
+            }
+        }
+        Quad(lastOuter, lastInner, firstInner, firstOuter);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Two triangles from a strip step: <paramref name="a"/>, <paramref name="d"/> on the outline, clockwise along it.</summary>
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(d.X, d.Y);
     }
 
     private void DrawImage(Engine.Image image, Rect rect, Engine.Color color)
@@ -102,6 +185,7 @@ internal sealed unsafe class UiRenderer
             Raylib.DrawRectangleRec(dst, Colors.ToRaylib(color));
             return;
         }
+        if (image.FillMethod == FillMethod.None && DrawPieces(texture, dst, color)) return;
         // The texture is cut like the rectangle, not squeezed into the filled part.
         var src = new Rectangle(
             (filled.X - rect.X) / rect.Width * texture.Width,
@@ -109,6 +193,42 @@ internal sealed unsafe class UiRenderer
             filled.Width / rect.Width * texture.Width,
             filled.Height / rect.Height * texture.Height);
         Raylib.DrawTexturePro(_textures.Get(texture, _frame), src, dst, Vector2.Zero, 0f, Colors.ToRaylib(color));
+    }
+
+    /// <summary>
+    /// Draws a texture stretched over <paramref name="dst"/> as only its pieces that can show, when it is
+    /// magnified (so the filter reads the full-size level, which the pieces were cut from). Every piece
+    /// maps texels to pixels exactly as the whole quad would, and neighbours share their edges' values.
+    /// </summary>
+    private bool DrawPieces(TextureData texture, Rectangle dst, Engine.Color color)
+    {
+        if (dst.Width < texture.Width || dst.Height < texture.Height) return false;
+        var spans = _spans.GetValue(texture, NewSpans);
+        if (spans.Whole) return false;
+        float sx = dst.Width / texture.Width, sy = dst.Height / texture.Height;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        var c = Colors.ToRaylib(color);
+        Rlgl.SetTexture(_textures.Get(texture, _frame).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var (x, y, w, h) = spans[i];
+            float x0 = dst.X + x * sx, x1 = dst.X + (x + w) * sx, y0 = dst.Y + y * sy, y1 = dst.Y + (y + h) * sy;
+            float u0 = x * iw, u1 = (x + w) * iw, v0 = y * ih, v1 = (y + h) * ih;
+            // Counter-clockwise on screen, as raylib keeps them.
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
     }
 
     /// <summary>A clockwise or counter-clockwise sweep from the fill origin over the rectangle, as a triangle fan.</summary>

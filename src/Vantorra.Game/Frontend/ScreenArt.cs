@@ -25,9 +25,9 @@ public static class ScreenArt
 
     private static void Ring(Transform parent, string name, float diameter, float width, Color color)
     {
-        // A disc of the ring's colour with a disc of the background over it leaves the ring.
-        UiKit.Panel(parent, name, UiKit.Center, Vector2.Zero, new Vector2(diameter), color, diameter * 0.5f).RaycastTarget = false;
-        var hole = diameter - 2f * width;
-        UiKit.Panel(parent, name + "_hole", UiKit.Center, Vector2.Zero, new Vector2(hole), Background, hole * 0.5f).RaycastTarget = false;
+        var ring = UiKit.Panel(parent, name, UiKit.Center, Vector2.Zero, new Vector2(diameter), color, diameter * 0.5f);
+        ring.RaycastTarget = false;
+        // Only the band is drawn: a disc with a background-coloured disc over it paints the middle twice.
+        ring.Thickness = width;
     }
 }

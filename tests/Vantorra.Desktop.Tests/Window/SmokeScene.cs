@@ -25,6 +25,7 @@ public static class SmokeScene
         world.Scenes.AddToBuild(Name, w => Build(w, inset: false));
         world.Scenes.AddToBuild(InsetName, w => Build(w, inset: true));
         SmokeUiScene.Configure(world);
+        SmokeCoverScene.Configure(world);
     }
 
     private static void Build(World world, bool inset)

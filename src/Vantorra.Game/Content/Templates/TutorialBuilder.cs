@@ -82,7 +82,8 @@ public static class TutorialBuilder
         panel.AddComponent<hud_cover>();
         var p = panel.Transform;
         // Presses anywhere but the card's button are caught here, the highlighted element included.
-        UiKit.Backdrop(p, "blocker", new Color(0f, 0f, 0f, 0.01f));
+        // Clear, so it catches without painting: drawn, it would cost a full window of pixels for a 1 % tint.
+        UiKit.Backdrop(p, "blocker", Color.Clear);
         var dim = Palette.Backdrop.WithAlpha(0.62f);
         var pointer = panel.AddComponent<tut_pointer>();
         pointer.target = page.Target;
