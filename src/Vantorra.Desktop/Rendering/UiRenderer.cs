@@ -97,11 +97,34 @@ internal sealed unsafe class UiRenderer
         else if (panel.CornerRadius > 0f && r.Width > 0f && r.Height > 0f)
         {
             var roundness = MathF.Min(1f, 2f * panel.CornerRadius * _scale / MathF.Min(r.Width, r.Height));
-            Raylib.DrawRectangleRounded(r, roundness, RoundedSegments, Colors.ToRaylib(color));
+            DrawRounded(r, roundness, Colors.ToRaylib(color));
         }
         else
         {
             Raylib.DrawRectangleRec(r, Colors.ToRaylib(color));
+        }
+    }
+
+    private static void DrawRounded(Rectangle r, float roundness, Raylib_cs.Color c)
+    {
+        Span<Vector2> outline = stackalloc Vector2[RoundedFill.MaxPoints];
+        var count = RoundedFill.Outline(r.X, r.Y, r.Width, r.Height, roundness, RoundedSegments, outline);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RoundedFill.Triangulate(outline[..count], default(Vertices));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Hands triangles to raylib's batch.</summary>
+    private readonly struct Vertices : RoundedFill.IEmit
+    {
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.Vertex2f(c.X, c.Y);
         }
     }
 
