@@ -2,7 +2,7 @@ namespace Vantorra.Bench;
 
 /// <summary>
 /// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench
-/// [-- engine|level|island|battle|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|island-render|reload [LOADS]] (render needs a display, e.g. xvfb-run).
+/// [-- engine|level|island|battle|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|render-floor|island-render|reload [LOADS]] (render needs a display, e.g. xvfb-run).
 /// "render" alone plays the menu-to-level journey; "render SCENE" times one scene.
 /// </summary>
 public static class Program
@@ -31,6 +31,8 @@ public static class Program
             foreach (var r in CatalogueBenchmarks.Run()) Measure.Print(r);
         if (which is "island-render")
             return IslandRender.Run();
+        if (which is "render-floor")
+            return RenderFloor.Run();
         if (which is "reload")
             return ReloadSoak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
         if (which is "all" or "render")

@@ -62,6 +62,12 @@ internal static class RenderBenchmarks
         return Math.Max(sw.Elapsed.TotalMilliseconds / frames, 1e-6);
     }
 
+    /// <summary>
+    /// CPU time of the whole process so far, the GL's threads included: under software GL it is the work a
+    /// frame takes, and it varies far less than wall time when other programs share the machine.
+    /// </summary>
+    internal static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
     private static void EmptyFrame()
     {
         Raylib.BeginDrawing();
