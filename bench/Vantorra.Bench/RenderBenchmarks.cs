@@ -10,7 +10,7 @@ namespace Vantorra.Bench;
 /// </summary>
 internal static class RenderBenchmarks
 {
-    public static int Run(string scene, int frames = 300)
+    public static int Run(string scene, EdgeSmoothing smoothing, int frames = 300)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var cost = default(FrameCost);
@@ -18,6 +18,7 @@ internal static class RenderBenchmarks
         {
             Scene = scene,
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session =>
             {

@@ -13,13 +13,14 @@ internal static class RenderFloor
 {
     private const int Frames = 240;
 
-    public static int Run()
+    public static int Run(EdgeSmoothing smoothing)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var lines = new List<string>();
         var exit = WindowHost.Run(new WindowHostOptions
         {
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = _ => Measure(lines),
         });

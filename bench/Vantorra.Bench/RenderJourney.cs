@@ -17,20 +17,21 @@ internal static class RenderJourney
     private const int Frames = 240;
     private const int Level = 30;
 
-    public static int Run(int rounds = 1)
+    public static int Run(EdgeSmoothing smoothing, int rounds = 1)
     {
         var exit = 0;
-        for (var round = 0; round < rounds && exit == 0; round++) exit = RunOnce();
+        for (var round = 0; round < rounds && exit == 0; round++) exit = RunOnce(smoothing);
         return exit;
     }
 
-    private static int RunOnce()
+    private static int RunOnce(EdgeSmoothing smoothing)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var lines = new List<string>();
         var exit = WindowHost.Run(new WindowHostOptions
         {
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session => Journey(session, lines),
         });
