@@ -220,38 +220,54 @@ internal sealed unsafe class UiRenderer
 
     /// <summary>
     /// Draws a texture stretched over <paramref name="dst"/> as only its pieces that can show, when it is
-    /// magnified (so the filter reads the full-size level, which the pieces were cut from). Every piece
-    /// maps texels to pixels exactly as the whole quad would, and neighbours share their edges' values.
+    /// magnified (so the filter reads the full-size level, which the pieces were cut from): one-colour
+    /// pieces as flat fills, the rest from the texture. Every piece maps texels to pixels exactly as the
+    /// whole quad would, and neighbours share their edges' values.
     /// </summary>
     private bool DrawPieces(TextureData texture, Rectangle dst, Engine.Color color)
     {
         if (dst.Width < texture.Width || dst.Height < texture.Height) return false;
         var spans = _spans.GetValue(texture, NewSpans);
         if (spans.Whole) return false;
-        float sx = dst.Width / texture.Width, sy = dst.Height / texture.Height;
-        float iw = 1f / texture.Width, ih = 1f / texture.Height;
-        var c = Colors.ToRaylib(color);
-        Rlgl.SetTexture(_textures.Get(texture, _frame).Id);
+        var tint = Colors.ToRaylib(color);
+        // The flat pieces first, then the textured ones: they do not overlap, so the order does not show.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < spans.Count; i++)
         {
-            var (x, y, w, h) = spans[i];
-            float x0 = dst.X + x * sx, x1 = dst.X + (x + w) * sx, y0 = dst.Y + y * sy, y1 = dst.Y + (y + h) * sy;
-            float u0 = x * iw, u1 = (x + w) * iw, v0 = y * ih, v1 = (y + h) * ih;
-            // Counter-clockwise on screen, as raylib keeps them.
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(x1, y0);
+            if (spans[i].Colour is not { } c) continue;
+            Rlgl.Color4ub(Modulate(c.R, tint.R), Modulate(c.G, tint.G), Modulate(c.B, tint.B), Modulate(c.A, tint.A));
+            Piece(spans, i, texture, dst);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(_textures.Get(texture, _frame).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i < spans.Count; i++)
+            if (spans[i].Colour == null) Piece(spans, i, texture, dst);
         Rlgl.End();
         Rlgl.SetTexture(0);
         return true;
+    }
+
+    /// <summary>A texel's channel times the tint's, as the texture stage multiplies them.</summary>
+    private static byte Modulate(byte texel, byte tint) => (byte)((texel * tint + 127) / 255);
+
+    private static void Piece(TextureSpans spans, int i, TextureData texture, Rectangle dst)
+    {
+        var (x, y, w, h, _) = spans[i];
+        float sx = dst.Width / texture.Width, sy = dst.Height / texture.Height;
+        float x0 = dst.X + x * sx, x1 = dst.X + (x + w) * sx, y0 = dst.Y + y * sy, y1 = dst.Y + (y + h) * sy;
+        float u0 = x / (float)texture.Width, u1 = (x + w) / (float)texture.Width, v0 = y / (float)texture.Height, v1 = (y + h) / (float)texture.Height;
+        // Counter-clockwise on screen, as raylib keeps them.
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>A clockwise or counter-clockwise sweep from the fill origin over the rectangle, as a triangle fan.</summary>

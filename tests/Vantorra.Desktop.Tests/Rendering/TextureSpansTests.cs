@@ -32,7 +32,12 @@ public sealed class TextureSpansTests
         var covered = new int[w * h];
         for (var i = 0; i < spans.Count; i++)
         {
-            var (x, y, width, height) = spans[i];
+            var (x, y, width, height, colour) = spans[i];
+            // A flat piece shows what the filter would read there: that one colour all round it.
+            if (colour is { } flat)
+                for (var yy = y - 2; yy < y + height + 2; yy++)
+                for (var xx = x - 2; xx < x + width + 2; xx++)
+                    Assert.True(texture.Pixels[(yy + h) % h * w + (xx + w) % w] == flat, $"{what}: flat piece {spans[i]} has another colour at ({xx}, {yy})");
             Assert.True(x >= 0 && y >= 0 && width > 0 && height > 0 && x + width <= w && y + height <= h, $"{what}: piece {spans[i]} is outside {w}x{h}");
             for (var yy = y; yy < y + height; yy++)
             for (var xx = x; xx < x + width; xx++)
@@ -57,25 +62,45 @@ public sealed class TextureSpansTests
     }
 
     [Fact]
-    public void TheVignetteLeavesOutItsClearMiddleInAFewPieces()
+    public void TheVignetteLeavesOutItsClearMiddleAndFillsItsSolidRimFlatInAFewPieces()
     {
         var spans = TextureSpans.Of(TextureBuilder.Vignette(640, 360, radius: 0.97f, softness: 0.07f, color: Ink));
-        long area = 0;
-        for (var i = 0; i < spans.Count; i++) area += (long)spans[i].Width * spans[i].Height;
-        // The clear disc is 36 % of the picture; the blocks along its edge give some of that back.
-        Assert.InRange(area / (640.0 * 360.0), 0.64, 0.75);
-        Assert.InRange(spans.Count, 1, 120);
+        long drawn = 0, flat = 0;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var area = (long)spans[i].Width * spans[i].Height;
+            drawn += area;
+            if (spans[i].Colour == Ink) flat += area;
+        }
+        // The clear disc is 36 % of the picture and the solid rim outside the circle 57 %; the blocks along
+        // the soft edge between them are sampled from the texture.
+        Assert.InRange(drawn / (640.0 * 360.0), 0.64, 0.75);
+        Assert.InRange(flat / (640.0 * 360.0), 0.45, 0.57);
+        Assert.InRange(spans.Count, 1, 200);
     }
 
     [Theory]
-    [InlineData("opaque all over")]
-    [InlineData("a clear speck")]
-    public void APictureWithLittleOrNothingClearIsDrawnWhole(string what)
+    [InlineData("noise")]
+    [InlineData("a gradient")]
+    public void APictureWithoutClearOrOneColourBlocksIsDrawnWhole(string what)
     {
         var t = new TextureData(what, 64, 64);
-        Array.Fill(t.Pixels, Ink);
-        if (what == "a clear speck") t.SetPixel(30, 30, default);
+        var random = new Random(3);
+        for (var y = 0; y < 64; y++)
+        for (var x = 0; x < 64; x++)
+            t.SetPixel(x, y, what == "noise" ? new Color32((byte)random.Next(256), 0, 0) : new Color32((byte)(x * 4), (byte)(y * 4), 0));
         Assert.True(TextureSpans.Of(t).Whole);
+    }
+
+    [Fact]
+    public void AOneColourPictureIsOneFlatPiece()
+    {
+        var t = new TextureData("flat", 64, 40);
+        Array.Fill(t.Pixels, Ink);
+        var spans = TextureSpans.Of(t);
+        Assert.False(spans.Whole);
+        Assert.Equal(1, spans.Count);
+        Assert.Equal((0, 0, 64, 40, (Color32?)Ink), spans[0]);
     }
 
     [Fact]
