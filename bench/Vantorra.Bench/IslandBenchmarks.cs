@@ -24,6 +24,9 @@ internal static class IslandBenchmarks
         var hud = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
         hud.bullet_shooted();                                // the first shot: every soldier fires from now on
         world.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
+        // Nor can the clock run out, however long a run VANTORRA_OPS asks for (its texts made now, as a level start does).
+        time_controller.time_left = 5000f;
+        ClockText.Prepare(time_controller.time_left);
         // Past the landings, the first rockets and drones, and long enough for the pools to hold as
         // many rounds and effects as are ever in use at once.
         world.Step(60 * 40);
