@@ -100,15 +100,24 @@ public sealed class Transform : Component
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => Engine.Rotation.Rotate(Rotation, Vector3.UnitZ);
         set => Rotation = Engine.Rotation.LookRotation(value);
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Engine.Rotation.Rotate(Rotation, Vector3.UnitX);
+    public Vector3 Up => Engine.Rotation.Rotate(Rotation, Vector3.UnitY);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        ref readonly var m = ref _world;
+        return new Vector3(
+            local.X * m.M11 + local.Y * m.M21 + local.Z * m.M31 + m.M41,
+            local.X * m.M12 + local.Y * m.M22 + local.Z * m.M32 + m.M42,
+            local.X * m.M13 + local.Y * m.M23 + local.Z * m.M33 + m.M43);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Engine.Rotation.Rotate(Rotation, local);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
