@@ -8,8 +8,18 @@ namespace Vantorra.Engine;
 /// </summary>
 public static class Rotation
 {
-    public static Quaternion Euler(float pitch, float yaw, float roll) =>
-        Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, pitch * Mathf.Deg2Rad, roll * Mathf.Deg2Rad);
+    /// <summary>The rotation of these angles, as Quaternion.CreateFromYawPitchRoll makes it, in plain arithmetic (see <see cref="Rotate"/>).</summary>
+    public static Quaternion Euler(float pitch, float yaw, float roll)
+    {
+        var (sp, cp) = MathF.SinCos(pitch * Mathf.Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(yaw * Mathf.Deg2Rad * 0.5f);
+        var (sr, cr) = MathF.SinCos(roll * Mathf.Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
 

@@ -47,6 +47,8 @@ public class TransformTests
     public void Turning_a_vector_in_plain_arithmetic_matches_the_runtime_and_undoes_itself(float x, float y, float z)
     {
         var q = Rotation.Euler(x, y, z);
+        var runtime = Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
+        Assert.True(Rotation.Angle(runtime, q) < 1e-3f, $"{q} against {runtime}");
         var v = new Vector3(3f, -1.5f, 7f);
         Near(Vector3.Transform(v, q), Rotation.Rotate(q, v), 1e-5f);
         Near(v, Rotation.Unrotate(q, Rotation.Rotate(q, v)), 1e-5f);
