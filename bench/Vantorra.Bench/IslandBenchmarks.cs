@@ -38,12 +38,12 @@ internal static class IslandBenchmarks
         // The figure above is taken a few thousand frames after the load, while the runtime is still
         // optimising the game's code (much of it still runs as first compiled). A player's frames after
         // the first seconds of play run optimised code: the same fight, once no method has been compiled
-        // for half a second. Frames are spaced out as a window's would be, so the fight goes on meanwhile.
+        // for a second. Frames are spaced out as a window's would be, so the fight goes on meanwhile.
         var frames = 0;
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var lastCompile = clock.Elapsed;
-        while (clock.Elapsed - lastCompile < TimeSpan.FromMilliseconds(500) && clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (clock.Elapsed - lastCompile < TimeSpan.FromSeconds(1) && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             world.Frame(1f / 60f);
             Thread.Sleep(2);
