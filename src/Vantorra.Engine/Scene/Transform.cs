@@ -254,6 +254,10 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation as one matrix, written out: it is made again for every moved
+    /// transform, and the runtime's matrix products cost a lot until the runtime has optimised them.
+    /// </summary>
     private static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
     {
         float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
@@ -278,6 +282,7 @@ public sealed class Transform : Component
         return m;
     }
 
+    /// <summary><paramref name="a"/> then <paramref name="b"/>, for matrices whose last column is (0, 0, 0, 1), as every transform's is.</summary>
     private static Matrix4x4 MultiplyAffine(in Matrix4x4 a, in Matrix4x4 b)
     {
         Matrix4x4 m;

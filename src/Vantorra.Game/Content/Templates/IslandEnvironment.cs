@@ -85,7 +85,7 @@ public static class IslandEnvironment
         return Mathf.Lerp(land, 0f, bluff);
     }
 
-    /// <summary>Half the land's extent across; it reaches from the firing point this far back and twice as far ahead.</summary>
+    /// <summary>Half the land's width and depth; its middle lies as far ahead of the firing point as the island's does.</summary>
     private const float LandHalfSize = 450f;
 
     /// <summary>Beyond this distance from the firing point every direction is flat sea floor.</summary>
