@@ -112,24 +112,32 @@ public static class IslandEnvironment
     private static List<float> LandRings()
     {
         var rings = new List<float>();
-        for (var r = 3f; r < LandReach; r += LandSpacing(r)) rings.Add(r);
         // On to the far corners (the last ring, through them, is added by the terrain).
         var farCorner = new Vector2(LandHalfSize, IslandCentreZ + LandHalfSize).Length();
-        for (var r = LandReach; r < farCorner; r += 40f) rings.Add(r);
+        for (var r = 3f; r < farCorner; r += LandSpacing(r)) rings.Add(r);
         return rings;
     }
 
-    /// <summary>3 units over the bluff and the slope below it, then a steady share of the distance, at most 10.</summary>
-    private static float LandSpacing(float r) => r < 70f ? 3f : MathF.Min(10f, 0.045f * r);
+    /// <summary>
+    /// 3 units over the bluff and the slope below it, then a steady share of the distance, at most 10, and
+    /// past the island widening gradually to 40: rings pulled in to the land's edges run close together
+    /// there, and a sudden change of step between two of them would fold triangles.
+    /// </summary>
+    private static float LandSpacing(float r) =>
+        r < 70f ? 3f : r < LandReach ? MathF.Min(10f, 0.045f * r) : MathF.Min(40f, 10f + (r - LandReach) * 0.25f);
 
-    /// <summary>The land's step along a ring, and a long one where the ring crosses flat sea floor well off the island.</summary>
+    /// <summary>
+    /// The land's step along a ring, and a long one where the ring crosses flat sea floor well off the
+    /// island and away from the land's edges (where rings are pulled in to the edge and run close together,
+    /// long steps would fold triangles over each other).
+    /// </summary>
     private static float LandStep(float r, float angle)
     {
-        if (r >= LandReach) return 40f;
         var x = MathF.Cos(angle) * r;
         var z = MathF.Sin(angle) * r;
         var offIsland = new Vector2(x, z - IslandCentreZ).Length() - IslandRadius;
-        return offIsland > 15f ? 40f : LandSpacing(r);
+        var edge = MathF.Min(LandHalfSize - MathF.Abs(x), LandHalfSize - MathF.Abs(z - IslandCentreZ));
+        return offIsland > 15f && edge > 40f ? MathF.Max(40f, LandSpacing(r)) : LandSpacing(r);
     }
 
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
