@@ -10,7 +10,7 @@ namespace Vantorra.Bench;
 /// </summary>
 internal static class RenderBenchmarks
 {
-    public static int Run(string scene, int frames = 300)
+    public static int Run(string scene, EdgeSmoothing smoothing, int frames = 300)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var cost = default(FrameCost);
@@ -18,6 +18,7 @@ internal static class RenderBenchmarks
         {
             Scene = scene,
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session =>
             {
@@ -61,6 +62,12 @@ internal static class RenderBenchmarks
         for (var i = 0; i < frames; i++) EmptyFrame();
         return Math.Max(sw.Elapsed.TotalMilliseconds / frames, 1e-6);
     }
+
+    /// <summary>
+    /// CPU time of the whole process so far, the GL's threads included: under software GL it is the work a
+    /// frame takes, and it varies far less than wall time when other programs share the machine.
+    /// </summary>
+    internal static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
 
     private static void EmptyFrame()
     {

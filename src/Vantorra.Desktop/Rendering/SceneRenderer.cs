@@ -75,6 +75,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         Clear(camera, settings, rect);
+        // Cleared whole (a clear of the full rectangle is the cheap kind), drawn only where it can be seen.
+        if (camera.DrawnPart is { } part)
+        {
+            var drawn = RenderMath.Viewport(part, rect);
+            if (drawn.IsEmpty)
+            {
+                Rlgl.DisableScissorTest();
+                return;
+            }
+            Rlgl.Scissor(drawn.X, drawn.Y, drawn.Width, drawn.Height);
+        }
 
         var t = camera.Transform;
         var position = t.Position;

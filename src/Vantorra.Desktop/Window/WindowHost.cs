@@ -27,9 +27,8 @@ public static class WindowHost
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
         // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         var (width, height) = !options.SizeGiven && WindowDisplay.SavedSize(world.Prefs) is { } saved ? saved : (options.Width, options.Height);
-        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
+        OpenWindow(Math.Max(1, width), Math.Max(1, height), options.EdgeSmoothing, world.Prefs, world.Log);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
@@ -56,6 +55,41 @@ public static class WindowHost
             Raylib.CloseWindow();
             RaylibLog.Stop();
         }
+    }
+
+    /// <summary>Saved after a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>
+    internal const string HardwareRendererKey = "window_hardware_renderer";
+
+    /// <summary>
+    /// Opens the window, multisampled or not. raylib keeps the multisampling request for good once made,
+    /// and the renderer can only be asked once a window exists, so <see cref="EdgeSmoothing.Auto"/> opens the
+    /// window the way the last run found right and, when the renderer is of the other kind, writes that
+    /// down; a window without multisampling on a GPU is opened once more with it.
+    /// </summary>
+    private static void OpenWindow(int width, int height, EdgeSmoothing smoothing, PrefsStore prefs, Log log)
+    {
+        const ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var multisampled = smoothing switch
+        {
+            EdgeSmoothing.On => true,
+            EdgeSmoothing.Off => false,
+            _ => prefs.GetInt(HardwareRendererKey, 0) == 1,
+        };
+        Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(width, height, Title);
+        if (smoothing != EdgeSmoothing.Auto || !Raylib.IsWindowReady()) return;
+        var renderer = GlRenderer.Name();
+        var software = GlRenderer.IsSoftware(renderer);
+        prefs.SetInt(HardwareRendererKey, software ? 0 : 1);
+        if (software)
+        {
+            if (multisampled) log.Info($"Drawn by the software renderer '{renderer}': edges will not be smoothed from the next start on, which halves the cost of a frame");
+            return;
+        }
+        if (multisampled) return;
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
     }
 
     private static int Play(WindowSession session, WindowHostOptions options)
