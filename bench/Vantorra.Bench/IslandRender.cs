@@ -36,7 +36,7 @@ internal static class IslandRender
         });
         Directory.Delete(dataDir, true);
         if (exit != 0) return exit;
-        Console.WriteLine($"{"rendered frame, island level " + busiest.Level,-48} {cost.SceneMs,12:F3} ms/frame   ({cost.DrawCalls} draw calls, {cost.Bytes:F1} B/frame)");
+        Console.WriteLine($"{"rendered frame, island level " + busiest.Level,-48} {cost.SceneMs,12:F3} ms/frame   ({cost.DrawCalls} draw calls, {cost.Triangles} triangles, {cost.Bytes:F1} B/frame)");
         RenderBenchmarks.Print(cost);
         return 0;
     }

@@ -56,11 +56,15 @@ internal static class RenderFloor
     private static void Line(List<string> lines, string what, Action draw)
     {
         for (var i = 0; i < 30; i++) Frame(draw);
+        var cpu0 = RenderBenchmarks.CpuMs();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < Frames; i++) Frame(draw);
         var ms = sw.Elapsed.TotalMilliseconds / Frames;
+        var cpu = (RenderBenchmarks.CpuMs() - cpu0) / Frames;
+        cpu0 = RenderBenchmarks.CpuMs();
         var empty = RenderBenchmarks.EmptyFrames(Frames);
-        lines.Add($"{what,-56} {ms / empty,6:F2} x empty   {ms,7:F3} ms vs {empty,7:F3} ms");
+        var emptyCpu = (RenderBenchmarks.CpuMs() - cpu0) / (Frames + 30);
+        lines.Add($"{what,-56} {ms / empty,6:F2} x empty   {ms,7:F3} ms vs {empty,7:F3} ms (all threads' CPU {cpu / emptyCpu:F2} x: {cpu:F2} vs {emptyCpu:F2} ms)");
     }
 
     private static void Frame(Action draw)

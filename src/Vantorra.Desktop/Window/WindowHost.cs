@@ -57,14 +57,14 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Saved after a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>
+    /// <summary>Saved by a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>
     internal const string HardwareRendererKey = "window_hardware_renderer";
 
     /// <summary>
-    /// Opens the window, multisampled or not. raylib keeps the multisampling request for good once made,
-    /// and the renderer can only be asked once a window exists, so <see cref="EdgeSmoothing.Auto"/> opens the
-    /// window the way the last run found right and, when the renderer is of the other kind, writes that
-    /// down; a window without multisampling on a GPU is opened once more with it.
+    /// Opens the window, multisampled or not. The renderer can only be asked once a window exists, and
+    /// raylib cannot open a second window in the same process, so <see cref="EdgeSmoothing.Auto"/> opens it
+    /// the way the last start found right (multisampled the first time) and writes down what this
+    /// renderer is, for the next start.
     /// </summary>
     private static void OpenWindow(int width, int height, EdgeSmoothing smoothing, PrefsStore prefs, Log log)
     {
@@ -73,7 +73,7 @@ public static class WindowHost
         {
             EdgeSmoothing.On => true,
             EdgeSmoothing.Off => false,
-            _ => prefs.GetInt(HardwareRendererKey, 0) == 1,
+            _ => prefs.GetInt(HardwareRendererKey, 1) == 1,
         };
         Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, Title);
@@ -81,15 +81,8 @@ public static class WindowHost
         var renderer = GlRenderer.Name();
         var software = GlRenderer.IsSoftware(renderer);
         prefs.SetInt(HardwareRendererKey, software ? 0 : 1);
-        if (software)
-        {
-            if (multisampled) log.Info($"Drawn by the software renderer '{renderer}': edges will not be smoothed from the next start on, which halves the cost of a frame");
-            return;
-        }
-        if (multisampled) return;
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
+        if (software && multisampled)
+            log.Info($"Drawn by the software renderer '{renderer}': from the next start on, edges are not smoothed, which halves the cost of a frame");
     }
 
     private static int Play(WindowSession session, WindowHostOptions options)

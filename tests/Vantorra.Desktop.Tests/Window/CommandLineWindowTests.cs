@@ -48,7 +48,7 @@ public sealed class CommandLineWindowTests
             Assert.True(run.Exit == 0, $"{mode}: exit {run.Exit}\n{run.Stdout}\n{run.Stderr}");
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 50, $"{mode}: only {picture.DistinctColours()} colours");
-            // Xvfb draws with a software renderer: auto writes that down (and smooths no edges from then on).
+            // Xvfb draws with a software renderer: auto writes that down (and smooths no edges from the next start on).
             var saved = JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[3]).RootElement.GetProperty("value");
             if (mode == "auto") Assert.Equal(0, saved.GetInt32());
         }

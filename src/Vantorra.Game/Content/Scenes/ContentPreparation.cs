@@ -37,9 +37,6 @@ public static class ContentPreparation
         {
             () => _ = RangeEnvironment.GroundMeshes,
             () => _ = RangeEnvironment.PropMeshes,
-            () => _ = IslandEnvironment.LandMeshes,
-            () => _ = IslandEnvironment.PropMeshes,
-            () => _ = IslandEnvironment.SeaMesh,
             () => _ = BoardTemplate.FaceMesh,
             () => _ = ScopeTextures.Vignette,
             () => _ = ScopeTextures.DamageFlash,
