@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Vantorra.Engine;
 
 namespace Vantorra.Desktop.Rendering;
@@ -104,23 +107,56 @@ internal sealed class TextureSpans
     private enum Kind : byte { Clear, Solid, Mixed }
 
     /// <summary>What the texels within <see cref="Reach"/> of the block are (the texture repeats at its edges).</summary>
+    // Runs once, on the frame that first shows the picture: compiled optimised at once, not first as a slow
+    // draft, and reading whole rows as vectors, the vignette takes well under a millisecond, not 5.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Kind Classify(TextureData texture, int x0, int y0, int x1, int y1, out Color32 colour)
     {
         int w = texture.Width, h = texture.Height;
-        var pixels = texture.Pixels;
-        colour = pixels[y0 * w + x0];
-        bool clear = true, solid = true;
+        // Texels as whole words: one compare for "the same colour", the top byte (alpha) for "clear".
+        var pixels = MemoryMarshal.Cast<Color32, uint>(texture.Pixels.AsSpan());
+        colour = texture.Pixels[y0 * w + x0];
+        var first = pixels[y0 * w + x0];
+        var inside = x0 >= Reach && y0 >= Reach && x1 + Reach <= w && y1 + Reach <= h;
+        uint any = 0, differ = 0;
         for (var y = y0 - Reach; y < y1 + Reach; y++)
         {
-            var row = (y % h + h) % h * w;
-            for (var x = x0 - Reach; x < x1 + Reach; x++)
+            var row = (inside ? y : (y % h + h) % h) * w;
+            if (inside && x1 - x0 == Cell)
             {
-                var p = pixels[row + (x % w + w) % w];
-                if (p.A != 0) clear = false;
-                if (p != colour) solid = false;
-                if (!clear && !solid) return Kind.Mixed;
+                // A whole block's row and its reach: twelve texels, three vector reads.
+                var at = row + x0 - Reach;
+                var a = Vector128.Create(pixels.Slice(at, 4));
+                var b = Vector128.Create(pixels.Slice(at + 4, 4));
+                var c = Vector128.Create(pixels.Slice(at + 8, 4));
+                var or = a | b | c;
+                var first4 = Vector128.Create(first);
+                var xor = (a ^ first4) | (b ^ first4) | (c ^ first4);
+                any |= or.GetElement(0) | or.GetElement(1) | or.GetElement(2) | or.GetElement(3);
+                differ |= xor.GetElement(0) | xor.GetElement(1) | xor.GetElement(2) | xor.GetElement(3);
             }
+            else if (inside)
+            {
+                foreach (var p in pixels.Slice(row + x0 - Reach, x1 - x0 + 2 * Reach))
+                {
+                    any |= p;
+                    differ |= p ^ first;
+                }
+            }
+            else
+            {
+                for (var x = x0 - Reach; x < x1 + Reach; x++)
+                {
+                    var p = pixels[row + (x % w + w) % w];
+                    any |= p;
+                    differ |= p ^ first;
+                }
+            }
+            if ((any & AlphaMask) != 0 && differ != 0) return Kind.Mixed;
         }
-        return clear ? Kind.Clear : Kind.Solid;
+        return (any & AlphaMask) == 0 ? Kind.Clear : differ == 0 ? Kind.Solid : Kind.Mixed;
     }
+
+    /// <summary>Alpha's bits in a texel read as a word (R in the lowest byte on a little-endian machine).</summary>
+    private static readonly uint AlphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
 }

@@ -23,6 +23,9 @@ internal sealed unsafe class UiRenderer
 
     private static readonly ConditionalWeakTable<TextureData, TextureSpans>.CreateValueCallback NewSpans = TextureSpans.Of;
 
+    /// <summary>Big enough to have a block well inside it, which is read the fast way.</summary>
+    private static readonly TextureData WarmUpPicture = new("warm_up", 3 * TextureSpans.Cell, 3 * TextureSpans.Cell);
+
     private readonly TextureCache _textures;
     private readonly ConditionalWeakTable<TextureData, TextureSpans> _spans = new();
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
@@ -32,7 +35,13 @@ internal sealed unsafe class UiRenderer
     private Vector2 _offset;
     private int _frame;
 
-    public UiRenderer(TextureCache textures) => _textures = textures;
+    public UiRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        // Cutting a picture into pieces is first needed on a frame that shows it (the scope's first
+        // opening); compiled here, before any frame, that frame spends under a millisecond on it, not 4.
+        _ = TextureSpans.Of(WarmUpPicture);
+    }
 
     /// <summary>Widgets drawn in the last frame.</summary>
     public int Drawn { get; private set; }
