@@ -8,7 +8,7 @@ namespace Vantorra.Bench;
 /// Rendered frame time of a scene against an empty raylib frame of the same size, in one window and
 /// one run, so the ratio does not depend on the machine's GL (software GL under Xvfb included).
 /// </summary>
-internal static class RenderBenchmarks
+internal static unsafe class RenderBenchmarks
 {
     public static int Run(string scene, EdgeSmoothing smoothing, int frames = 300)
     {
@@ -74,6 +74,29 @@ internal static class RenderBenchmarks
     /// frame takes, and it varies far less than wall time when other programs share the machine.
     /// </summary>
     internal static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
+    /// <summary>
+    /// CPU time of the calling thread so far (Linux; NaN elsewhere). Under software GL the drawing thread
+    /// also transforms and sorts every triangle into tiles while the GL's own threads fill pixels, so its
+    /// time is the part of a frame that more cores cannot shorten.
+    /// </summary>
+    internal static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        Timespec t;
+        return ClockGetTime(ThreadCpuClock, &t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+    }
+
+    private const int ThreadCpuClock = 3;   // CLOCK_THREAD_CPUTIME_ID
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern unsafe int ClockGetTime(int clock, Timespec* time);
 
     private static void EmptyFrame()
     {
