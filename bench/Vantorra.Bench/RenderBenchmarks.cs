@@ -34,22 +34,24 @@ internal static unsafe class RenderBenchmarks
     }
 
     /// <summary>What one drawn frame costs, against an empty raylib frame drawn right after in the same window.</summary>
-    internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles, double SceneCpuMs, double EmptyCpuMs);
+    internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles, double SceneCpuMs, double EmptyCpuMs, double DrawingThreadMs);
 
     /// <summary>Times <paramref name="frames"/> frames of the session's scene, then as many empty frames.</summary>
     internal static FrameCost Time(WindowSession session, int frames)
     {
         var b0 = GC.GetAllocatedBytesForCurrentThread();
         var cpu0 = CpuMs();
+        var thread0 = ThreadCpuMs();
         var sw = Stopwatch.StartNew();
         session.StepFrames(frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / frames;
         var sceneCpu = (CpuMs() - cpu0) / frames;
+        var threadMs = (ThreadCpuMs() - thread0) / frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
         cpu0 = CpuMs();
         var emptyMs = EmptyFrames(frames);
         var emptyCpu = (CpuMs() - cpu0) / (frames + 30);
-        return new FrameCost(sceneMs, emptyMs, bytes, session.DrawCalls, session.Triangles, sceneCpu, emptyCpu);
+        return new FrameCost(sceneMs, emptyMs, bytes, session.DrawCalls, session.Triangles, sceneCpu, emptyCpu, threadMs);
     }
 
     /// <summary>The empty frame's line and the ratio, under a scene's own line.</summary>
@@ -57,7 +59,7 @@ internal static unsafe class RenderBenchmarks
     {
         Console.WriteLine($"{"empty raylib frame, same window",-48} {cost.EmptyMs,12:F3} ms/frame");
         Console.WriteLine($"{"ratio",-48} {cost.SceneMs / cost.EmptyMs,12:F2} x");
-        Console.WriteLine($"{"all threads' CPU per frame, scene vs empty",-48} {cost.SceneCpuMs,12:F2} vs {cost.EmptyCpuMs:F2} ms, {cost.SceneCpuMs / cost.EmptyCpuMs:F2} x");
+        Console.WriteLine($"{"all threads' CPU per frame, scene vs empty",-48} {cost.SceneCpuMs,12:F2} vs {cost.EmptyCpuMs:F2} ms, {cost.SceneCpuMs / cost.EmptyCpuMs:F2} x; drawing thread {cost.DrawingThreadMs:F2} ms");
     }
 
     /// <summary>Milliseconds per empty raylib frame (never 0, so ratios stay finite), after a short warm-up.</summary>
