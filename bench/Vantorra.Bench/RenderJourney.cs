@@ -191,16 +191,18 @@ internal static class RenderJourney
         var sw = new Stopwatch();
         var b0 = GC.GetAllocatedBytesForCurrentThread();
         var cpu0 = RenderBenchmarks.CpuMs();
+        var thread0 = RenderBenchmarks.ThreadCpuMs();
         sw.Start();
         session.StepFrames(Frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / Frames;
         var sceneCpu = (RenderBenchmarks.CpuMs() - cpu0) / Frames;
+        var threadCpu = (RenderBenchmarks.ThreadCpuMs() - thread0) / Frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
         cpu0 = RenderBenchmarks.CpuMs();
         var emptyMs = RenderBenchmarks.EmptyFrames(Frames, warmup: 20);
         var emptyCpu = (RenderBenchmarks.CpuMs() - cpu0) / (Frames + 20);
         lines.Add(Line(what, sceneMs / emptyMs, "x empty",
-            $"{sceneMs:F3} ms vs {emptyMs:F3} ms (all threads' CPU {sceneCpu / emptyCpu:F2} x: {sceneCpu:F2} vs {emptyCpu:F2} ms), {bytes:F1} B/frame, {session.DrawCalls} draw calls, {session.Triangles} triangles, {session.WidgetsDrawn} widgets"));
+            $"{sceneMs:F3} ms vs {emptyMs:F3} ms (all threads' CPU {sceneCpu / emptyCpu:F2} x: {sceneCpu:F2} vs {emptyCpu:F2} ms; drawing thread {threadCpu:F2} ms), {bytes:F1} B/frame, {session.DrawCalls} draw calls, {session.Triangles} triangles, {session.WidgetsDrawn} widgets"));
     }
 
 

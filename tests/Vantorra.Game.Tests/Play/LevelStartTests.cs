@@ -62,8 +62,13 @@ public sealed class LevelStartTests
         Assert.Equal(played > 30, game.IsActive("island"));
         // Its land, palms and sea are placed only where it is shown.
         var island = game.World.Objects.Single(o => o.Name == "island");
-        Assert.Equal(played > 30 ? new[] { "land_0", "props_0", "sea" } : Array.Empty<string>(),
-            island.Transform.Children.Select(c => c.GameObject.Name).ToArray());
+        var placed = island.Transform.Children.Select(c => c.GameObject.Name).ToArray();
+        if (played <= 30) Assert.Empty(placed);
+        else
+        {
+            Assert.Equal(new[] { "land_0", "sea" }, placed.Where(n => !n.StartsWith("props_", StringComparison.Ordinal)));
+            Assert.Contains("props_0", placed);
+        }
     }
 
     [Theory]

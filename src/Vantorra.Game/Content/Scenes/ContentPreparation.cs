@@ -38,6 +38,7 @@ public static class ContentPreparation
             () => _ = RangeEnvironment.GroundMeshes,
             () => _ = RangeEnvironment.PropMeshes,
             () => _ = BoardTemplate.FaceMesh,
+            () => _ = BoardTemplate.FaceLods,
             () => _ = ScopeTextures.Vignette,
             () => _ = ScopeTextures.DamageFlash,
             () => _ = ScopeTextures.ScopeIcon,

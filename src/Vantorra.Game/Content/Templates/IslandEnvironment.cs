@@ -63,7 +63,7 @@ public static class IslandEnvironment
 
     internal static IReadOnlyList<MeshData> LandMeshes => _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
 
-    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "island_props");
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "island_props");
 
     internal static MeshData SeaMesh => _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
 
