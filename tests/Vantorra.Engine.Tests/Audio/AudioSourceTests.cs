@@ -260,10 +260,14 @@ public class AudioSourceTests
                 _world.Step(5, Frame);
             }
         }
-        // Past the history's cap, so its list no longer grows.
-        for (var i = 0; i < 30; i++) Round();
+        Round();
 
-        Assert.Equal(0, Allocation.Steady(Round));
+        // One long run, not the least of a few: the play history filling up (and past its cap) over
+        // thousands of sounds must not allocate either.
+        Assert.Equal(0, Allocation.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) Round();
+        }, rounds: 1));
         Assert.Empty(Backend.Voices);
     }
 }
