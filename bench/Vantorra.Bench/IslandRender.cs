@@ -10,7 +10,7 @@ namespace Vantorra.Bench;
 /// </summary>
 internal static class IslandRender
 {
-    public static int Run(int frames = 300)
+    public static int Run(EdgeSmoothing smoothing, int frames = 300)
     {
         var busiest = LevelLoader.Current.Levels.Where(l => l.Type == level_Types.island).MaxBy(l => l.Enemies.Count + l.Spawners.Count)!;
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
@@ -20,6 +20,7 @@ internal static class IslandRender
         {
             Scene = LevelScene.Name,
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session =>
             {
@@ -35,7 +36,7 @@ internal static class IslandRender
         });
         Directory.Delete(dataDir, true);
         if (exit != 0) return exit;
-        Console.WriteLine($"{"rendered frame, island level " + busiest.Level,-48} {cost.SceneMs,12:F3} ms/frame   ({cost.DrawCalls} draw calls, {cost.Bytes:F1} B/frame)");
+        Console.WriteLine($"{"rendered frame, island level " + busiest.Level,-48} {cost.SceneMs,12:F3} ms/frame   ({cost.DrawCalls} draw calls, {cost.Triangles} triangles, {cost.Bytes:F1} B/frame)");
         RenderBenchmarks.Print(cost);
         return 0;
     }

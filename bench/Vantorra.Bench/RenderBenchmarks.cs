@@ -8,9 +8,9 @@ namespace Vantorra.Bench;
 /// Rendered frame time of a scene against an empty raylib frame of the same size, in one window and
 /// one run, so the ratio does not depend on the machine's GL (software GL under Xvfb included).
 /// </summary>
-internal static class RenderBenchmarks
+internal static unsafe class RenderBenchmarks
 {
-    public static int Run(string scene, int frames = 300)
+    public static int Run(string scene, EdgeSmoothing smoothing, int frames = 300)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var cost = default(FrameCost);
@@ -18,6 +18,7 @@ internal static class RenderBenchmarks
         {
             Scene = scene,
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session =>
             {
@@ -33,17 +34,24 @@ internal static class RenderBenchmarks
     }
 
     /// <summary>What one drawn frame costs, against an empty raylib frame drawn right after in the same window.</summary>
-    internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles);
+    internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles, double SceneCpuMs, double EmptyCpuMs, double DrawingThreadMs);
 
     /// <summary>Times <paramref name="frames"/> frames of the session's scene, then as many empty frames.</summary>
     internal static FrameCost Time(WindowSession session, int frames)
     {
         var b0 = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = CpuMs();
+        var thread0 = ThreadCpuMs();
         var sw = Stopwatch.StartNew();
         session.StepFrames(frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / frames;
+        var sceneCpu = (CpuMs() - cpu0) / frames;
+        var threadMs = (ThreadCpuMs() - thread0) / frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
-        return new FrameCost(sceneMs, EmptyFrames(frames), bytes, session.DrawCalls, session.Triangles);
+        cpu0 = CpuMs();
+        var emptyMs = EmptyFrames(frames);
+        var emptyCpu = (CpuMs() - cpu0) / (frames + 30);
+        return new FrameCost(sceneMs, emptyMs, bytes, session.DrawCalls, session.Triangles, sceneCpu, emptyCpu, threadMs);
     }
 
     /// <summary>The empty frame's line and the ratio, under a scene's own line.</summary>
@@ -51,6 +59,7 @@ internal static class RenderBenchmarks
     {
         Console.WriteLine($"{"empty raylib frame, same window",-48} {cost.EmptyMs,12:F3} ms/frame");
         Console.WriteLine($"{"ratio",-48} {cost.SceneMs / cost.EmptyMs,12:F2} x");
+        Console.WriteLine($"{"all threads' CPU per frame, scene vs empty",-48} {cost.SceneCpuMs,12:F2} vs {cost.EmptyCpuMs:F2} ms, {cost.SceneCpuMs / cost.EmptyCpuMs:F2} x; drawing thread {cost.DrawingThreadMs:F2} ms");
     }
 
     /// <summary>Milliseconds per empty raylib frame (never 0, so ratios stay finite), after a short warm-up.</summary>
@@ -61,6 +70,35 @@ internal static class RenderBenchmarks
         for (var i = 0; i < frames; i++) EmptyFrame();
         return Math.Max(sw.Elapsed.TotalMilliseconds / frames, 1e-6);
     }
+
+    /// <summary>
+    /// CPU time of the whole process so far, the GL's threads included: under software GL it is the work a
+    /// frame takes, and it varies far less than wall time when other programs share the machine.
+    /// </summary>
+    internal static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
+    /// <summary>
+    /// CPU time of the calling thread so far (Linux; NaN elsewhere). Under software GL the drawing thread
+    /// also transforms and sorts every triangle into tiles while the GL's own threads fill pixels, so its
+    /// time is the part of a frame that more cores cannot shorten.
+    /// </summary>
+    internal static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        Timespec t;
+        return ClockGetTime(ThreadCpuClock, &t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+    }
+
+    private const int ThreadCpuClock = 3;   // CLOCK_THREAD_CPUTIME_ID
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern unsafe int ClockGetTime(int clock, Timespec* time);
 
     private static void EmptyFrame()
     {

@@ -17,20 +17,21 @@ internal static class RenderJourney
     private const int Frames = 240;
     private const int Level = 30;
 
-    public static int Run(int rounds = 1)
+    public static int Run(EdgeSmoothing smoothing, int rounds = 1)
     {
         var exit = 0;
-        for (var round = 0; round < rounds && exit == 0; round++) exit = RunOnce();
+        for (var round = 0; round < rounds && exit == 0; round++) exit = RunOnce(smoothing);
         return exit;
     }
 
-    private static int RunOnce()
+    private static int RunOnce(EdgeSmoothing smoothing)
     {
         var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
         var lines = new List<string>();
         var exit = WindowHost.Run(new WindowHostOptions
         {
             Seed = 1,
+            EdgeSmoothing = smoothing,
             DataFolder = dataDir,
             Script = session => Journey(session, lines),
         });
@@ -196,13 +197,19 @@ internal static class RenderJourney
         session.StepFrames(30);
         var sw = new Stopwatch();
         var b0 = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = RenderBenchmarks.CpuMs();
+        var thread0 = RenderBenchmarks.ThreadCpuMs();
         sw.Start();
         session.StepFrames(Frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / Frames;
+        var sceneCpu = (RenderBenchmarks.CpuMs() - cpu0) / Frames;
+        var threadCpu = (RenderBenchmarks.ThreadCpuMs() - thread0) / Frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
+        cpu0 = RenderBenchmarks.CpuMs();
         var emptyMs = RenderBenchmarks.EmptyFrames(Frames, warmup: 20);
+        var emptyCpu = (RenderBenchmarks.CpuMs() - cpu0) / (Frames + 20);
         lines.Add(Line(what, sceneMs / emptyMs, "x empty",
-            $"{sceneMs:F3} ms vs {emptyMs:F3} ms, {bytes:F1} B/frame, {session.DrawCalls} draw calls, {session.Triangles} triangles, {session.WidgetsDrawn} widgets"));
+            $"{sceneMs:F3} ms vs {emptyMs:F3} ms (all threads' CPU {sceneCpu / emptyCpu:F2} x: {sceneCpu:F2} vs {emptyCpu:F2} ms; drawing thread {threadCpu:F2} ms), {bytes:F1} B/frame, {session.DrawCalls} draw calls, {session.Triangles} triangles, {session.WidgetsDrawn} widgets"));
     }
 
 

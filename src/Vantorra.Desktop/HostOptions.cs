@@ -18,6 +18,8 @@ public sealed class HostOptions
           --frames N        headless without a script: run N frames, then exit (default 1)
           --touch           drag to aim, as on a touch screen
           --size WxH        window size in pixels, for example 1280x720
+          --smooth-edges M  auto, on or off: 4x multisampling of the window (auto: on, except on a
+                            software renderer, where it would cost more than half of every frame)
           --help            show this text
 
         Exit codes: 0 success, 1 a script command or the run failed, 2 bad command line.
@@ -36,6 +38,7 @@ public sealed class HostOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool Help { get; private set; }
+    public Window.EdgeSmoothing EdgeSmoothing { get; private set; } = Window.EdgeSmoothing.Auto;
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says what is wrong, for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -97,6 +100,7 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDir = NonEmpty(arg, Value()); break;
                 case "--seed": o.Seed = Integer(arg, Value(), int.MinValue); break;
                 case "--frames": o.Frames = Integer(arg, Value(), 0); break;
+                case "--smooth-edges": o.EdgeSmoothing = Smoothing(Value()); break;
                 case "--size":
                     var (w, h) = Size(Value());
                     o.WindowWidth = w;
@@ -125,6 +129,14 @@ public sealed class HostOptions
                 : $"{option} needs a whole number, not '{value}'");
         return n;
     }
+
+    private static Window.EdgeSmoothing Smoothing(string value) => value.ToLowerInvariant() switch
+    {
+        "auto" => Window.EdgeSmoothing.Auto,
+        "on" => Window.EdgeSmoothing.On,
+        "off" => Window.EdgeSmoothing.Off,
+        _ => throw new BadOption($"--smooth-edges needs auto, on or off, not '{value}'"),
+    };
 
     private static (int, int) Size(string value)
     {

@@ -30,6 +30,7 @@ public static class WindowMode
             Height = options.WindowHeight ?? 720,
             SizeGiven = options.WindowWidth != null,
             TouchMode = options.Touch,
+            EdgeSmoothing = options.EdgeSmoothing,
             Seed = options.Seed ?? Environment.TickCount,
             Scene = options.SceneName,
             DataFolder = options.DataDir,

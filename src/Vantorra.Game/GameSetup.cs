@@ -35,7 +35,11 @@ public static class GameSetup
         // The start-up scene must stay first: it is the scene the app opens.
         world.Scenes.AddToBuild(StartupScene.Name, StartupScene.Build);
         world.Scenes.AddToBuild(MainMenuScene.Name, MainMenuScene.Build, ContentPreparation.MainMenu);
-        world.Scenes.AddToBuild(LevelScene.Name, LevelScene.Build, ContentPreparation.Level);
+        world.Scenes.AddToBuild(new SceneDefinition(LevelScene.Name, LevelScene.Build)
+        {
+            Prepare = ContentPreparation.Level,
+            PrepareWhenNeeded = IslandEnvironment.PreparationSteps,
+        });
         world.Scenes.AddToBuild(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -20,6 +20,8 @@ internal static class CameraCover
     private static bool HidesWhatIsBehind(Camera camera, PixelRect area)
     {
         if (camera.ClearFlags == CameraClearFlags.DepthOnly) return false;
+        // Outside its drawn part the pictures behind still show.
+        if (camera.DrawnPart is { } part && (part.X > 0f || part.Y > 0f || part.X + part.Width < 1f || part.Y + part.Height < 1f)) return false;
         var rect = RenderMath.Viewport(camera.Rect, area);
         return rect.X <= area.X && rect.Y <= area.Y && rect.X + rect.Width >= area.X + area.Width && rect.Y + rect.Height >= area.Y + area.Height;
     }

@@ -10,6 +10,9 @@ namespace Vantorra.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light is worked out per vertex (our meshes are faceted or finely divided, so the picture is the same,
+    // and per-pixel work is what a software rasteriser pays for most). Fog stays per pixel from the
+    // interpolated offset to the eye, which is exact even across a large triangle.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,33 +22,36 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragOffset;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragOffset = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (unlit != 0) { fragLight = vec3(1.0); return; }
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragOffset;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
         uniform int fogMode;
         uniform vec3 fogParams;
         uniform vec3 fogColor;
@@ -53,13 +59,10 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit != 0) { finalColor = base; return; }
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -sunDirection), 0.0);
-            vec3 color = base.rgb * (ambientColor + sunColor * lambert);
-            if (fogMode != 0)
+            vec3 color = base.rgb * fragLight;
+            if (fogMode != 0 && unlit == 0)
             {
-                float d = length(fragPosition - viewPosition);
+                float d = length(fragOffset);
                 float f;
                 if (fogMode == 1) f = fogParams.z > fogParams.y ? (fogParams.z - d) / (fogParams.z - fogParams.y) : (d < fogParams.z ? 1.0 : 0.0);
                 else if (fogMode == 2) f = exp(-fogParams.x * d);

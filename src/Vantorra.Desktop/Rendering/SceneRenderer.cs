@@ -75,6 +75,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         Clear(camera, settings, rect);
+        // Cleared whole (a clear of the full rectangle is the cheap kind), drawn only where it can be seen.
+        if (camera.DrawnPart is { } part)
+        {
+            var drawn = RenderMath.Viewport(part, rect);
+            if (drawn.IsEmpty)
+            {
+                Rlgl.DisableScissorTest();
+                return;
+            }
+            Rlgl.Scissor(drawn.X, drawn.Y, drawn.Width, drawn.Height);
+        }
 
         var t = camera.Transform;
         var position = t.Position;
@@ -100,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lit.SetScene(settings, position);
         }
 
-        var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far);
+        var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far, rect.Height);
         DrawOpaque(world, camera.CullingMask, settings, cull);
         // The sky goes in after the opaque objects, at the far plane, so only pixels they left are shaded.
         if (camera.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky && _sky != null) _sky.DrawBehind(sky, camera, rect);
@@ -161,13 +172,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh == null) continue;
             var model = r.Transform.LocalToWorldMatrix;
-            if (!cull.MaySee(mesh.Bounds, model, out var distance)) continue;
+            if (!cull.MaySee(mesh.Bounds, model, out var distance, out var pixels)) continue;
+            var drawn = MeshLod.Choose(mesh, r.Lods, pixels);
             if (r.Material.Transparent)
             {
-                _transparent.Add(new Transparent(r, distance));
+                _transparent.Add(new Transparent(r, drawn, distance));
                 continue;
             }
-            DrawOne(r, mesh, model, settings, distance);
+            DrawOne(r, drawn, model, settings, distance);
         }
     }
 
@@ -179,8 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
-            var mesh = item.Renderer.Mesh!;
-            DrawOne(item.Renderer, mesh, item.Renderer.Transform.LocalToWorldMatrix, settings, item.Distance);
+            DrawOne(item.Renderer, item.Mesh, item.Renderer.Transform.LocalToWorldMatrix, settings, item.Distance);
         }
         Rlgl.EnableDepthMask();
     }
@@ -221,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = default;
     }
 
-    private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
+    private readonly record struct Transparent(MeshRenderer Renderer, MeshData Mesh, float Distance);
 
     // A comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call.
     private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);

@@ -11,20 +11,27 @@ namespace Vantorra.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
+    // The view ray is linear across the screen, so the vertices carry it and the rasteriser interpolates it
+    // exactly; per pixel there is one normalise, the gradient and, only near the sun, the disc and its glow.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        uniform vec4 viewport;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;
+        out vec3 viewRay;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            viewRay = camForward + camRight * (gl_Position.x * tanHalf.x) + camUp * (gl_Position.y * tanHalf.y);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 viewRay;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
@@ -33,20 +40,25 @@ internal sealed unsafe class SkyShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalf.x) + camUp * (ndc.y * tanHalf.y));
+            vec3 dir = viewRay * inversesqrt(dot(viewRay, viewRay));
             float h = dir.y;
-            vec3 color = h >= 0.0 ? mix(horizonColor, topColor, sqrt(h)) : mix(horizonColor, bottomColor, sqrt(-h));
-            if (sun.w > 0.0)
+            vec3 color = mix(horizonColor, h >= 0.0 ? topColor : bottomColor, sqrt(abs(h)));
+            float c = dot(dir, sun.xyz);
+            // Below 0.85 the glow (0.25 c^64) is under 1e-5: nothing to add.
+            if (sun.w > 0.0 && c > 0.85)
             {
-                float c = dot(dir, sun.xyz);
-                color = mix(color, sunColor, smoothstep(0.9990, 0.9996, c) + 0.25 * pow(max(c, 0.0), 64.0));
+                float p = c * c;      // c^2
+                p *= p;               // c^4
+                p *= p;               // c^8
+                p *= p;               // c^16
+                p *= p;               // c^32
+                float c64 = p * p;
+                color = mix(color, sunColor, smoothstep(0.9990, 0.9996, c) + 0.25 * c64);
             }
             finalColor = vec4(color, 1.0);
         }
         """;
 
-    private readonly int _viewport;
     private readonly int _right;
     private readonly int _up;
     private readonly int _forward;
@@ -60,7 +72,6 @@ internal sealed unsafe class SkyShader : IDisposable
     private SkyShader(Shader shader)
     {
         Shader = shader;
-        _viewport = Raylib.GetShaderLocation(shader, "viewport");
         _right = Raylib.GetShaderLocation(shader, "camRight");
         _up = Raylib.GetShaderLocation(shader, "camUp");
         _forward = Raylib.GetShaderLocation(shader, "camForward");
@@ -99,7 +110,6 @@ internal sealed unsafe class SkyShader : IDisposable
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
         var aspect = rect.Height > 0 ? rect.Width / (float)rect.Height : 1f;
         Raylib.BeginShaderMode(Shader);
-        Set(_viewport, new Vector4(rect.X, rect.Y, Math.Max(1, rect.Width), Math.Max(1, rect.Height)), ShaderUniformDataType.Vec4);
         Set(_right, t.Right, ShaderUniformDataType.Vec3);
         Set(_up, t.Up, ShaderUniformDataType.Vec3);
         Set(_forward, t.Forward, ShaderUniformDataType.Vec3);

@@ -29,9 +29,8 @@ public static class WindowHost
         RaylibLog.RouteTo(world.Log);
         // Before the window: GL's worker threads start with it.
         NativeHeap.LimitArenas();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         var (width, height) = !options.SizeGiven && WindowDisplay.SavedSize(world.Prefs) is { } saved ? saved : (options.Width, options.Height);
-        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
+        OpenWindow(Math.Max(1, width), Math.Max(1, height), options.EdgeSmoothing, world.Prefs, world.Log);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
@@ -58,6 +57,34 @@ public static class WindowHost
             Raylib.CloseWindow();
             RaylibLog.Stop();
         }
+    }
+
+    /// <summary>Saved by a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>
+    internal const string HardwareRendererKey = "window_hardware_renderer";
+
+    /// <summary>
+    /// Opens the window, multisampled or not. The renderer can only be asked once a window exists, and
+    /// raylib cannot open a second window in the same process, so <see cref="EdgeSmoothing.Auto"/> opens it
+    /// the way the last start found right (multisampled the first time) and writes down what this
+    /// renderer is, for the next start.
+    /// </summary>
+    private static void OpenWindow(int width, int height, EdgeSmoothing smoothing, PrefsStore prefs, Log log)
+    {
+        const ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var multisampled = smoothing switch
+        {
+            EdgeSmoothing.On => true,
+            EdgeSmoothing.Off => false,
+            _ => prefs.GetInt(HardwareRendererKey, 1) == 1,
+        };
+        Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(width, height, Title);
+        if (smoothing != EdgeSmoothing.Auto || !Raylib.IsWindowReady()) return;
+        var renderer = GlRenderer.Name();
+        var software = GlRenderer.IsSoftware(renderer);
+        prefs.SetInt(HardwareRendererKey, software ? 0 : 1);
+        if (software && multisampled)
+            log.Info($"Drawn by the software renderer '{renderer}': from the next start on, edges are not smoothed, which halves the cost of a frame");
     }
 
     private static int Play(WindowSession session, WindowHostOptions options)

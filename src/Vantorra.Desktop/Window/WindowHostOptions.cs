@@ -16,6 +16,9 @@ public sealed record WindowHostOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Multisampling of the window; see <see cref="Window.EdgeSmoothing"/>.</summary>
+    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+
     /// <summary>Development run: debug lines in the log.</summary>
     public bool Dev { get; init; }
 

@@ -8,17 +8,25 @@ namespace Vantorra.Engine;
 /// </summary>
 public static class Rotation
 {
-    public static Quaternion Euler(float pitch, float yaw, float roll) =>
-        Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, pitch * Mathf.Deg2Rad, roll * Mathf.Deg2Rad);
+    /// <summary>The rotation of these angles, as Quaternion.CreateFromYawPitchRoll makes it, in plain arithmetic (see <see cref="Rotate"/>).</summary>
+    public static Quaternion Euler(float pitch, float yaw, float roll)
+    {
+        var (sp, cp) = MathF.SinCos(pitch * Mathf.Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(yaw * Mathf.Deg2Rad * 0.5f);
+        var (sr, cr) = MathF.SinCos(roll * Mathf.Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
 
     /// <summary>Inverse of <see cref="Euler(Vector3)"/>, each angle in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        var f = Vector3.Transform(Vector3.UnitZ, q);
-        var r = Vector3.Transform(Vector3.UnitX, q);
-        var u = Vector3.Transform(Vector3.UnitY, q);
+        Axes(q, out var r, out var u, out var f);
         var pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
         float yaw, roll;
         if (MathF.Abs(f.Y) < 0.99999f)
@@ -33,6 +41,38 @@ public static class Rotation
             roll = 0f;
         }
         return new Vector3(Wrap(pitch * Mathf.Rad2Deg), Wrap(yaw * Mathf.Rad2Deg), Wrap(roll * Mathf.Rad2Deg));
+    }
+
+    /// <summary>
+    /// <paramref name="v"/> turned by the unit rotation <paramref name="q"/>, as Vector3.Transform does, in
+    /// plain arithmetic: hot paths call it many times a frame, and the runtime's vector form is slow to
+    /// run until its code has been optimised.
+    /// </summary>
+    public static Vector3 Rotate(Quaternion q, Vector3 v)
+    {
+        float x2 = q.X + q.X, y2 = q.Y + q.Y, z2 = q.Z + q.Z;
+        float wx = q.W * x2, wy = q.W * y2, wz = q.W * z2;
+        float xx = q.X * x2, xy = q.X * y2, xz = q.X * z2;
+        float yy = q.Y * y2, yz = q.Y * z2, zz = q.Z * z2;
+        return new Vector3(
+            v.X * (1f - yy - zz) + v.Y * (xy - wz) + v.Z * (xz + wy),
+            v.X * (xy + wz) + v.Y * (1f - xx - zz) + v.Z * (yz - wx),
+            v.X * (xz - wy) + v.Y * (yz + wx) + v.Z * (1f - xx - yy));
+    }
+
+    /// <summary><paramref name="v"/> turned back by the unit rotation <paramref name="q"/> (by its inverse).</summary>
+    public static Vector3 Unrotate(Quaternion q, Vector3 v) => Rotate(new Quaternion(-q.X, -q.Y, -q.Z, q.W), v);
+
+    /// <summary>Where the unit rotation <paramref name="q"/> turns +x, +y and +z.</summary>
+    public static void Axes(Quaternion q, out Vector3 right, out Vector3 up, out Vector3 forward)
+    {
+        float x2 = q.X + q.X, y2 = q.Y + q.Y, z2 = q.Z + q.Z;
+        float wx = q.W * x2, wy = q.W * y2, wz = q.W * z2;
+        float xx = q.X * x2, xy = q.X * y2, xz = q.X * z2;
+        float yy = q.Y * y2, yz = q.Y * z2, zz = q.Z * z2;
+        right = new Vector3(1f - yy - zz, xy + wz, xz - wy);
+        up = new Vector3(xy - wz, 1f - xx - zz, yz + wx);
+        forward = new Vector3(xz + wy, yz - wx, 1f - xx - yy);
     }
 
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with its up near <paramref name="up"/>.</summary>

@@ -87,6 +87,7 @@ public sealed class World : IDisposable
         var scene = parent?.GameObject.Scene ?? _buildScene ?? Scenes.Active;
         var go = new GameObject(this, name, scene) { WorldIndex = _objects.Count };
         _objects.Add(go);
+        Tag(go);
         if (parent == null) scene.AddRoot(go);
         else go.Transform.SetParent(parent, false);
         go.RefreshActive(parent?.GameObject.ActiveInHierarchy ?? true);
@@ -147,26 +148,90 @@ public sealed class World : IDisposable
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects)
+        var candidates = Carrying(tag);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i];
             if (go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+        }
         return null;
     }
 
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in _objects)
-            if (go.ActiveInHierarchy && go.CompareTag(tag)) list.Add(go);
+        FindGameObjectsWithTag(tag, list);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with the active objects carrying the tag, in
+    /// creation order; returns the count. Allocates nothing once the list has room, for searches made every frame.
+    /// </summary>
+    public int FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var candidates = Carrying(tag);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i];
+            if (go.ActiveInHierarchy && go.CompareTag(tag)) results.Add(go);
+        }
+        return results.Count;
     }
 
     /// <summary>How many active objects carry the tag; allocates nothing, for checks made every frame.</summary>
     public int CountWithTag(string tag)
     {
         var n = 0;
-        foreach (var go in _objects)
+        var candidates = Carrying(tag);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i];
             if (go.ActiveInHierarchy && go.CompareTag(tag)) n++;
+        }
         return n;
+    }
+
+    // ---- the tag index -----------------------------------------------------------------------
+    // Tag searches run every frame (targets, counts of enemies in play) over worlds of a thousand
+    // and more objects, nearly all untagged; each tag's objects are kept apart, in creation order.
+
+    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+
+    /// <summary>The objects in the world that carry the tag, active or not; every object for "Untagged".</summary>
+    private List<GameObject> Carrying(string tag)
+    {
+        if (tag is null || tag == GameObject.Untagged) return _objects;
+        return _tagged.TryGetValue(tag, out var list) ? list : NoObjects;
+    }
+
+    private static readonly List<GameObject> NoObjects = new();
+
+    internal void Retagged(GameObject go, string? old)
+    {
+        if (go.WorldIndex < 0) return;
+        Untag(go, old);
+        Tag(go);
+    }
+
+    private void Tag(GameObject go)
+    {
+        var tag = go.Tag;
+        if (tag is null || tag == GameObject.Untagged) return;
+        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<GameObject>();
+        // Objects are numbered as they are made, so the number keeps creation order.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].InstanceId > go.InstanceId) at--;
+        list.Insert(at, go);
+    }
+
+    private void Untag(GameObject go, string? tag)
+    {
+        if (tag is null || tag == GameObject.Untagged || !_tagged.TryGetValue(tag, out var list)) return;
+        var i = list.LastIndexOf(go);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     /// <summary>Finds an active object by name, or by a slash-separated path from a root.</summary>
@@ -504,6 +569,7 @@ public sealed class World : IDisposable
         if (i < 0 || i >= _objects.Count || _objects[i] != go) return;
         // Keep creation order: searches by tag and type depend on it.
         _objects.RemoveAt(i);
+        Untag(go, go.Tag);
         for (var k = i; k < _objects.Count; k++) _objects[k].WorldIndex = k;
         go.WorldIndex = -1;
     }

@@ -70,7 +70,7 @@ public class CapsuleCollider : Collider
         var radius = MathF.Abs(_radius) * across;
         var halfCore = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - radius);
         var center = transform.TransformPoint(_center);
-        var axis = Vector3.Transform(localAxis, transform.Rotation) * halfCore;
+        var axis = Rotation.Rotate(transform.Rotation, localAxis) * halfCore;
         return ColliderShape.Capsule(center - axis, center + axis, radius);
     }
 }

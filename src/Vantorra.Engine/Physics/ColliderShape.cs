@@ -32,15 +32,19 @@ internal struct ColliderShape
     public readonly Vector3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
     public readonly float Extent(int i) => i == 0 ? HalfExtents.X : i == 1 ? HalfExtents.Y : HalfExtents.Z;
 
-    public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) => new()
+    public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
-        Kind = ShapeKind.Box,
-        Center = center,
-        AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
-        HalfExtents = Vector3.Abs(halfExtents),
-    };
+        Rotation.Axes(rotation, out var x, out var y, out var z);
+        return new ColliderShape
+        {
+            Kind = ShapeKind.Box,
+            Center = center,
+            AxisX = x,
+            AxisY = y,
+            AxisZ = z,
+            HalfExtents = Vector3.Abs(halfExtents),
+        };
+    }
 
     public static ColliderShape Capsule(Vector3 p0, Vector3 p1, float radius) => new()
     {

@@ -4,9 +4,9 @@ namespace Vantorra.Engine;
 
 /// <summary>
 /// What OnCollisionEnter receives: the other collider of a solid contact that has just started,
-/// seen from the receiving object.
+/// seen from the receiving object. A value, so that contacts allocate nothing and a kept one stays as it was.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point = default, Vector3 normal = default, Vector3 relativeVelocity = default)
     {

@@ -148,14 +148,20 @@ public sealed class Physics
         if (!(dt > 0f)) return;
         _stamp++;
         GatherBodyColliders();
+        var moving = false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             body.ApplyPendingMoves();
             if (body.IsKinematic) body.ClearForces();
-            else body.IntegrateVelocity(dt, Gravity, InverseInertia(body));
+            else
+            {
+                body.IntegrateVelocity(dt, Gravity, InverseInertia(body));
+                moving = true;
+            }
         }
-        if (_bodies.Count > 0) _broad.Refresh();
+        // Contacts are only sought for dynamic bodies; with none, the refresh after the step is enough.
+        if (moving) _broad.Refresh();
         _contacts.Run(dt, _bodies, _broad, _stamp, _events);
         _broad.Refresh();
         _triggers.Evaluate(_broad, _stamp, _events);

@@ -33,13 +33,13 @@ internal sealed class PhysicsEventQueue
                 {
                     var forA = new Collision(e.B, e.Point, e.Normal, e.RelativeVelocity);
                     var forB = new Collision(e.A, e.Point, -e.Normal, -e.RelativeVelocity);
-                    SendToOwners(e.A, e.Kind, e.B, forA);
-                    SendToOwners(e.B, e.Kind, e.A, forB);
+                    SendToOwners(e.A, e.Kind, e.B, in forA);
+                    SendToOwners(e.B, e.Kind, e.A, in forB);
                 }
                 else
                 {
-                    SendToOwners(e.A, e.Kind, e.B, null);
-                    SendToOwners(e.B, e.Kind, e.A, null);
+                    SendToOwners(e.A, e.Kind, e.B, default);
+                    SendToOwners(e.B, e.Kind, e.A, default);
                 }
             }
         }
@@ -49,15 +49,15 @@ internal sealed class PhysicsEventQueue
         }
     }
 
-    private void SendToOwners(Collider receiver, PhysicsEventKind kind, Collider other, Collision? collision)
+    private void SendToOwners(Collider receiver, PhysicsEventKind kind, Collider other, in Collision collision)
     {
         var go = receiver.GameObject;
-        Send(go, kind, other, collision);
+        Send(go, kind, other, in collision);
         var bodyObject = receiver.StepBody?.TryGetOwner();
-        if (bodyObject != null && bodyObject != go) Send(bodyObject, kind, other, collision);
+        if (bodyObject != null && bodyObject != go) Send(bodyObject, kind, other, in collision);
     }
 
-    private void Send(GameObject go, PhysicsEventKind kind, Collider other, Collision? collision)
+    private void Send(GameObject go, PhysicsEventKind kind, Collider other, in Collision collision)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         var components = go.Components;
@@ -72,7 +72,7 @@ internal sealed class PhysicsEventQueue
                 {
                     case PhysicsEventKind.TriggerEnter: b.OnTriggerEnter(other); break;
                     case PhysicsEventKind.TriggerExit: b.OnTriggerExit(other); break;
-                    default: b.OnCollisionEnter(collision!); break;
+                    default: b.OnCollisionEnter(collision); break;
                 }
             }
             catch (Exception ex)

@@ -21,21 +21,52 @@ public static class RadialTerrain
     public static MeshData Build(Func<float, float, float> height, float width, float depth, IReadOnlyList<float> radii, Func<float, float> arcLength,
         string name = "terrain")
     {
-        ArgumentNullException.ThrowIfNull(height);
-        ArgumentNullException.ThrowIfNull(radii);
         ArgumentNullException.ThrowIfNull(arcLength);
         if (!(width > 0f) || !(depth > 0f)) throw new ArgumentOutOfRangeException(nameof(width), "The rectangle needs a positive size.");
+        return Build(height, new Vector2(-width * 0.5f, -depth * 0.5f), new Vector2(width * 0.5f, depth * 0.5f), radii,
+            (r, angles) => EvenRing(r, arcLength(r), angles), name);
+    }
+
+    /// <summary>
+    /// The same over a rectangle from <paramref name="min"/> to <paramref name="max"/> (x, z) that need not be
+    /// centred on the rings' centre, the origin, as long as it holds it; the step along a ring may change
+    /// round it, so that a ring can be fine where it crosses land and coarse where it crosses a flat sea floor.
+    /// </summary>
+    /// <param name="arcLength">Longest step along the ring of a radius (first argument) at an angle from +x towards +z (second).</param>
+    public static MeshData Build(Func<float, float, float> height, Vector2 min, Vector2 max, IReadOnlyList<float> radii, Func<float, float, float> arcLength,
+        string name = "terrain")
+    {
+        ArgumentNullException.ThrowIfNull(arcLength);
+        return Build(height, min, max, radii, (r, angles) => SteppedRing(r, arcLength, angles), name);
+    }
+
+    private static MeshData Build(Func<float, float, float> height, Vector2 min, Vector2 max, IReadOnlyList<float> radii, Action<float, List<float>> ring,
+        string name)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        ArgumentNullException.ThrowIfNull(radii);
+        if (!(min.X < 0f && max.X > 0f && min.Y < 0f && max.Y > 0f))
+            throw new ArgumentOutOfRangeException(nameof(min), "The rectangle needs a positive size and must hold the centre.");
         if (radii.Count == 0 || !(radii[0] > 0f)) throw new ArgumentException("The first ring needs a radius above 0.", nameof(radii));
         for (var i = 1; i < radii.Count; i++)
             if (!(radii[i] > radii[i - 1])) throw new ArgumentException($"Ring {i} ({radii[i]}) is not wider than the one inside it.", nameof(radii));
 
-        var halfW = width * 0.5f;
-        var halfD = depth * 0.5f;
+        var width = max.X - min.X;
+        var depth = max.Y - min.Y;
+        var middle = (min + max) * 0.5f;
         var rings = new List<float>(radii);
-        var corner = MathF.Sqrt(halfW * halfW + halfD * halfD);
+        var cornerPoints = new[] { new Vector2(max.X, max.Y), new Vector2(min.X, max.Y), new Vector2(min.X, min.Y), new Vector2(max.X, min.Y) };
+        var corners = new float[4];
+        var cornerReach = new float[4];
+        var corner = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            var c = cornerPoints[i];
+            corners[i] = Wrap(MathF.Atan2(c.Y, c.X));
+            cornerReach[i] = MathF.Sqrt(c.X * c.X + c.Y * c.Y);
+            corner = MathF.Max(corner, cornerReach[i]);
+        }
         if (rings[^1] < corner) rings.Add(corner);
-        var corners = new[] { MathF.Atan2(halfD, halfW), MathF.Atan2(halfD, -halfW), MathF.Atan2(-halfD, -halfW), MathF.Atan2(-halfD, halfW) };
-        for (var i = 0; i < corners.Length; i++) corners[i] = Wrap(corners[i]);
 
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -48,7 +79,7 @@ public static class RadialTerrain
             var slopeZ = (height(x, z + step) - height(x, z - step)) / (2f * step);
             vertices.Add(new Vector3(x, height(x, z), z));
             normals.Add(Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ)));
-            uvs.Add(new Vector2(x / width + 0.5f, 0.5f - z / depth));
+            uvs.Add(new Vector2((x - middle.X) / width + 0.5f, 0.5f - (z - middle.Y) / depth));
         }
 
         Add(0f, 0f, MathF.Max(0.5f, rings[0]));
@@ -60,22 +91,30 @@ public static class RadialTerrain
             var r = rings[k];
             var spacing = k + 1 < rings.Count ? rings[k + 1] - r : r - (k > 0 ? rings[k - 1] : 0f);
             var step = MathF.Max(0.5f, spacing);
-            var count = Math.Max(8, (int)MathF.Ceiling(Tau * r / MathF.Max(1e-3f, arcLength(r))));
             angles.Clear();
-            for (var s = 0; s < count; s++) angles.Add(Tau * s / count);
-            if (r >= corner)
-                foreach (var a in corners)
-                    if (!angles.Exists(x => MathF.Abs(x - a) < 1e-5f)) angles.Add(a);
+            ring(r, angles);
+            for (var i = 0; i < 4; i++)
+            {
+                var a = corners[i];
+                if (r >= cornerReach[i] && !angles.Exists(x => MathF.Abs(x - a) < 1e-5f)) angles.Add(a);
+            }
             angles.Sort();
 
             current.Clear();
             foreach (var a in angles)
             {
-                var (dx, dz) = (MathF.Cos(a), MathF.Sin(a));
-                var reach = MathF.Min(r, EdgeDistance(dx, dz, halfW, halfD));
                 current.Add((a, vertices.Count));
+                var at = CornerAt(a, r, corners, cornerReach);
+                if (at >= 0)
+                {
+                    // Exactly on the corner: a hair inside would leave a sliver folded over its neighbour.
+                    Add(cornerPoints[at].X, cornerPoints[at].Y, step);
+                    continue;
+                }
+                var (dx, dz) = (MathF.Cos(a), MathF.Sin(a));
+                var reach = MathF.Min(r, EdgeDistance(dx, dz, min, max));
                 // Clamped so that rounding never puts an edge point a hair outside the rectangle.
-                Add(Math.Clamp(dx * reach, -halfW, halfW), Math.Clamp(dz * reach, -halfD, halfD), step);
+                Add(Math.Clamp(dx * reach, min.X, max.X), Math.Clamp(dz * reach, min.Y, max.Y), step);
             }
             Zip(previous, current, vertices, indices);
             (previous, current) = (current, previous);
@@ -84,11 +123,40 @@ public static class RadialTerrain
         return new MeshData(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
     }
 
-    /// <summary>Distance from the centre to the rectangle's edge along a unit direction.</summary>
-    private static float EdgeDistance(float dx, float dz, float halfW, float halfD)
+    /// <summary>Which corner a ring reaching past it has at this angle; -1 for none.</summary>
+    private static int CornerAt(float angle, float r, float[] corners, float[] cornerReach)
     {
-        var tx = MathF.Abs(dx) > 1e-7f ? halfW / MathF.Abs(dx) : float.PositiveInfinity;
-        var tz = MathF.Abs(dz) > 1e-7f ? halfD / MathF.Abs(dz) : float.PositiveInfinity;
+        for (var i = 0; i < corners.Length; i++)
+            if (r >= cornerReach[i] && MathF.Abs(angle - corners[i]) < 1e-5f) return i;
+        return -1;
+    }
+
+    /// <summary>Points evenly round a ring, as many as its circumference needs at the step (at least 8).</summary>
+    private static void EvenRing(float r, float arc, List<float> angles)
+    {
+        var count = Math.Max(8, (int)MathF.Ceiling(Tau * r / MathF.Max(1e-3f, arc)));
+        for (var s = 0; s < count; s++) angles.Add(Tau * s / count);
+    }
+
+    /// <summary>Points round a ring at the step asked for where each one stands, all steps shrunk alike so that they close the ring.</summary>
+    private static void SteppedRing(float r, Func<float, float, float> arcLength, List<float> angles)
+    {
+        // No gap wider than an even ring of 8 would have: a triangle across a wider one could fold.
+        var a = 0f;
+        while (a < Tau)
+        {
+            angles.Add(a);
+            a += MathF.Min(Tau / 8f, MathF.Max(1e-3f, arcLength(r, a)) / r);
+        }
+        var stretch = Tau / a;
+        for (var i = 0; i < angles.Count; i++) angles[i] *= stretch;
+    }
+
+    /// <summary>Distance from the centre to the rectangle's edge along a unit direction.</summary>
+    private static float EdgeDistance(float dx, float dz, Vector2 min, Vector2 max)
+    {
+        var tx = dx > 1e-7f ? max.X / dx : dx < -1e-7f ? min.X / dx : float.PositiveInfinity;
+        var tz = dz > 1e-7f ? max.Y / dz : dz < -1e-7f ? min.Y / dz : float.PositiveInfinity;
         return MathF.Min(tx, tz);
     }
 

@@ -19,6 +19,13 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public ViewRect Rect { get; set; } = ViewRect.Full;
 
+    /// <summary>
+    /// The part of <see cref="Rect"/> (as fractions of it) worth drawing, when something opaque in front,
+    /// such as a scope's black surround, hides the rest; null draws the whole rectangle. The picture's
+    /// framing does not change, only the pixels drawn.
+    /// </summary>
+    public ViewRect? DrawnPart { get; set; }
+
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = ~0;
 

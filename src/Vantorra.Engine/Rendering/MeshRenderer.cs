@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the object would throw a shadow; the scene toner switches it off on scenery.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Coarser stand-ins for the mesh when it looks small on screen; null draws the mesh at every size.</summary>
+    public MeshLod[]? Lods { get; set; }
+
     /// <summary>Position in the world's renderer list; kept by the world.</summary>
     internal int RegistryIndex = -1;
 

@@ -29,7 +29,20 @@ public sealed class GameObject : EngineObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    /// <summary>The object's tag; the world keeps an index of tagged objects, so tag searches skip the rest.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            var old = _tag;
+            _tag = value;
+            World.Retagged(this, old);
+        }
+    }
+
+    private string _tag = Untagged;
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
 

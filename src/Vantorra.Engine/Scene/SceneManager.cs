@@ -8,6 +8,13 @@ namespace Vantorra.Engine;
 public sealed record SceneDefinition(string Name, Action<World> Build)
 {
     public IReadOnlyList<Action> Prepare { get; init; } = Array.Empty<Action>();
+
+    /// <summary>
+    /// Steps that make what only some loads of the scene need (scenery that only some levels show). While
+    /// the scene itself loads, each is asked before its other steps, at every load until it returns true:
+    /// true once it has made its part, false when this load does not need it.
+    /// </summary>
+    public IReadOnlyList<Func<bool>> PrepareWhenNeeded { get; init; } = Array.Empty<Func<bool>>();
 }
 
 /// <summary>

@@ -8,6 +8,7 @@ namespace Vantorra.Engine;
 internal sealed class ScenePreparation
 {
     private readonly Dictionary<SceneDefinition, int> _done = new();
+    private readonly Dictionary<SceneDefinition, bool[]> _madeWhenNeeded = new();
     private TimeProvider _clock = TimeProvider.System;
     private long _started;
 
@@ -24,6 +25,7 @@ internal sealed class ScenePreparation
         _clock = clock;
         _started = clock.GetTimestamp();
         var ran = false;
+        if (first != null) ran = RunWhenNeeded(first, budget, log);
         if (first != null) ran = RunFrom(first, budget, ran, log);
         for (var i = 0; i < build.Count && (!ran || Elapsed < budget); i++) ran = RunFrom(build[i], budget, ran, log);
     }
@@ -47,6 +49,30 @@ internal sealed class ScenePreparation
             ran = true;
         }
         _done[scene] = next;
+        return ran;
+    }
+
+    /// <summary>The loading scene's steps that only some loads need; one that declines is asked again at the next load.</summary>
+    private bool RunWhenNeeded(SceneDefinition scene, TimeSpan budget, Log log)
+    {
+        var steps = scene.PrepareWhenNeeded;
+        if (steps.Count == 0) return false;
+        if (!_madeWhenNeeded.TryGetValue(scene, out var made)) _madeWhenNeeded[scene] = made = new bool[steps.Count];
+        var ran = false;
+        for (var i = 0; i < steps.Count && (!ran || Elapsed < budget); i++)
+        {
+            if (made[i]) continue;
+            try
+            {
+                made[i] = steps[i]();
+            }
+            catch (Exception e)
+            {
+                made[i] = true;
+                log.Error($"Preparing scene '{scene.Name}' failed at its step {i + 1} for some loads: {e}");
+            }
+            ran |= made[i];
+        }
         return ran;
     }
 

@@ -100,15 +100,24 @@ public sealed class Transform : Component
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => Engine.Rotation.Rotate(Rotation, Vector3.UnitZ);
         set => Rotation = Engine.Rotation.LookRotation(value);
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Engine.Rotation.Rotate(Rotation, Vector3.UnitX);
+    public Vector3 Up => Engine.Rotation.Rotate(Rotation, Vector3.UnitY);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        ref readonly var m = ref _world;
+        return new Vector3(
+            local.X * m.M11 + local.Y * m.M21 + local.Z * m.M31 + m.M41,
+            local.X * m.M12 + local.Y * m.M22 + local.Z * m.M32 + m.M42,
+            local.X * m.M13 + local.Y * m.M23 + local.Z * m.M33 + m.M43);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Engine.Rotation.Rotate(Rotation, local);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -230,7 +239,7 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = Compose(_localPosition, _localRotation, _localScale);
         if (_parent == null)
         {
             _world = local;
@@ -238,10 +247,62 @@ public sealed class Transform : Component
         }
         else
         {
-            _world = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent.Refresh();
+            _world = MultiplyAffine(local, _parent._world);
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
         }
         _dirty = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation as one matrix, written out: it is made again for every moved
+    /// transform, and the runtime's matrix products cost a lot until the runtime has optimised them.
+    /// </summary>
+    private static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
+    {
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, wz = q.Z * q.W, xz = q.Z * q.X, wy = q.Y * q.W, yz = q.Y * q.Z, wx = q.X * q.W;
+        Matrix4x4 m;
+        m.M11 = (1f - 2f * (yy + zz)) * s.X;
+        m.M12 = 2f * (xy + wz) * s.X;
+        m.M13 = 2f * (xz - wy) * s.X;
+        m.M14 = 0f;
+        m.M21 = 2f * (xy - wz) * s.Y;
+        m.M22 = (1f - 2f * (zz + xx)) * s.Y;
+        m.M23 = 2f * (yz + wx) * s.Y;
+        m.M24 = 0f;
+        m.M31 = 2f * (xz + wy) * s.Z;
+        m.M32 = 2f * (yz - wx) * s.Z;
+        m.M33 = (1f - 2f * (yy + xx)) * s.Z;
+        m.M34 = 0f;
+        m.M41 = p.X;
+        m.M42 = p.Y;
+        m.M43 = p.Z;
+        m.M44 = 1f;
+        return m;
+    }
+
+    /// <summary><paramref name="a"/> then <paramref name="b"/>, for matrices whose last column is (0, 0, 0, 1), as every transform's is.</summary>
+    private static Matrix4x4 MultiplyAffine(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        Matrix4x4 m;
+        m.M11 = a.M11 * b.M11 + a.M12 * b.M21 + a.M13 * b.M31;
+        m.M12 = a.M11 * b.M12 + a.M12 * b.M22 + a.M13 * b.M32;
+        m.M13 = a.M11 * b.M13 + a.M12 * b.M23 + a.M13 * b.M33;
+        m.M14 = 0f;
+        m.M21 = a.M21 * b.M11 + a.M22 * b.M21 + a.M23 * b.M31;
+        m.M22 = a.M21 * b.M12 + a.M22 * b.M22 + a.M23 * b.M32;
+        m.M23 = a.M21 * b.M13 + a.M22 * b.M23 + a.M23 * b.M33;
+        m.M24 = 0f;
+        m.M31 = a.M31 * b.M11 + a.M32 * b.M21 + a.M33 * b.M31;
+        m.M32 = a.M31 * b.M12 + a.M32 * b.M22 + a.M33 * b.M32;
+        m.M33 = a.M31 * b.M13 + a.M32 * b.M23 + a.M33 * b.M33;
+        m.M34 = 0f;
+        m.M41 = a.M41 * b.M11 + a.M42 * b.M21 + a.M43 * b.M31 + b.M41;
+        m.M42 = a.M41 * b.M12 + a.M42 * b.M22 + a.M43 * b.M32 + b.M42;
+        m.M43 = a.M41 * b.M13 + a.M42 * b.M23 + a.M43 * b.M33 + b.M43;
+        m.M44 = 1f;
+        return m;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -15,4 +15,7 @@ public abstract class WeaponBase : Behaviour
 
     public Vector3 TorqueSpeedAxis;
     public GameObject? TorqueObject;
+
+    /// <summary>The latest search's objects of one target tag, kept so that searching every frame allocates nothing.</summary>
+    private protected readonly List<GameObject> _candidates = new();
 }

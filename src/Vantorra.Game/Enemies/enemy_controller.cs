@@ -134,7 +134,7 @@ public sealed class enemy_controller : Behaviour
     {
         if (_view == null || !_view.Enabled) return 1;
         var eye = _view.Transform;
-        var local = Vector3.Transform(Transform.Position - eye.Position, Quaternion.Conjugate(eye.Rotation));
+        var local = Rotation.Unrotate(eye.Rotation, Transform.Position - eye.Position);
         if (_view.FieldOfView != _viewFov)
         {
             _viewFov = _view.FieldOfView;

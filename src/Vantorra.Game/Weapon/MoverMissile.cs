@@ -99,7 +99,8 @@ public sealed class MoverMissile : WeaponBase
         var forward = Transform.Forward;
         foreach (var tag in TargetTag)
         {
-            foreach (var candidate in World.FindGameObjectsWithTag(tag))
+            World.FindGameObjectsWithTag(tag, _candidates);
+            foreach (var candidate in _candidates)
             {
                 var to = AimPoint(candidate) - here;
                 var distance = to.Length();

@@ -226,7 +226,8 @@ public sealed class WeaponLauncher : WeaponBase
         {
             foreach (var tag in TargetTag)
             {
-                foreach (var candidate in World.FindGameObjectsWithTag(tag))
+                World.FindGameObjectsWithTag(tag, _candidates);
+                foreach (var candidate in _candidates)
                 {
                     var to = candidate.Transform.Position - here;
                     if (to.LengthSquared() < 1e-6f) continue;

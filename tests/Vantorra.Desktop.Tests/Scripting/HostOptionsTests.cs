@@ -8,8 +8,9 @@ public class HostOptionsTests
         Assert.True(HostOptions.TryParse(new[]
         {
             "--headless", "--script", "run.txt", "--scene", "island", "--seed", "-12", "--data-dir", "/tmp/v",
-            "--dev", "--touch", "--size", "1280x720",
+            "--dev", "--touch", "--size", "1280x720", "--smooth-edges", "Off",
         }, out var o, out var error), error);
+        Assert.Equal(Vantorra.Desktop.Window.EdgeSmoothing.Off, o.EdgeSmoothing);
         Assert.True(o.Headless);
         Assert.Equal("run.txt", o.ScriptPath);
         Assert.Equal("island", o.SceneName);
@@ -30,6 +31,7 @@ public class HostOptionsTests
         Assert.False(none.Headless);
         Assert.Null(none.Seed);
         Assert.Null(none.WindowWidth);
+        Assert.Equal(Vantorra.Desktop.Window.EdgeSmoothing.Auto, none.EdgeSmoothing);
 
         Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames=30", "--size=640X480" }, out var o, out _));
         Assert.Equal(30, o.Frames);
@@ -47,6 +49,7 @@ public class HostOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "0x720")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "axb")]
+    [InlineData("--smooth-edges needs auto, on or off, not '4x'", "--smooth-edges", "4x")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--script needs a non-empty value", "--script=")]
     [InlineData("--frames and --script cannot be used together", "--frames", "3", "--script", "s.txt")]

@@ -45,6 +45,19 @@ public sealed class CameraCoverTests
         Assert.Equal(0, CameraCover.FirstVisible(Array.Empty<Camera>(), area));
     }
 
+    [Fact]
+    public void ACameraDrawingOnlyPartOfItsRectangleLetsTheOnesBehindShow()
+    {
+        var world = new World(1);
+        var main = Add(world, "main", 0f, CameraClearFlags.Skybox);
+        var scoped = Add(world, "scoped", 5f, CameraClearFlags.Skybox);
+        var area = RenderMath.CanvasArea(1280, 720);
+        scoped.DrawnPart = new ViewRect(0.2f, 0f, 0.6f, 1f);
+        Assert.Equal(0, CameraCover.FirstVisible(new[] { main, scoped }, area));
+        scoped.DrawnPart = ViewRect.Full;
+        Assert.Equal(1, CameraCover.FirstVisible(new[] { main, scoped }, area));
+    }
+
     private static Camera Add(World world, string name, float depth, CameraClearFlags flags) =>
         world.CreateObject(name).AddComponent<Camera>(c =>
         {

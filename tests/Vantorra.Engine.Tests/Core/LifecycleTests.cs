@@ -278,4 +278,41 @@ public class LifecycleTests
         b.SetActive(true);
         Assert.NotNull(w.FindObjectOfType<Probe>());
     }
+
+    [Fact]
+    public void Tag_searches_keep_creation_order_through_retagging_and_removal()
+    {
+        var w = new World();
+        var first = w.CreateObject("first");
+        var second = w.CreateObject("second");
+        var third = w.CreateObject("third");
+        third.Tag = "Enemy";
+        first.Tag = "Enemy";
+        second.Tag = "Enemy";
+        var found = new List<GameObject> { third };
+
+        Assert.Equal(new[] { first, second, third }, w.FindGameObjectsWithTag("Enemy"));
+        Assert.Equal(3, w.FindGameObjectsWithTag("Enemy", found));
+        Assert.Equal(new[] { first, second, third }, found);
+
+        // Re-tagged, it leaves one search and joins another; taken back, it returns to its place.
+        second.Tag = "dead_soldier";
+        Assert.Equal(new[] { first, third }, w.FindGameObjectsWithTag("Enemy"));
+        Assert.Same(second, w.FindWithTag("dead_soldier"));
+        second.Tag = "Enemy";
+        Assert.Equal(new[] { first, second, third }, w.FindGameObjectsWithTag("Enemy"));
+        Assert.Null(w.FindWithTag("dead_soldier"));
+
+        w.Destroy(first);
+        w.Step(1);
+        Assert.Same(second, w.FindWithTag("Enemy"));
+        Assert.Equal(2, w.CountWithTag("Enemy"));
+
+        // Untagged is every object without a tag of its own, in creation order.
+        var plain = w.CreateObject("plain");
+        Assert.Same(plain, w.FindWithTag(GameObject.Untagged));
+        third.Tag = GameObject.Untagged;
+        Assert.Same(third, w.FindWithTag(GameObject.Untagged));
+        Assert.Equal(new[] { second }, w.FindGameObjectsWithTag("Enemy"));
+    }
 }

@@ -39,6 +39,50 @@ public class TransformTests
         Assert.True(Rotation.Angle(Rotation.Euler(back), Rotation.Euler(new(x, y, z))) < 0.01f, $"{back}");
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(-89, 170, 5)]
+    [InlineData(80, 300, 200)]
+    public void Turning_a_vector_in_plain_arithmetic_matches_the_runtime_and_undoes_itself(float x, float y, float z)
+    {
+        var q = Rotation.Euler(x, y, z);
+        var runtime = Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
+        Assert.True(Rotation.Angle(runtime, q) < 1e-3f, $"{q} against {runtime}");
+        var v = new Vector3(3f, -1.5f, 7f);
+        Near(Vector3.Transform(v, q), Rotation.Rotate(q, v), 1e-5f);
+        Near(v, Rotation.Unrotate(q, Rotation.Rotate(q, v)), 1e-5f);
+        Rotation.Axes(q, out var right, out var up, out var forward);
+        Near(Vector3.Transform(Vector3.UnitX, q), right, 1e-6f);
+        Near(Vector3.Transform(Vector3.UnitY, q), up, 1e-6f);
+        Near(Vector3.Transform(Vector3.UnitZ, q), forward, 1e-6f);
+    }
+
+    [Fact]
+    public void World_matrices_of_a_scaled_turned_chain_match_the_full_products()
+    {
+        var w = new World();
+        var a = w.CreateObject("a").Transform;
+        var b = w.CreateObject("b", a).Transform;
+        var c = w.CreateObject("c", b).Transform;
+        a.LocalPosition = new(1, 2, 3);
+        a.LocalRotation = Rotation.Euler(10, 40, 5);
+        a.LocalScale = new(2, 2, 2);
+        b.LocalPosition = new(-4, 0.5f, 9);
+        b.LocalRotation = Rotation.Euler(-30, 100, 0);
+        b.LocalScale = new(1, 3, 0.5f);
+        c.LocalPosition = new(0.25f, -2, 1);
+        c.LocalRotation = Rotation.Euler(60, -20, 45);
+
+        static Matrix4x4 Local(Transform t) =>
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var expected = Local(c) * Local(b) * Local(a);
+        var actual = c.LocalToWorldMatrix;
+        for (var row = 0; row < 4; row++)
+            for (var col = 0; col < 4; col++)
+                Assert.Equal(expected[row, col], actual[row, col], 1e-4f);
+    }
+
     [Fact]
     public void Roll_is_applied_before_pitch_and_yaw()
     {

@@ -20,7 +20,38 @@ public sealed class RadialTerrainTests
     public void The_rings_cover_the_rectangle_exactly_once_facing_up_on_the_height_field(string name, float width, float depth, float[] radii, float arc)
     {
         var mesh = RadialTerrain.Build(Hills, width, depth, radii, _ => arc, name);
+        CoversExactly(mesh, new Vector2(-width / 2f, -depth / 2f), new Vector2(width / 2f, depth / 2f), name);
+    }
+
+    public static TheoryData<string, Vector2, Vector2, float[]> OffCentre => new()
+    {
+        // name, rectangle corners (x, z), ring radii
+        { "deep ahead, shallow behind", new Vector2(-90f, -60f), new Vector2(90f, 240f), new[] { 3f, 10f, 30f, 60f, 100f, 150f, 200f } },
+        { "all to one side, last ring short of the far corners", new Vector2(-5f, -40f), new Vector2(120f, 40f), new[] { 2f, 6f, 20f, 50f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffCentre))]
+    public void An_off_centre_rectangle_is_covered_exactly_once_with_steps_that_change_round_the_ring(string name, Vector2 min, Vector2 max, float[] radii)
+    {
+        // Hills ahead (+z), flat behind: fine steps ahead, coarse ones behind.
+        var mesh = RadialTerrain.Build(HillsAhead, min, max, radii, (r, angle) => MathF.Sin(angle) > -0.1f ? 4f : 40f, name);
+        CoversExactly(mesh, min, max, name, HillsAhead);
+
+        var ahead = mesh.Vertices.Count(v => v.Z > 1f);
+        var behind = mesh.Vertices.Count(v => v.Z < -1f);
+        var even = RadialTerrain.Build(HillsAhead, min, max, radii, (_, _) => 4f, name);
+        Assert.True(behind < even.Vertices.Count(v => v.Z < -1f) / 3, $"{name}: {behind} points behind where the step is ten times longer");
+        Assert.True(ahead >= even.Vertices.Count(v => v.Z > 1f) * 9 / 10, $"{name}: {ahead} points ahead");
+    }
+
+    private static float HillsAhead(float x, float z) => Hills(x, z) * Math.Clamp(z / 30f, 0f, 1f);
+
+    private static void CoversExactly(MeshData mesh, Vector2 min, Vector2 max, string name, Func<float, float, float>? height = null)
+    {
+        height ??= Hills;
         MeshAssert.WellFormed(mesh);
+        var area = (max.X - min.X) * (max.Y - min.Y);
 
         // Every triangle faces up, so the footprints add up to the rectangle only if none overlap and none are missing.
         var footprint = 0.0;
@@ -30,11 +61,11 @@ public sealed class RadialTerrainTests
             Assert.True(face.Y > 0f, $"{name}: triangle {t / 3} faces down");
             footprint += face.Y * 0.5;
         }
-        Assert.Equal(width * depth, footprint, width * depth * 1e-4);
+        Assert.Equal(area, footprint, area * 1e-4);
 
-        Assert.Equal(new Vector3(-width / 2f, 0f, -depth / 2f) with { Y = mesh.Bounds.Min.Y }, mesh.Bounds.Min);
-        Assert.Equal(new Vector3(width / 2f, 0f, depth / 2f) with { Y = mesh.Bounds.Max.Y }, mesh.Bounds.Max);
-        foreach (var v in mesh.Vertices) Assert.Equal(Hills(v.X, v.Z), v.Y);
+        Assert.Equal(new Vector3(min.X, mesh.Bounds.Min.Y, min.Y), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(max.X, mesh.Bounds.Max.Y, max.Y), mesh.Bounds.Max);
+        foreach (var v in mesh.Vertices) Assert.Equal(height(v.X, v.Z), v.Y);
     }
 
     [Fact]

@@ -61,4 +61,43 @@ public sealed class ScenePreparationTests
         // Progress counts frames, not steps, so a slow machine sees the same loading screen.
         Assert.Equal(0.9f, op.Progress, 3);
     }
+
+    [Fact]
+    public void AStepForSomeLoadsRunsWhileItsSceneLoadsAndIsAskedAgainUntilALoadNeedsIt()
+    {
+        var ran = new List<string>();
+        var needed = false;
+        var w = new World();
+        w.Scenes.AddToBuild("start", world => world.CreateObject("start"));
+        w.Scenes.AddToBuild(new SceneDefinition("level", world => ran.Add("level built"))
+        {
+            Prepare = [() => ran.Add("level 1")],
+            PrepareWhenNeeded = [() =>
+            {
+                ran.Add(needed ? "island made" : "island not needed");
+                return needed;
+            }],
+        });
+        w.Scenes.AddToBuild(new SceneDefinition("menu", world => ran.Add("menu built")) { Prepare = [() => ran.Add("menu 1")] });
+        w.Scenes.PreparationClock = _clock;
+        w.Scenes.LoadNow("start");
+
+        // Another scene's load prepares the level's ordinary steps, but never asks about its island.
+        w.Scenes.LoadSceneAsync("menu");
+        w.Step(10);
+        Assert.Equal(new[] { "menu 1", "level 1", "menu built" }, ran);
+
+        w.Scenes.LoadSceneAsync("level");
+        w.Step(1);
+        Assert.Equal("island not needed", ran[^1]);
+        w.Step(10);
+        needed = true;
+        ran.Clear();
+        w.Scenes.LoadSceneAsync("level");
+        w.Step(10);
+        w.Scenes.LoadSceneAsync("level");
+        w.Step(10);
+        Assert.Equal(new[] { "island made", "level built", "level built" }, ran);
+        Assert.Equal(0, w.Scenes.PreparationStepsLeft);
+    }
 }

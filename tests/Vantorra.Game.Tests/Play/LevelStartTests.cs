@@ -60,6 +60,30 @@ public sealed class LevelStartTests
         // Mission 2 plays on the island.
         Assert.Equal(played <= 30, game.IsActive("shooting_range"));
         Assert.Equal(played > 30, game.IsActive("island"));
+        // Its land, palms and sea are placed only where it is shown.
+        var island = game.World.Objects.Single(o => o.Name == "island");
+        var placed = island.Transform.Children.Select(c => c.GameObject.Name).ToArray();
+        if (played <= 30) Assert.Empty(placed);
+        else
+        {
+            Assert.Equal(new[] { "land_0", "sea" }, placed.Where(n => !n.StartsWith("props_", StringComparison.Ordinal)));
+            Assert.Contains("props_0", placed);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(30, false, false)]
+    [InlineData(31, false, true)]
+    [InlineData(60, false, true)]
+    [InlineData(61, false, false)]
+    [InlineData(31, true, false)]
+    public void The_island_is_made_while_loading_only_for_an_island_level_about_to_be_played(int level, bool battle, bool made)
+    {
+        using var game = new LevelGame(level: 1);
+        if (battle) game_data.Instance.set_game_mode(1);
+        GameManager.level_no = level;
+        Assert.Equal(made, IslandEnvironment.ShownNext());
     }
 
     [Fact]

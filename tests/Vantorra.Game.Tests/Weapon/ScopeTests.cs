@@ -54,6 +54,36 @@ public sealed class ScopeTests
     }
 
     [Fact]
+    public void While_the_scope_is_up_the_view_draws_only_the_square_round_its_opening()
+    {
+        using var range = WeaponRange.Create();
+        Assert.Null(range.View.DrawnPart);
+        range.Gun.Zoom();
+        range.Step(1);
+        Assert.Equal(ScopeTextures.VignetteOpening, range.View.DrawnPart);
+        range.Gun.Zoom();
+        range.Step(1);
+        Assert.Null(range.View.DrawnPart);
+    }
+
+    [Fact]
+    public void Outside_the_drawn_square_the_scope_surround_is_solid()
+    {
+        // Anything the square leaves out must lie under opaque vignette, or the player would see a hole.
+        var vignette = ScopeTextures.Vignette;
+        var opening = ScopeTextures.VignetteOpening;
+        Assert.InRange(opening.Width * opening.Height, 0.3f, 0.8f);
+        for (var y = 0; y < vignette.Height; y++)
+        for (var x = 0; x < vignette.Width; x++)
+        {
+            var u = (x + 0.5f) / vignette.Width;
+            var v = (y + 0.5f) / vignette.Height;
+            var inside = u >= opening.X && u <= opening.X + opening.Width && v >= opening.Y && v <= opening.Y + opening.Height;
+            if (!inside) Assert.Equal(255, vignette.GetPixel(x, y).A);
+        }
+    }
+
+    [Fact]
     public void An_empty_zoom_list_keeps_the_field_of_view()
     {
         using var range = WeaponRange.Create();

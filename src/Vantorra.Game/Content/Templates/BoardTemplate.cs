@@ -11,14 +11,35 @@ public static class BoardTemplate
 {
     public const int Rings = 11;
 
+    private const int FaceSegments = 64;
+
+    /// <summary>How far the rings stand proud of the backing, as a fraction of the radius: less, and far boards flicker through it.</summary>
+    public const float RingLift = 0.03f;
+
     private static MeshData? _face;
     private static MeshData? _colourBlindFace;
+    private static MeshLod[]? _faceLods;
+    private static MeshLod[]? _colourBlindFaceLods;
     private static MeshData? _leg;
 
     /// <summary>The board's face of radius 1, shared by every board (each scales it to its own size).</summary>
     public static MeshData FaceMesh => PlayerSettings.ColourBlind
         ? _colourBlindFace ??= BuildFace(ContrastPalette.ColourBlindBoard, "board_face_contrast")
         : _face ??= BuildFace(TextureBuilder.ClassicBoardColors, "board_face");
+
+    /// <summary>
+    /// Faces with fewer segments for boards that look small: each is used only while its rings stay
+    /// within half a pixel of true circles, so a far board costs a quarter of the triangles and looks the same.
+    /// </summary>
+    public static MeshLod[] FaceLods => PlayerSettings.ColourBlind
+        ? _colourBlindFaceLods ??= BuildFaceLods(ContrastPalette.ColourBlindBoard, "board_face_contrast")
+        : _faceLods ??= BuildFaceLods(TextureBuilder.ClassicBoardColors, "board_face");
+
+    /// <summary>
+    /// The largest ring radius, in pixels, at which a polygon of <paramref name="segments"/> sides stays
+    /// within <paramref name="tolerance"/> pixels of its circle: r (1 − cos(π/n)) ≤ tolerance.
+    /// </summary>
+    public static float RingPixelsFor(int segments, float tolerance = 0.5f) => tolerance / (1f - MathF.Cos(MathF.PI / segments));
 
     private static MeshData LegMesh => _leg ??= MeshBuilder.Merge(new[]
     {
@@ -36,6 +57,7 @@ public static class BoardTemplate
         board.Transform.LocalRotation = facing.LengthSquared() > 1e-6f ? Rotation.LookRotation(Vector3.Normalize(facing)) : Quaternion.Identity;
 
         var face = SceneMeshes.Draw(world, "face", FaceMesh, board.Transform);
+        face.GetComponent<MeshRenderer>()!.Lods = FaceLods;
         face.Transform.LocalScale = new Vector3(data.Radius);
         var standHeight = MathF.Max(0.1f, data.At.Y);
         var stand = SceneMeshes.Draw(world, "stand", LegMesh, board.Transform);
@@ -61,9 +83,20 @@ public static class BoardTemplate
         return board;
     }
 
-    private static MeshData BuildFace(IReadOnlyList<Color32> rings, string name) => MeshBuilder.Merge(new[]
+    private static MeshLod[] BuildFaceLods(IReadOnlyList<Color32> rings, string name)
     {
-        (BoardMesh.Rings(1f, rings), Matrix4x4.CreateTranslation(0f, 0f, -0.01f), (Color32?)null),
+        // The choice is made on the whole face's bounding sphere; the rings are radius 1 within it.
+        var sphere = BuildFace(rings, name).Bounds.Extents.Length();
+        return
+        [
+            new MeshLod(BuildFace(rings, name + "_32", 32), RingPixelsFor(32) * sphere),
+            new MeshLod(BuildFace(rings, name + "_16", 16), RingPixelsFor(16) * sphere),
+        ];
+    }
+
+    private static MeshData BuildFace(IReadOnlyList<Color32> rings, string name, int segments = FaceSegments) => MeshBuilder.Merge(new[]
+    {
+        (BoardMesh.Rings(1f, rings, segments), Matrix4x4.CreateTranslation(0f, 0f, -RingLift), (Color32?)null),
         SceneMeshes.Part(MeshBuilder.Box(new Vector3(2.3f, 2.3f, 0.06f)), new Vector3(0f, 0f, 0.03f), SceneMeshes.Rgb(150, 118, 78)),
     }, name);
 }

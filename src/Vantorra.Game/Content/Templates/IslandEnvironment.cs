@@ -5,7 +5,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The island: a hilly island with beaches in a wide sea, palms and rocks, with the player's firing
-/// point on a rise at its southern shore. Built once per process and shared.
+/// point on a rise at its southern shore. Its meshes are made once per process, and only once an
+/// island level is played, and shared.
 /// </summary>
 public static class IslandEnvironment
 {
@@ -18,21 +19,51 @@ public static class IslandEnvironment
     private static IReadOnlyList<MeshData>? _props;
     private static MeshData? _sea;
 
+    /// <summary>The island's root; its scenery is made and placed when it is first shown.</summary>
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("island", parent);
-        var i = 0;
-        foreach (var mesh in LandMeshes) SceneMeshes.Draw(world, "land_" + i++, mesh, root.Transform);
-        i = 0;
-        foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
-        var sea = SceneMeshes.Draw(world, "sea", SeaMesh, root.Transform, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
-        sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
+        root.AddComponent<island_scenery>();
         return root;
+    }
+
+    /// <summary>Steps that make the island's meshes while an island level loads; other loads pass them by.</summary>
+    public static IReadOnlyList<Func<bool>> PreparationSteps { get; } = new[]
+    {
+        WhenShown(() => _ = LandMeshes),
+        WhenShown(() => _ = PropMeshes),
+        WhenShown(() => _ = SeaMesh),
+    };
+
+    private static Func<bool> WhenShown(Action make) => () =>
+    {
+        if (!ShownNext()) return false;
+        make();
+        return true;
+    };
+
+    /// <summary>Whether the level about to be played is an island level (a battle is played on the range).</summary>
+    internal static bool ShownNext()
+    {
+        if (game_data.HasInstance && game_data.Instance.get_game_mode() == 1) return false;
+        var level = GameManager.level_no == 0 ? 1 : GameManager.level_no;
+        return LevelLoader.Current.Find(level)?.Type == level_Types.island;
+    }
+
+    /// <summary>Places the land, props and sea under the island's root.</summary>
+    internal static void Dress(World world, Transform root)
+    {
+        var i = 0;
+        foreach (var mesh in LandMeshes) SceneMeshes.Draw(world, "land_" + i++, mesh, root);
+        i = 0;
+        foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root);
+        var sea = SceneMeshes.Draw(world, "sea", SeaMesh, root, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
+        sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
     }
 
     internal static IReadOnlyList<MeshData> LandMeshes => _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
 
-    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "island_props");
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "island_props");
 
     internal static MeshData SeaMesh => _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
 
@@ -54,11 +85,18 @@ public static class IslandEnvironment
         return Mathf.Lerp(land, 0f, bluff);
     }
 
+    /// <summary>Half the land's width and depth; its middle lies as far ahead of the firing point as the island's does.</summary>
+    private const float LandHalfSize = 450f;
+
+    /// <summary>Beyond this distance from the firing point every direction is flat sea floor.</summary>
+    private const float LandReach = 540f;
+
     private static MeshData Land()
     {
-        // The terrain is made around its own middle, which lies ahead of the firing point.
-        var terrain = MeshBuilder.Terrain((x, z) => Height(x, z + IslandCentreZ), 900f, 900f, 150, "island_terrain");
-        terrain = Shift(terrain, new Vector3(0f, 0f, IslandCentreZ));
+        // Rings round the firing point: tight over the bluff the player stands on, wider with distance,
+        // and wide apart along the flat sea floor round the island, where nothing is there to see.
+        var terrain = RadialTerrain.Build(Height, new Vector2(-LandHalfSize, IslandCentreZ - LandHalfSize), new Vector2(LandHalfSize, IslandCentreZ + LandHalfSize),
+            LandRings(), LandStep, "island_terrain");
         var colours = new Color32[terrain.VertexCount];
         for (var v = 0; v < colours.Length; v++)
         {
@@ -71,8 +109,36 @@ public static class IslandEnvironment
         return new MeshData("island_land", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
     }
 
-    private static MeshData Shift(MeshData mesh, Vector3 offset) =>
-        MeshBuilder.Merge(new[] { (mesh, Matrix4x4.CreateTranslation(offset), (Color32?)null) }, mesh.Name);
+    private static List<float> LandRings()
+    {
+        var rings = new List<float>();
+        // On to the far corners (the last ring, through them, is added by the terrain).
+        var farCorner = new Vector2(LandHalfSize, IslandCentreZ + LandHalfSize).Length();
+        for (var r = 3f; r < farCorner; r += LandSpacing(r)) rings.Add(r);
+        return rings;
+    }
+
+    /// <summary>
+    /// 3 units over the bluff and the slope below it, then a steady share of the distance, at most 10, and
+    /// past the island widening gradually to 40: rings pulled in to the land's edges run close together
+    /// there, and a sudden change of step between two of them would fold triangles.
+    /// </summary>
+    private static float LandSpacing(float r) =>
+        r < 70f ? 3f : r < LandReach ? MathF.Min(10f, 0.045f * r) : MathF.Min(40f, 10f + (r - LandReach) * 0.25f);
+
+    /// <summary>
+    /// The land's step along a ring, and a long one where the ring crosses flat sea floor well off the
+    /// island and away from the land's edges (where rings are pulled in to the edge and run close together,
+    /// long steps would fold triangles over each other).
+    /// </summary>
+    private static float LandStep(float r, float angle)
+    {
+        var x = MathF.Cos(angle) * r;
+        var z = MathF.Sin(angle) * r;
+        var offIsland = new Vector2(x, z - IslandCentreZ).Length() - IslandRadius;
+        var edge = MathF.Min(LandHalfSize - MathF.Abs(x), LandHalfSize - MathF.Abs(z - IslandCentreZ));
+        return offIsland > 15f && edge > 40f ? MathF.Max(40f, LandSpacing(r)) : LandSpacing(r);
+    }
 
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
     {

@@ -23,6 +23,13 @@ public static class PlayerRig
     /// <summary>The view's field of view with the scope off.</summary>
     public const float ViewFieldOfView = 60f;
 
+    /// <summary>
+    /// The view camera's near plane. The rifle has a camera of its own, so nothing this one draws comes
+    /// near the eye, and a plane this far out gives the depth buffer the precision to keep a far board's
+    /// rings off its backing.
+    /// </summary>
+    public const float ViewNearClipPlane = 0.3f;
+
     /// <summary>The eye above the player object's origin (its feet, where the level's start point puts it).</summary>
     public const float EyeHeight = 1.7f;
 
@@ -51,7 +58,7 @@ public static class PlayerRig
         var view = cameraGo.AddComponent<Camera>(c =>
         {
             c.FieldOfView = ViewFieldOfView;
-            c.NearClipPlane = 0.1f;
+            c.NearClipPlane = ViewNearClipPlane;
             c.FarClipPlane = 1600f;
             c.CullingMask = WeaponLayers.WorldMask;
         });

@@ -27,7 +27,7 @@ public static class RangeEnvironment
 
     internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
 
-    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= MeshData.MergeMany(Props(), "range_props");
+    internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "range_props");
 
     /// <summary>Height of the ground: flat inside the fan, the berm behind it, rolling hills outside.</summary>
     public static float Height(float x, float z)

@@ -33,6 +33,7 @@ internal static class WeaponHud
         zoom.AddComponent<UiRect>().Stretch();
         var vignette = FullImage(zoom.Transform, "vignette", ScopeTextures.Vignette);
         vignette.Layout.Stretch(-2f);
+        vignette.GameObject.AddComponent<ScopeViewClip>().opening = ScopeTextures.VignetteOpening;
         ScopeReticle(zoom.Transform);
         var slider = ZoomSlider(zoom.Transform);
 
