@@ -43,6 +43,7 @@ internal static class RenderJourney
     private static void Journey(WindowSession session, List<string> lines)
     {
         var world = session.World;
+        _pool = null;
         // A shorter start-up fill: the loads, not the designed wait, are what is measured here.
         world.Prefs.SetFloat("fake_loading_time_factor", 1f);
         session.StepFrames(2);
@@ -129,7 +130,7 @@ internal static class RenderJourney
     {
         var sw = Stopwatch.StartNew();
         var b0 = GC.GetAllocatedBytesForCurrentThread();
-        var bullet = session.World.Instantiate(GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, System.Numerics.Quaternion.Identity);
+        var bullet = Fire(session, gun);
         bullet.SendMessage("set_final_target", target);
         bullet.SendMessage("set_final_score", 11);
         session.StepFrames(1);
@@ -174,10 +175,16 @@ internal static class RenderJourney
         lines.Add(Line("golden bullet spawn (a later one)", spawnBytes / 1024.0, "KB", ""));
     }
 
+    private static round_pool? _pool;
+
+    /// <summary>A golden bullet from the level's pool, the way the rifle fires one.</summary>
+    private static GameObject Fire(WindowSession session, Gun gun) =>
+        round_pool.Fire(session.World, ref _pool, GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, System.Numerics.Quaternion.Identity);
+
     private static long SpawnBytes(WindowSession session, Gun gun, System.Numerics.Vector3 target)
     {
         var b0 = GC.GetAllocatedBytesForCurrentThread();
-        var bullet = session.World.Instantiate(GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, System.Numerics.Quaternion.Identity);
+        var bullet = Fire(session, gun);
         bullet.SendMessage("set_final_target", target);
         bullet.SendMessage("set_final_score", 11);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - b0;

@@ -93,6 +93,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(channel.Sound, ValidPitch(pitch));
         Raylib.PlaySound(channel.Sound);
         if (loop) _looping.Add(voice);
+        // Room for the whole history at the first sound: a list doubling as it fills would allocate
+        // now and then all through a run.
+        if (_played.Capacity < MaxHistory) _played.Capacity = MaxHistory;
         if (_played.Count >= MaxHistory) _played.RemoveRange(0, MaxHistory / 2);
         _played.Add(new AudioPlayRecord(clip.Name, volume, pitch, loop));
         return voice;

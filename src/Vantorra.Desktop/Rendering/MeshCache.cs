@@ -77,7 +77,20 @@ internal sealed unsafe class MeshCache : IDisposable
             colors.AsSpan().CopyTo(new Span<Color32>(mesh.Colors, data.VertexCount));
         }
         Raylib.UploadMesh(&mesh, false);
+        // GL has its copy (under software GL, in this process too); only the indices stay, since raylib
+        // draws a mesh indexed when they are there. The engine's mesh keeps the data for everything else.
+        FreeCopy(ref mesh.Vertices);
+        FreeCopy(ref mesh.Normals);
+        FreeCopy(ref mesh.TexCoords);
+        FreeCopy(ref mesh.Colors);
         return mesh;
+    }
+
+    private static void FreeCopy<T>(ref T* data) where T : unmanaged
+    {
+        if (data == null) return;
+        Raylib.MemFree(data);
+        data = null;
     }
 
     private static void Free(MeshData data, GpuMesh gpu)

@@ -17,14 +17,28 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>Bytes of every level together.</summary>
+    public static int ByteCount(int width, int height)
+    {
+        var total = 0;
+        for (int i = 0, n = LevelCount(width, height), lw = width, lh = height; i < n; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+            total += lw * lh * 4;
+        return total;
+    }
+
     /// <summary>Every level's RGBA bytes, the full-size picture first.</summary>
     public static byte[] Build(TextureData texture)
     {
+        var bytes = new byte[ByteCount(texture.Width, texture.Height)];
+        Fill(texture, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes every level into <paramref name="bytes"/> (at least <see cref="ByteCount"/> long).</summary>
+    public static void Fill(TextureData texture, Span<byte> bytes)
+    {
         int w = texture.Width, h = texture.Height;
         var levels = LevelCount(w, h);
-        var total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += lw * lh * 4;
-        var bytes = new byte[total];
         var pixels = texture.Pixels;
         for (var p = 0; p < pixels.Length; p++)
         {
@@ -55,6 +69,5 @@ internal static class MipChain
             w = nw;
             h = nh;
         }
-        return bytes;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorra.Engine;
 
@@ -24,10 +25,14 @@ internal sealed unsafe class TextureCache : IDisposable
             return gpu.Texture;
         }
         Texture2D texture;
-        // Boards are read from hundreds of metres away; without mipmaps their rings shimmer.
-        var levels = MipChain.Build(data);
-        fixed (byte* pixels = levels)
+        // Boards are read from hundreds of metres away; without mipmaps their rings shimmer. The levels
+        // are made outside the managed heap and freed once GL has its copy: a picture the size of the
+        // screen would otherwise leave a megabyte of garbage on the large-object heap each time.
+        var size = MipChain.ByteCount(data.Width, data.Height);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
+            MipChain.Fill(data, new Span<byte>(pixels, size));
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
@@ -37,6 +42,10 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         gpu = new GpuTexture(this, texture) { LastUsed = frame };

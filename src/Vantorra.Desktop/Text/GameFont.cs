@@ -48,11 +48,10 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             var codePoints = FontCharset.CodePoints;
             // raylib warns about every tall Arabic glyph; none of that is worth a log line each.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var font = Raylib.LoadFontEx(path, AtlasSize, codePoints, codePoints.Length);
+            var loaded = FontAtlas.Load(path, AtlasSize, codePoints);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (loaded is { } font)
             {
-                DropGlyphImages(font);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new GameFont(font, owned: true, path, LoadDisplay(path));
             }
@@ -68,28 +67,10 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private static Font? LoadDisplay(string path)
     {
         var codePoints = Enumerable.Range(32, DisplayLastCodePoint - 31).ToArray();
-        var font = Raylib.LoadFontEx(path, DisplayAtlasSize, codePoints, codePoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        DropGlyphImages(font);
+        if (FontAtlas.Load(path, DisplayAtlasSize, codePoints) is not { } font) return null;
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
-    }
-
-    /// <summary>
-    /// Lets go of the CPU copy of every glyph's bitmap: text is drawn from the atlas and measured from the
-    /// glyph metrics, so nothing reads them again (megabytes for the Arabic forms and the large atlas).
-    /// The emptied images are null, which the font's own unloading skips.
-    /// </summary>
-    private static void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = &font.Glyphs[i];
-            if (glyph->Image.Data == null) continue;
-            Raylib.UnloadImage(glyph->Image);
-            glyph->Image.Data = null;
-        }
     }
 
     /// <summary>Spacing between letters at <paramref name="size"/> pixels; the built-in font needs a gap.</summary>

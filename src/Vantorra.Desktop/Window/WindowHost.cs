@@ -27,6 +27,8 @@ public static class WindowHost
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
         // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
+        // Before the window: GL's worker threads start with it.
+        NativeHeap.LimitArenas();
         var (width, height) = !options.SizeGiven && WindowDisplay.SavedSize(world.Prefs) is { } saved ? saved : (options.Width, options.Height);
         OpenWindow(Math.Max(1, width), Math.Max(1, height), options.EdgeSmoothing, world.Prefs, world.Log);
         if (!Raylib.IsWindowReady())

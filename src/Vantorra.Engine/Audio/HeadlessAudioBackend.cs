@@ -38,6 +38,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
         var handle = v.Start(clip, volume, pitch, loop);
         _voices.Add(v);
+        // Room for the whole history at the first sound: a list doubling as it fills would allocate
+        // now and then all through a run.
+        if (_played.Capacity < MaxHistory) _played.Capacity = MaxHistory;
         if (_played.Count >= MaxHistory) _played.RemoveRange(0, MaxHistory / 2);
         _played.Add(new AudioPlayRecord(clip.Name, volume, pitch, loop));
         return handle;

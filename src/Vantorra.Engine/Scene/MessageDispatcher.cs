@@ -62,10 +62,16 @@ internal static class MessageDispatcher
     public static void ReportNoReceiver(GameObject go, string message) =>
         go.World.Log.Warning($"SendMessage {message} has no receiver! (object '{go.Name}')");
 
+    /// <summary>
+    /// The call a delayed call of <paramref name="method"/> makes on a component of <paramref name="type"/>,
+    /// null when there is no such method. Found when the call is scheduled, so the frame it falls due in
+    /// only calls it (a first compile there costs kilobytes and a millisecond).
+    /// </summary>
+    public static Action<Component>? ForInvoke(Type type, string method) => ResolveNoArg(type, method);
+
     /// <summary>Calls a component's own named method with no argument, as a delayed call does.</summary>
-    public static void Invoke(Behaviour target, string method, Log log)
+    public static void Invoke(Behaviour target, string method, Action<Component>? call, Log log)
     {
-        var call = ResolveNoArg(target.GetType(), method);
         if (call == null)
         {
             log.Warning($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");

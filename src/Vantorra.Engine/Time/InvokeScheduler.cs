@@ -7,6 +7,7 @@ public sealed class InvokeScheduler
     {
         public Behaviour Target;
         public string Method;
+        public Action<Component>? Call;
         public double DueAt;
         public float Rate;
         public bool Cancelled;
@@ -19,7 +20,8 @@ public sealed class InvokeScheduler
 
     internal void Schedule(Behaviour target, string method, float delay, float rate)
     {
-        _entries.Add(new Entry { Target = target, Method = method, DueAt = _world.Time.TimeAsDouble + MathF.Max(0f, delay), Rate = rate });
+        var call = MessageDispatcher.ForInvoke(target.GetType(), method);
+        _entries.Add(new Entry { Target = target, Method = method, Call = call, DueAt = _world.Time.TimeAsDouble + MathF.Max(0f, delay), Rate = rate });
     }
 
     internal void Cancel(Behaviour target, string? method)
@@ -63,7 +65,7 @@ public sealed class InvokeScheduler
             }
             // Calls keep running while the component is disabled, but not while its object is inactive.
             if (!e.Target.IsDestroyed && e.Target.GameObject.ActiveInHierarchy)
-                MessageDispatcher.Invoke(e.Target, e.Method, _world.Log);
+                MessageDispatcher.Invoke(e.Target, e.Method, e.Call, _world.Log);
         }
         _entries.RemoveAll(static e => e.Cancelled || e.Target.IsDestroyed);
     }

@@ -248,22 +248,32 @@ public class AudioSourceTests
     [Fact]
     public void Playing_sounds_allocates_nothing_once_the_voices_are_warm()
     {
-        var source = Source(Clip("flight", 0.05f));
-        var impact = Clip("impact", 0.05f);
-        void Round()
+        // Thousands of sounds after a warm-up round, measured as one run (not the least of a few), so
+        // the play history filling up and passing its cap counts too.
+        static long PlayMany(World world)
         {
-            for (var i = 0; i < 50; i++)
+            var source = world.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = Clip("flight", 0.05f));
+            var impact = Clip("impact", 0.05f);
+            void Round()
             {
-                source.Play();
-                source.PlayOneShot(impact);
-                source.PlayOneShot(impact, 0.5f);
-                _world.Step(5, Frame);
+                for (var i = 0; i < 50; i++)
+                {
+                    source.Play();
+                    source.PlayOneShot(impact);
+                    source.PlayOneShot(impact, 0.5f);
+                    world.Step(5, Frame);
+                }
             }
+            Round();
+            return Allocation.Steady(() =>
+            {
+                for (var i = 0; i < 30; i++) Round();
+            }, rounds: 1);
         }
-        // Past the history's cap, so its list no longer grows.
-        for (var i = 0; i < 30; i++) Round();
+        // A first world runs every path once (compiling, first-time look-ups); the second is measured.
+        PlayMany(new World(seed: 2));
 
-        Assert.Equal(0, Allocation.Steady(Round));
+        Assert.Equal(0, PlayMany(_world));
         Assert.Empty(Backend.Voices);
     }
 }

@@ -152,6 +152,32 @@ public class ClockAndRoutineTests
         Assert.False(t.IsInvoking());
     }
 
+    /// <summary>Called only by the test below, so its first delayed call is the first of its kind in the run.</summary>
+    private sealed class Alarm : Behaviour
+    {
+        public int Rang;
+
+        public void Ring() => Rang++;
+    }
+
+    [Fact]
+    public void A_delayed_call_finds_its_method_when_scheduled_so_the_frame_it_falls_due_allocates_nothing()
+    {
+        var w = new World();
+        var alarm = w.CreateObject("alarm").AddComponent<Alarm>();
+        w.Step(3);
+        alarm.Invoke(nameof(Alarm.Ring), 0.1f);
+        long most = 0;
+        for (var frame = 0; frame < 30 && alarm.Rang == 0; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            w.Step(1);
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(1, alarm.Rang);
+        Assert.Equal(0, most);
+    }
+
     [Fact]
     public void Delayed_call_of_a_missing_method_is_logged()
     {

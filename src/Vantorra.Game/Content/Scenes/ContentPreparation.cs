@@ -35,6 +35,11 @@ public static class ContentPreparation
     {
         var steps = new List<Action>
         {
+            // The level and range files and the radio's recorded lines are read once per run; read here,
+            // the build that places a level does not wait for the disk and the decoder.
+            () => _ = LevelLoader.Current,
+            () => _ = BattleRangeLoader.Current,
+            () => _ = VoiceLines.Current(GameContext.World.Log),
             () => _ = RangeEnvironment.GroundMeshes,
             () => _ = RangeEnvironment.PropMeshes,
             () => _ = BoardTemplate.FaceMesh,
