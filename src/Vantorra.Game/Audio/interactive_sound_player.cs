@@ -41,6 +41,9 @@ public sealed class interactive_sound_player : Behaviour
 
     public List<AudioClip?> mans_left = new();
     public List<AudioClip?> kill_them_all = new();
+
+    /// <summary>The start line of a level with boards only (a range or a battle): there is no one to kill.</summary>
+    public List<AudioClip?> range_start = new();
     public List<AudioClip?> mission_accom = new();
     public List<AudioClip?> generic_mission_fail = new();
 
@@ -78,6 +81,7 @@ public sealed class interactive_sound_player : Behaviour
     public void play_mission_accomplished() => FromList(mission_accom);
     public void play_generic_mission_fail() => FromList(generic_mission_fail);
     public void play_kill_them_all() => FromList(kill_them_all);
+    public void play_range_start() => FromList(range_start);
 
     // ---- only on a quiet source ------------------------------------------------------------------
 

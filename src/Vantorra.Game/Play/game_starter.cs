@@ -160,7 +160,13 @@ public sealed partial class game_starter : Behaviour
 
         var sound = World.FindWithTag(PlayTags.Sound);
         if (sound != null && (World.Random.Range(0, 2) == 0 || level_no == 1))
-            sound.SendMessage("play_kill_them_all", SendMessageOptions.DontRequireReceiver);
+        {
+            // "Kill them all" is for soldiers; boards get a range officer's line.
+            if (pos_script?.level_type_is == level_Types.island && game_mode != 1)
+                sound.SendMessage("play_kill_them_all", SendMessageOptions.DontRequireReceiver);
+            else
+                sound.SendMessage("play_range_start", SendMessageOptions.DontRequireReceiver);
+        }
 
         if (game_mode == 1) start_the_game();
     }

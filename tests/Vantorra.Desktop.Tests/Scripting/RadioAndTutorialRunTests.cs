@@ -29,7 +29,9 @@ public sealed class RadioAndTutorialRunTests : IDisposable
         Assert.Equal(1, values[^3].GetInt32());
         Assert.Equal(1, values[^2].GetSingle());
         var played = values[^1].EnumerateArray().Select(v => v.GetString()!).ToArray();
-        Assert.Contains(played, p => p.Contains("ClipName = kill_them_all_", StringComparison.Ordinal));
+        // Level 1 is a range: its opening line is the range officer's, not the island's "Kill them all."
+        Assert.Contains(played, p => p.Contains("ClipName = range_start_", StringComparison.Ordinal));
+        Assert.DoesNotContain(played, p => p.Contains("ClipName = kill_them_all_", StringComparison.Ordinal));
         Assert.Contains(played, p => p.Contains("ClipName = music_level", StringComparison.Ordinal));
         Assert.DoesNotContain("cannot be played", File.ReadAllText(Path.Combine(_dir, "vantorra.log")));
     }

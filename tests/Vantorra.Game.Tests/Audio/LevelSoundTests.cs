@@ -10,7 +10,7 @@ public sealed class LevelSoundTests
     {
         { "mission_complete", 1 }, { "play_hit_sound", 1 }, { "click_sound", 1 }, { "play_tick_at_final", 1 },
         { "play_looser", 1 }, { "play_random_military_sound", 1 }, { "play_request_air_support", 1 },
-        { "play_mission_accomplished", 1 }, { "play_generic_mission_fail", 1 }, { "play_kill_them_all", 1 },
+        { "play_mission_accomplished", 1 }, { "play_generic_mission_fail", 1 }, { "play_kill_them_all", 1 }, { "play_range_start", 1 },
         { "play_dont_waste_bullet", 1 }, { "play_golden_shot", 1 }, { "play_you_spotted", 1 }, { "play_open_fire", 1 },
         { "play_youare_notforjob", 1 }, { "play_youare_notgood", 1 }, { "play_head_shot", 1 }, { "play_shoot_for_head", 1 },
         { "play_try_again", 1 }, { "try_some_othertime", 1 }, { "play_under_heavyfire", 2 },

@@ -13,7 +13,7 @@ public sealed class VoiceLinesTests
         foreach (var cue in new[] { "you_are_spotted", "dont_waste_bullet", "golden_bullet", "request_air_support", "under_heavy_fire", "you_not_forjob" })
             Assert.NotNull(lines.First(cue));
         Assert.Equal(5, lines.Takes("mans_left").Count);
-        foreach (var cue in new[] { "kill_them_all", "mission_accom", "generic_mission_fail" })
+        foreach (var cue in new[] { "kill_them_all", "range_start", "mission_accom", "generic_mission_fail" })
             Assert.True(lines.Takes(cue).Count >= 3, $"{cue} has fewer than three takes");
         Assert.All(lines.Texts.Keys, clip => Assert.InRange(clip.Length, 0.5f, 4f));
         var takes = System.Text.Json.JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("voice/lines.json")!)).RootElement

@@ -159,6 +159,7 @@ internal sealed class SoundRecorder : Behaviour
     public List<string> Cues { get; } = new();
 
     public void play_kill_them_all() => Cues.Add("play_kill_them_all");
+    public void play_range_start() => Cues.Add("play_range_start");
     public void play_mission_accomplished() => Cues.Add("play_mission_accomplished");
     public void play_generic_mission_fail() => Cues.Add("play_generic_mission_fail");
     public void mission_complete() => Cues.Add("mission_complete");

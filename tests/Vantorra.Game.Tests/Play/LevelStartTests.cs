@@ -103,19 +103,23 @@ public sealed class LevelStartTests
         using var game = new LevelGame(level: 1);
         Assert.DoesNotContain(AdMediator.Instance.Requests, r => r.Kind == "interstitial");
         Assert.Contains(AdMediator.Instance.Requests, r => r.Kind == "banner");
-        Assert.Equal(new[] { "play_kill_them_all" }, game.Sound.Cues);
+        // A range: the range officer's line, not the island's "Kill them all."
+        Assert.Equal(new[] { "play_range_start" }, game.Sound.Cues);
     }
 
-    [Fact]
-    public void Other_levels_ask_for_the_start_interstitial_and_play_the_opening_line_on_about_half_of_the_starts()
+    [Theory]
+    [InlineData(5, "play_range_start", "play_kill_them_all")]
+    [InlineData(31, "play_kill_them_all", "play_range_start")]
+    public void Other_levels_ask_for_the_start_interstitial_and_play_the_opening_line_that_suits_them_on_about_half_of_the_starts(int level, string line, string never)
     {
         var played = 0;
         const int starts = 40;
         for (var seed = 1; seed <= starts; seed++)
         {
-            using var game = new LevelGame(level: 5, seed: seed);
+            using var game = new LevelGame(level: level, seed: seed);
             Assert.Contains(AdMediator.Instance.Requests, r => r.Kind == "interstitial");
-            played += game.Sound.Cues.Count(c => c == "play_kill_them_all");
+            played += game.Sound.Cues.Count(c => c == line);
+            Assert.DoesNotContain(never, game.Sound.Cues);
         }
         Assert.InRange(played, 10, 30);
     }

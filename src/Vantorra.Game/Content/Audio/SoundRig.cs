@@ -38,6 +38,7 @@ public static class SoundRig
             p.you_are_spotted = lines.First("you_are_spotted");
             p.mans_left.AddRange(lines.Takes("mans_left"));
             p.kill_them_all.AddRange(lines.Takes("kill_them_all"));
+            p.range_start.AddRange(lines.Takes("range_start"));
             p.mission_accom.AddRange(lines.Takes("mission_accom"));
             p.generic_mission_fail.AddRange(lines.Takes("generic_mission_fail"));
             p.subtitles = subtitles;
