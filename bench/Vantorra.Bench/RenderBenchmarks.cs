@@ -33,6 +33,26 @@ internal static unsafe class RenderBenchmarks
         return 0;
     }
 
+    /// <summary>
+    /// Opens a window on fresh saved data, hands it to <paramref name="script"/>, then prints the lines it
+    /// wrote (after the window has closed, so raylib's own output cannot interleave) and returns the exit code.
+    /// </summary>
+    internal static int InFreshWindow(EdgeSmoothing smoothing, Action<WindowSession, List<string>> script)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
+        var lines = new List<string>();
+        var exit = WindowHost.Run(new WindowHostOptions
+        {
+            Seed = 1,
+            EdgeSmoothing = smoothing,
+            DataFolder = dataDir,
+            Script = session => script(session, lines),
+        });
+        Directory.Delete(dataDir, true);
+        foreach (var line in lines) Console.WriteLine(line);
+        return exit;
+    }
+
     /// <summary>What one drawn frame costs, against an empty raylib frame drawn right after in the same window.</summary>
     internal readonly record struct FrameCost(double SceneMs, double EmptyMs, double Bytes, int DrawCalls, int Triangles, double SceneCpuMs, double EmptyCpuMs, double DrawingThreadMs);
 

@@ -13,21 +13,7 @@ internal static class RenderFloor
 {
     private const int Frames = 240;
 
-    public static int Run(EdgeSmoothing smoothing)
-    {
-        var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
-        var lines = new List<string>();
-        var exit = WindowHost.Run(new WindowHostOptions
-        {
-            Seed = 1,
-            EdgeSmoothing = smoothing,
-            DataFolder = dataDir,
-            Script = _ => Measure(lines),
-        });
-        Directory.Delete(dataDir, true);
-        foreach (var line in lines) Console.WriteLine(line);
-        return exit;
-    }
+    public static int Run(EdgeSmoothing smoothing) => RenderBenchmarks.InFreshWindow(smoothing, (_, lines) => Measure(lines));
 
     private static void Measure(List<string> lines)
     {

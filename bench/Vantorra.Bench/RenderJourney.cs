@@ -24,21 +24,7 @@ internal static class RenderJourney
         return exit;
     }
 
-    private static int RunOnce(EdgeSmoothing smoothing)
-    {
-        var dataDir = Directory.CreateTempSubdirectory("vantorra-bench").FullName;
-        var lines = new List<string>();
-        var exit = WindowHost.Run(new WindowHostOptions
-        {
-            Seed = 1,
-            EdgeSmoothing = smoothing,
-            DataFolder = dataDir,
-            Script = session => Journey(session, lines),
-        });
-        Directory.Delete(dataDir, true);
-        foreach (var line in lines) Console.WriteLine(line);
-        return exit;
-    }
+    private static int RunOnce(EdgeSmoothing smoothing) => RenderBenchmarks.InFreshWindow(smoothing, Journey);
 
     private static void Journey(WindowSession session, List<string> lines)
     {

@@ -64,7 +64,8 @@ public static class WindowHost
 
     /// <summary>
     /// Opens the window, multisampled or not. The renderer can only be asked once a window exists, and
-    /// raylib cannot open a second window in the same process, so <see cref="EdgeSmoothing.Auto"/> opens it
+    /// closing it to open a multisampled one in the same process left raylib without its default shader
+    /// (the window failed), so <see cref="EdgeSmoothing.Auto"/> opens it
     /// the way the last start found right (multisampled the first time) and writes down what this
     /// renderer is, for the next start.
     /// </summary>
