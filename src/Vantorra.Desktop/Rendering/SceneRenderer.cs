@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly List<Transparent> _transparent = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<(float Near, float Far)> _slices = new();
+    private bool _slicing;
     private LitShader? _lit;
     private SkyShader? _sky;
     private Raylib_cs.Material _material;
@@ -60,7 +62,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         var cameras = SortedCameras(world);
         // A camera that fills the 3D area and clears it paints over the ones before it: drawing them would be wasted.
-        for (var i = CameraCover.FirstVisible(cameras, RenderMath.CanvasArea(width, height)); i < cameras.Count; i++) DrawCamera(world, cameras[i], width, height);
+        var first = CameraCover.FirstVisible(cameras, RenderMath.CanvasArea(width, height));
+        _slicing = DepthSlices.Available;
+        if (_slicing) DepthSlices.Assign(cameras, first, _slices);
+        for (var i = first; i < cameras.Count; i++)
+        {
+            if (_slicing) DepthSlices.Use(_slices[i]);
+            DrawCamera(world, cameras[i], width, height);
+        }
+        if (_slicing) DepthSlices.Use((0f, 1f));
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
     }
@@ -141,6 +151,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.DepthOnly when _slicing:
+                // Its own nearer slice of the depth buffer puts it in front of what came before.
+                break;
             case CameraClearFlags.DepthOnly:
                 // glClear honours the colour mask: this clears depth and leaves the earlier camera's picture.
                 Rlgl.ColorMask(false, false, false, false);

@@ -30,6 +30,14 @@ internal static unsafe class GlRenderer
         return null;
     }
 
+    /// <summary>The address of a GL 1.x entry point of the system's GL library, or zero when it cannot be found.</summary>
+    public static IntPtr Export(string name)
+    {
+        foreach (var library in Libraries())
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export)) return export;
+        return IntPtr.Zero;
+    }
+
     /// <summary>Whether <paramref name="name"/> is one of the known software rasterisers; an unknown name counts as hardware.</summary>
     public static bool IsSoftware(string? name)
     {

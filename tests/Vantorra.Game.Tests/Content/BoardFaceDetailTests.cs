@@ -42,9 +42,10 @@ public sealed class BoardFaceDetailTests
         foreach (var board in level.Boards)
         {
             var distance = Vector3.Distance(board.At, level.PlayerStart) * 1.25f;   // room for a moving board
-            var resolution = distance * distance / (PlayerRig.ViewNearClipPlane * (1 << 24));
-            Assert.True(BoardTemplate.RingLift * board.Radius > 2f * resolution,
-                $"level {level.Level}: a board {distance:F0} units away, radius {board.Radius}, needs its rings {2f * resolution:F3} units proud");
+            // While the rifle shows, its camera has the near half of the depth buffer and the world the far half.
+            var resolution = 2f * distance * distance / (PlayerRig.ViewNearClipPlane * (1 << 24));
+            Assert.True(BoardTemplate.RingLift * board.Radius > resolution,
+                $"level {level.Level}: a board {distance:F0} units away, radius {board.Radius}, needs its rings {resolution:F3} units proud");
         }
     }
 
