@@ -59,15 +59,16 @@ internal static unsafe class RenderBenchmarks
     /// <summary>Times <paramref name="frames"/> frames of the session's scene, then as many empty frames.</summary>
     internal static FrameCost Time(WindowSession session, int frames)
     {
-        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        // Reading the process's CPU time allocates: the byte count is taken inside those readings.
         var cpu0 = CpuMs();
         var thread0 = ThreadCpuMs();
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         session.StepFrames(frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / frames;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
         var sceneCpu = (CpuMs() - cpu0) / frames;
         var threadMs = (ThreadCpuMs() - thread0) / frames;
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
         cpu0 = CpuMs();
         var emptyMs = EmptyFrames(frames);
         var emptyCpu = (CpuMs() - cpu0) / (frames + 30);

@@ -182,15 +182,16 @@ internal static class RenderJourney
     {
         session.StepFrames(30);
         var sw = new Stopwatch();
-        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        // Reading the process's CPU time allocates: the byte count is taken inside those readings.
         var cpu0 = RenderBenchmarks.CpuMs();
         var thread0 = RenderBenchmarks.ThreadCpuMs();
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
         sw.Start();
         session.StepFrames(Frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / Frames;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
         var sceneCpu = (RenderBenchmarks.CpuMs() - cpu0) / Frames;
         var threadCpu = (RenderBenchmarks.ThreadCpuMs() - thread0) / Frames;
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)Frames;
         cpu0 = RenderBenchmarks.CpuMs();
         var emptyMs = RenderBenchmarks.EmptyFrames(Frames, warmup: 20);
         var emptyCpu = (RenderBenchmarks.CpuMs() - cpu0) / (Frames + 20);
