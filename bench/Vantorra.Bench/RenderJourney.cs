@@ -40,6 +40,8 @@ internal static class RenderJourney
         Steady(session, lines, "main menu");
 
         GameManager.level_no = Level;
+        // A player at level 30 closed the first level's tutorial long ago; its card pauses play.
+        world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
         var panel = world.Objects.First(o => o.Name == LoadingPanel.ObjectName && o.GetComponent<loading_text>() != null);
         LoadingPanel.Open(panel, LevelScene.Name);
         var toLevel = Load(session, LevelScene.Name);

@@ -66,7 +66,8 @@ public sealed class LevelStartTests
         if (played <= 30) Assert.Empty(placed);
         else
         {
-            Assert.Equal(new[] { "land_0", "sea" }, placed.Where(n => !n.StartsWith("props_", StringComparison.Ordinal)));
+            Assert.Equal(new[] { "sea" }, placed.Where(n => !n.StartsWith("props_", StringComparison.Ordinal) && !n.StartsWith("land_", StringComparison.Ordinal)));
+            Assert.Contains("land_0", placed);
             Assert.Contains("props_0", placed);
         }
     }

@@ -61,7 +61,10 @@ public static class IslandEnvironment
         sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
     }
 
-    internal static IReadOnlyList<MeshData> LandMeshes => _land ??= MeshData.MergeMany(new[] { (Land(), Matrix4x4.Identity, (Color32?)null) }, "island_land");
+    internal static IReadOnlyList<MeshData> LandMeshes => _land ??= SceneMeshes.SplitAround(Land(), "island_land", LandBands);
+
+    /// <summary>Where the land is cut into pieces: the bluff, the valley, the far hills, the rim and sea floor.</summary>
+    private static readonly float[] LandBands = { 30f, 90f, 200f, 400f };
 
     internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "island_props");
 

@@ -25,7 +25,10 @@ public static class RangeEnvironment
         return root;
     }
 
-    internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= MeshData.MergeMany(new[] { (Ground(), Matrix4x4.Identity, (Color32?)null) }, "range_ground");
+    internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= SceneMeshes.SplitAround(Ground(), "range_ground", GroundBands);
+
+    /// <summary>Where the ground is cut into pieces: round the bench, across the lanes, up to the berm, beyond it.</summary>
+    private static readonly float[] GroundBands = { 30f, 90f, 200f, 400f };
 
     internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "range_props");
 

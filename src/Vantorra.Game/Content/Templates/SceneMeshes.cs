@@ -39,6 +39,66 @@ internal static class SceneMeshes
         return meshes;
     }
 
+    /// <summary>
+    /// Cuts ground made round the origin (the firing point) into pieces by direction and distance: one
+    /// piece for every triangle within the first of <paramref name="bands"/>, then <paramref name="sectors"/>
+    /// slices of each band between two radii (the last reaching to the edge). Ground in one mesh is
+    /// transformed and clipped whole every frame, the part behind the player as much as the part in view;
+    /// pieces this size let the view leave most of it out. Each triangle goes where its middle lies and
+    /// keeps its vertices' data exactly, so the pieces meet without a seam.
+    /// </summary>
+    public static IReadOnlyList<MeshData> SplitAround(MeshData mesh, string name, IReadOnlyList<float> bands, int sectors = 12)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (bands.Count == 0 || sectors < 1) throw new ArgumentException("Ground needs at least one band and one sector.", nameof(bands));
+        var cells = 1 + (bands.Count - 1) * sectors + sectors;
+        var triangles = new List<int>[cells];
+        for (var c = 0; c < cells; c++) triangles[c] = new();
+        var v = mesh.Vertices;
+        var indices = mesh.Indices;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var middle = (v[indices[t]] + v[indices[t + 1]] + v[indices[t + 2]]) / 3f;
+            var r = MathF.Sqrt(middle.X * middle.X + middle.Z * middle.Z);
+            var band = 0;
+            while (band < bands.Count && r >= bands[band]) band++;
+            var cell = 0;
+            if (band > 0)
+            {
+                var sector = (int)((MathF.Atan2(middle.X, middle.Z) + MathF.PI) / MathF.Tau * sectors) % sectors;
+                cell = 1 + (band - 1) * sectors + sector;
+            }
+            triangles[cell].Add(t);
+        }
+
+        var pieces = new List<MeshData>();
+        var map = new int[mesh.VertexCount];
+        for (var c = 0; c < cells; c++)
+        {
+            if (triangles[c].Count == 0) continue;
+            Array.Fill(map, -1);
+            var used = new List<int>();
+            var cellIndices = new int[triangles[c].Count * 3];
+            var k = 0;
+            foreach (var t in triangles[c])
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var source = indices[t + corner];
+                if (map[source] < 0)
+                {
+                    map[source] = used.Count;
+                    used.Add(source);
+                }
+                cellIndices[k++] = map[source];
+            }
+            var colours = mesh.Colors;
+            pieces.Add(new MeshData(c == 0 ? name + "_near" : name + "_" + (c - 1),
+                used.Select(i => v[i]).ToArray(), used.Select(i => mesh.Normals[i]).ToArray(), used.Select(i => mesh.UVs[i]).ToArray(),
+                cellIndices, colours == null ? null : used.Select(i => colours[i]).ToArray()));
+        }
+        return pieces;
+    }
+
     /// <summary>An object drawing <paramref name="mesh"/> with vertex colours under a white material.</summary>
     public static GameObject Draw(World world, string name, MeshData mesh, Transform? parent, Material? material = null)
     {
