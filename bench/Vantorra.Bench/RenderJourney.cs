@@ -67,7 +67,9 @@ internal static class RenderJourney
         KillCamera(session, lines, gun, board);
 
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        lines.Add(Line("peak working set of the run", peak, "MiB", ""));
+        var gc = GC.GetGCMemoryInfo();
+        lines.Add(Line("peak working set of the run", peak, "MiB",
+            $"managed heap at the end {gc.HeapSizeBytes / (1024.0 * 1024.0):F1} MiB, {gc.TotalCommittedBytes / (1024.0 * 1024.0):F1} MiB committed"));
     }
 
     private readonly record struct LoadResult(int Frames, double LongestMs, double TotalMs);

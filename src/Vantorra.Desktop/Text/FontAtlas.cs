@@ -48,12 +48,16 @@ internal static unsafe class FontAtlas
         var (width, height, places) = Pack(sizes);
 
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        var bytes = (nuint)width * (nuint)height * 2;
+        // One byte a texel where the texture can be told to read its one channel as alpha under white;
+        // raylib's own grey-and-alpha texels are white all through, a byte a texel spent on nothing.
+        var alphaOnly = AlphaSwizzle.Available;
+        var channels = alphaOnly ? 1 : 2;
+        var bytes = (nuint)width * (nuint)height * (nuint)channels;
         var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
         try
         {
-            // Grey and alpha, as raylib's font atlases are: white everywhere, the glyph in the alpha.
-            for (nuint p = 0; p < bytes; p += 2) pixels[p] = 255;
+            if (!alphaOnly)
+                for (nuint p = 0; p < bytes; p += 2) pixels[p] = 255;
             for (var i = 0; i < count; i++)
             {
                 var (x, y) = places[i];
@@ -62,7 +66,7 @@ internal static unsafe class FontAtlas
                 var source = (byte*)glyphs[i].Image.Data;
                 for (var row = 0; row < h; row++)
                 for (var col = 0; col < w; col++)
-                    pixels[((nuint)(y + row) * (nuint)width + (nuint)(x + col)) * 2 + 1] = source[row * w + col];
+                    pixels[((nuint)(y + row) * (nuint)width + (nuint)(x + col)) * (nuint)channels + (nuint)(channels - 1)] = source[row * w + col];
                 // Text is drawn from the atlas and measured from the metrics; the glyph's own bitmap goes.
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image.Data = null;
@@ -73,14 +77,16 @@ internal static unsafe class FontAtlas
                 Width = width,
                 Height = height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
             };
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            if (alphaOnly && texture.Id != 0) AlphaSwizzle.WhiteWithAlpha(texture.Id);
             var font = new Font
             {
                 BaseSize = size,
                 GlyphCount = count,
                 GlyphPadding = Padding,
-                Texture = Raylib.LoadTextureFromImage(atlas),
+                Texture = texture,
                 Recs = recs,
                 Glyphs = glyphs,
             };
