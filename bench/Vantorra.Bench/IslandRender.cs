@@ -30,7 +30,10 @@ internal static class IslandRender
                 world.FindObjectOfType<game_starter>()!.start_the_game();
                 world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!.alarm_on_first_shot();
                 world.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
-                session.StepFrames(60 * 30);                   // the landings, the pools filled
+                // The landings, the pools filled, and every spawner's drones up (each one made once; one shot
+                // down comes back from the pool).
+                var fill = busiest.Spawners.Select(sp => sp.Count * sp.Every).DefaultIfEmpty(0f).Max();
+                session.StepFrames(60 * (int)MathF.Ceiling(MathF.Max(30f, fill + 3f)));
                 cost = RenderBenchmarks.Time(session, frames);
             },
         });

@@ -14,6 +14,9 @@ internal sealed class GpuMesh
     public MeshCache Owner { get; }
     public Mesh Mesh;
 
+    /// <summary>False once the cache has freed the GPU copy of a mesh no frame drew for a while.</summary>
+    public bool Loaded = true;
+
     /// <summary>The last drawn frame that used the mesh; the cache frees meshes nobody draws any more.</summary>
     public int LastUsed;
 }

@@ -27,6 +27,12 @@ internal sealed unsafe class MeshCache : IDisposable
         if (data.BackendHandle is GpuMesh gpu && gpu.Owner == this)
         {
             gpu.LastUsed = frame;
+            if (gpu.Loaded) return gpu;
+            // Swept while its object sat in a pool: uploaded again into the same handle, so a mesh that
+            // comes and goes all through a level costs no garbage each time it comes back.
+            gpu.Mesh = Upload(data);
+            gpu.Loaded = true;
+            _uploaded.Add((data, gpu));
             return gpu;
         }
         if (data.VertexCount == 0 || data.Indices.Length == 0 || _refused.Contains(data)) return null;
@@ -49,7 +55,7 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             var (data, gpu) = _uploaded[i];
             if (frame - gpu.LastUsed <= KeepFrames) continue;
-            Free(data, gpu);
+            Free(gpu);
             _uploaded[i] = _uploaded[^1];
             _uploaded.RemoveAt(_uploaded.Count - 1);
         }
@@ -93,15 +99,21 @@ internal sealed unsafe class MeshCache : IDisposable
         data = null;
     }
 
-    private static void Free(MeshData data, GpuMesh gpu)
+    /// <summary>Frees the GPU copy; the handle stays on the mesh, to be filled again if it is drawn again.</summary>
+    private static void Free(GpuMesh gpu)
     {
         Raylib.UnloadMesh(gpu.Mesh);
-        if (data.BackendHandle == gpu) data.BackendHandle = null;
+        gpu.Mesh = default;
+        gpu.Loaded = false;
     }
 
     public void Dispose()
     {
-        foreach (var (data, gpu) in _uploaded) Free(data, gpu);
+        foreach (var (data, gpu) in _uploaded)
+        {
+            Free(gpu);
+            if (data.BackendHandle == gpu) data.BackendHandle = null;
+        }
         _uploaded.Clear();
     }
 }

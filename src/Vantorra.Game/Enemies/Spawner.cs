@@ -6,7 +6,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// Keeps up to <see cref="ObjectCount"/> objects tagged "Enemy" alive around itself: every
 /// <see cref="TimeSpawn"/> seconds at most, one appears 20 units up at a random spot of its square,
-/// at a random size.
+/// at a random size. Spawned objects come from the level's pool when there is one, so a drone shot
+/// down and sent up again costs no garbage.
 /// </summary>
 public sealed class Spawner : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class Spawner : Behaviour
     public const float CountInterval = 0.25f;
 
     private float _counted = float.NegativeInfinity;
+    private round_pool? _pool;
 
     protected override void Start()
     {
@@ -35,7 +37,8 @@ public sealed class Spawner : Behaviour
         if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount) return;
         var random = World.Random;
         var at = Transform.Position + new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));
-        var spawned = World.Instantiate(ObjectSpawn, at, Quaternion.Identity, parent?.Transform);
+        var spawned = round_pool.Fire(World, ref _pool, ObjectSpawn, at, Quaternion.Identity);
+        if (parent != null) spawned.Transform.SetParent(parent.Transform);
         var s = random.Range(5, 20);
         spawned.Transform.LocalScale = new Vector3(s);
         timeSpawnTemp = Time.Time;

@@ -12,10 +12,19 @@ public sealed class rotate_hover : Behaviour
     private Vector3 _home;
     private float _phase;
 
+    private bool _started;
+
     protected override void Start()
     {
         _home = Transform.Position;
         _phase = World.Random.Range(0f, 6.28f);
+        _started = true;
+    }
+
+    // Sent up again from the pool: its new spot is home.
+    protected override void OnEnable()
+    {
+        if (_started) _home = Transform.Position;
     }
 
     protected override void Update()

@@ -178,6 +178,62 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
+    public void A_drone_shot_down_goes_back_to_the_pool_and_comes_up_again_whole_at_its_new_spot()
+    {
+        _world.CreateObject("pool").AddComponent<round_pool>();
+        var wreck = new ObjectTemplate("wreck", w =>
+        {
+            var go = w.CreateObject("wreck");
+            go.AddComponent<timed_retire>(t => t.after = 1f);
+            return go;
+        });
+        var spawner = _world.CreateObject("spawner").AddComponent<Spawner>(s =>
+        {
+            s.ObjectSpawn = new ObjectTemplate("drone", w =>
+            {
+                var d = w.CreateObject("drone");
+                d.Tag = EnemyTags.Enemy;
+                d.AddComponent<DamageManager>(m =>
+                {
+                    m.HP = 20;
+                    m.Effect = wreck;
+                });
+                d.AddComponent<rotate_hover>();
+                return d;
+            });
+            s.ObjectCount = 1;
+            s.TimeSpawn = 5f;
+            s.Radiun = 30;
+        });
+        _world.Step(60 * 6);
+        var drone = Assert.Single(_world.FindGameObjectsWithTag(EnemyTags.Enemy));
+        var firstHome = drone.Transform.Position;
+
+        var hp = drone.GetComponent<DamageManager>()!;
+        hp.ApplyDamage(15);
+        Assert.Equal(5, hp.HP);
+        hp.ApplyDamage(50);
+        hp.ApplyDamage(50);                                   // the same frame: one wreck, one retirement
+        Assert.False(drone.ActiveSelf);
+        Assert.Empty(_world.FindGameObjectsWithTag(EnemyTags.Enemy));
+        Assert.Single(_world.Objects, o => o.Name == "wreck" && o.ActiveSelf);
+
+        var frames = 0;
+        while (!drone.ActiveSelf && frames++ < 60 * 10) _world.Step(1);
+        var again = Assert.Single(_world.FindGameObjectsWithTag(EnemyTags.Enemy));
+        Assert.Same(drone, again);
+        Assert.Equal(20, hp.HP);
+        // It hovers about where it came up, not where it was shot down.
+        var cameUp = again.Transform.Position;
+        Assert.True(Vector3.Distance(cameUp, firstHome) > 10f, "the seeded spots lie apart");
+        _world.Step(60);
+        Assert.InRange(Vector3.Distance(again.Transform.Position, cameUp), 0f, 5f);
+
+        hp.ApplyDamage(100);
+        Assert.Single(_world.Objects, o => o.Name == "wreck");  // the wreck too came round again
+    }
+
+    [Fact]
     public void The_wave_spawner_hands_the_rocket_allowance_of_the_levels_before_and_reports_its_waves_done()
     {
         _world.Prefs.SetInt(enemy_spawner.SavedMissilesKey, 3);
