@@ -185,6 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh == null) continue;
             var model = r.Transform.LocalToWorldMatrix;
+            // Uploaded while out of view too: a piece of ground that first swings into the scope's view
+            // would otherwise cost that frame an upload (and its handle), and one still in the scene is
+            // never swept for being out of view a while.
+            _meshes.Get(mesh, _frame);
             if (!cull.MaySee(mesh.Bounds, model, out var distance, out var pixels)) continue;
             var drawn = MeshLod.Choose(mesh, r.Lods, pixels);
             if (r.Material.Transparent)
