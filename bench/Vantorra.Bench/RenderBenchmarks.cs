@@ -60,10 +60,11 @@ internal static unsafe class RenderBenchmarks
     internal static FrameCost Time(WindowSession session, int frames)
     {
         // Reading the process's CPU time allocates: the byte count is taken inside those readings.
+        var sw = new Stopwatch();
         var cpu0 = CpuMs();
         var thread0 = ThreadCpuMs();
         var b0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         session.StepFrames(frames);
         var sceneMs = sw.Elapsed.TotalMilliseconds / frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
