@@ -13,6 +13,15 @@ public sealed class enemy_bullet_mover : Behaviour
     public const float Speed = 150f;
     public const float RocketSplash = 7f;
 
+    /// <summary>
+    /// Nearer the eye than this a round is not drawn: it flies at the player, and its last frames would
+    /// show a streak passing the face as a band across half the screen.
+    /// </summary>
+    public const float HiddenNearEye = 3f;
+
+    private MeshRenderer[]? _renderers;
+    private bool _hidden;
+
     private Vector3 _target;
     private bool _aimed;
     private bool _arrived;
@@ -41,6 +50,7 @@ public sealed class enemy_bullet_mover : Behaviour
     {
         _aimed = _arrived = _removed = _exploded = _faced = false;
         _target = Vector3.Zero;
+        ShowNearEye(false);
         if (!is_rocket) define_damage();
     }
 
@@ -67,10 +77,22 @@ public sealed class enemy_bullet_mover : Behaviour
         if (distance > step)
         {
             Transform.Position = position + to / distance * step;
-            return;
         }
-        Transform.Position = target;
-        _arrived = true;
+        else
+        {
+            Transform.Position = target;
+            _arrived = true;
+        }
+        var eye = Camera.Main(World);
+        ShowNearEye(eye != null && Vector3.DistanceSquared(Transform.Position, eye.Transform.Position) < HiddenNearEye * HiddenNearEye);
+    }
+
+    private void ShowNearEye(bool hidden)
+    {
+        if (hidden == _hidden) return;
+        _hidden = hidden;
+        _renderers ??= GetComponentsInChildren<MeshRenderer>();
+        foreach (var r in _renderers) r.Enabled = !hidden;
     }
 
     /// <summary>

@@ -90,6 +90,39 @@ public sealed class EnemyFireTests : IDisposable
     }
 
     [Fact]
+    public void A_round_is_not_drawn_while_it_passes_the_eye_and_is_drawn_again_on_its_next_flight()
+    {
+        using var game = IslandGame.Start(Soldier);
+        var eye = Camera.Main(game.World)!.Transform.Position;
+        var bullet = round_pool.Fire(game.World, ref _pool, EnemyProjectiles.Bullet, eye + new Vector3(0.5f, 0f, 30f), Quaternion.Identity);
+        var mover = bullet.GetComponent<enemy_bullet_mover>()!;
+        mover.target = eye + new Vector3(0.5f, 0f, -1f);      // it ends its flight by the eye, hidden
+        var streak = bullet.GetComponentInChildren<MeshRenderer>()!;
+        var seenNear = false;
+        var hiddenFar = false;
+        while (!mover.IsDestroyed && bullet.ActiveSelf)
+        {
+            game.World.Step(1);
+            if (!bullet.ActiveSelf) break;
+            var near = Vector3.Distance(bullet.Transform.Position, eye) < enemy_bullet_mover.HiddenNearEye;
+            seenNear |= near && streak.Enabled;
+            hiddenFar |= !near && !streak.Enabled;
+        }
+        Assert.False(seenNear, "a streak within reach of the eye fills the screen");
+        Assert.False(hiddenFar, "a round away from the eye is drawn");
+
+        // Retired while hidden, it shows again when it is fired anew.
+        Assert.False(streak.Enabled);
+        var again = round_pool.Fire(game.World, ref _pool, EnemyProjectiles.Bullet, eye + new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        Assert.Same(bullet, again);
+        again.GetComponent<enemy_bullet_mover>()!.target = eye + new Vector3(0f, 0f, 80f);
+        game.World.Step(2);
+        Assert.True(streak.Enabled);
+    }
+
+    private round_pool? _pool;
+
+    [Fact]
     public void Spent_bullets_are_kept_for_the_next_shots_and_still_hit()
     {
         using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"fire_rate\": 0.5", "\"fire_rate\": 0.2"));
