@@ -36,6 +36,25 @@ public sealed class SoldierTests : IDisposable
     }
 
     [Fact]
+    public void A_soldier_seen_small_is_drawn_from_coarser_round_parts_of_the_same_shape()
+    {
+        using var world = new World(seed: 1);
+        var soldier = world.Instantiate(SoldierTemplate.Soldier, Vector3.Zero, Quaternion.Identity);
+        foreach (var name in new[] { "torso", "arms" })
+        {
+            var piece = soldier.Transform.Find("body/torso" + (name == "arms" ? "/arms" : ""))!.GameObject.GetComponent<MeshRenderer>()!;
+            var full = piece.GetComponent<MeshFilter>()!.Mesh!;
+            var far = Assert.Single(piece.Lods!).Mesh;
+            Assert.True(far.TriangleCount < full.TriangleCount * 0.6, $"{name}: {far.TriangleCount} of {full.TriangleCount} triangles");
+            // The same silhouette to within a centimetre: only the sides of the round parts change.
+            Assert.InRange(Vector3.Distance(far.Bounds.Min, full.Bounds.Min), 0f, 0.01f);
+            Assert.InRange(Vector3.Distance(far.Bounds.Max, full.Bounds.Max), 0f, 0.01f);
+            Assert.Same(full, MeshLod.Choose(full, piece.Lods, SoldierModel.FarBelowPixels * 2f));
+            Assert.Same(far, MeshLod.Choose(full, piece.Lods, SoldierModel.FarBelowPixels / 2f));
+        }
+    }
+
+    [Fact]
     public void Every_fifth_bullet_flies_to_the_player_position_and_the_others_near_the_camera()
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [0, 0, 150]}""");

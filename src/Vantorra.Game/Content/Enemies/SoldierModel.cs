@@ -41,28 +41,44 @@ internal static class SoldierModel
         .Box(new Vector3(0.19f, 0.12f, 0.3f), new Vector3(0f, -0.89f, 0.05f), Boot)
         .Build("soldier_leg"));
 
-    public static readonly Lazy<MeshData> Torso = new(() => new ModelParts()
+    public static readonly Lazy<MeshData> Torso = new(() => BuildTorso(14, 10, "soldier_torso"));
+
+    /// <summary>Both arms forward round a rifle held at the shoulder, in the shoulders' space.</summary>
+    public static readonly Lazy<MeshData> Arms = new(() => BuildArms(10, 8, "soldier_arms"));
+
+    /// <summary>
+    /// Torso and arms for a soldier seen small: the same parts with fewer sides to the head, helmet, arms
+    /// and barrel. The island is fought from 150 to 250 metres, where a soldier is a few pixels tall and
+    /// the round parts took most of his triangles; the scope brings him close enough for the full ones.
+    /// </summary>
+    public static readonly Lazy<MeshLod[]> TorsoFar = new(() => [new MeshLod(BuildTorso(6, 4, "soldier_torso_far"), FarBelowPixels)]);
+
+    public static readonly Lazy<MeshLod[]> ArmsFar = new(() => [new MeshLod(BuildArms(4, 4, "soldier_arms_far"), FarBelowPixels)]);
+
+    /// <summary>Below this radius on screen (the piece's bounding sphere, in pixels) the coarse pieces are drawn.</summary>
+    public const float FarBelowPixels = 14f;
+
+    private static MeshData BuildTorso(int segments, int rings, string name) => new ModelParts()
         .Box(new Vector3(0.44f, 0.2f, 0.26f), new Vector3(0f, 0.08f, 0f), FatigueDark)
         .Box(new Vector3(0.48f, 0.4f, 0.3f), new Vector3(0f, 0.36f, 0f), Vest)
         .Box(new Vector3(0.5f, 0.14f, 0.28f), new Vector3(0f, 0.52f, 0f), Fatigue)
         .Box(new Vector3(0.3f, 0.22f, 0.12f), new Vector3(0f, 0.36f, -0.2f), FatigueDark)
         .Box(new Vector3(0.1f, 0.08f, 0.1f), new Vector3(0f, 0.62f, 0f), Skin)
-        .Sphere(0.12f, new Vector3(0f, HeadHeight - HipHeight, 0f), Skin, new Vector3(0.9f, 1.05f, 1f))
-        .Sphere(0.15f, new Vector3(0f, HeadHeight - HipHeight + 0.06f, -0.01f), Helmet, new Vector3(1f, 0.72f, 1.08f))
+        .Sphere(0.12f, new Vector3(0f, HeadHeight - HipHeight, 0f), Skin, new Vector3(0.9f, 1.05f, 1f), segments, rings)
+        .Sphere(0.15f, new Vector3(0f, HeadHeight - HipHeight + 0.06f, -0.01f), Helmet, new Vector3(1f, 0.72f, 1.08f), segments, rings)
         .Box(new Vector3(0.32f, 0.03f, 0.34f), new Vector3(0f, HeadHeight - HipHeight + 0.03f, 0f), Helmet)
-        .Build("soldier_torso"));
+        .Build(name);
 
-    /// <summary>Both arms forward round a rifle held at the shoulder, in the shoulders' space.</summary>
-    public static readonly Lazy<MeshData> Arms = new(() => new ModelParts()
-        .Rod(0.06f, new Vector3(0.24f, 0f, 0f), new Vector3(0.2f, -0.16f, 0.24f), Fatigue)
-        .Rod(0.05f, new Vector3(0.2f, -0.16f, 0.24f), new Vector3(0.12f, -0.12f, 0.14f), Skin)
-        .Rod(0.06f, new Vector3(-0.24f, 0f, 0f), new Vector3(-0.12f, -0.2f, 0.3f), Fatigue)
-        .Rod(0.05f, new Vector3(-0.12f, -0.2f, 0.3f), new Vector3(0.1f, -0.14f, 0.5f), Skin)
+    private static MeshData BuildArms(int segments, int barrelSegments, string name) => new ModelParts()
+        .Rod(0.06f, new Vector3(0.24f, 0f, 0f), new Vector3(0.2f, -0.16f, 0.24f), Fatigue, segments)
+        .Rod(0.05f, new Vector3(0.2f, -0.16f, 0.24f), new Vector3(0.12f, -0.12f, 0.14f), Skin, segments)
+        .Rod(0.06f, new Vector3(-0.24f, 0f, 0f), new Vector3(-0.12f, -0.2f, 0.3f), Fatigue, segments)
+        .Rod(0.05f, new Vector3(-0.12f, -0.2f, 0.3f), new Vector3(0.1f, -0.14f, 0.5f), Skin, segments)
         .Box(new Vector3(0.06f, 0.1f, 0.72f), new Vector3(0.12f, -0.12f, 0.36f), Rifle)
         .Box(new Vector3(0.05f, 0.16f, 0.08f), new Vector3(0.12f, -0.24f, 0.4f), Rifle)
         .Box(new Vector3(0.06f, 0.14f, 0.24f), new Vector3(0.12f, -0.16f, -0.06f), new Color32(70, 50, 34))
-        .RodZ(0.018f, 0.12f, -0.1f, 0.7f, 0.95f, Rifle, 8)
-        .Build("soldier_arms"));
+        .RodZ(0.018f, 0.12f, -0.1f, 0.7f, 0.95f, Rifle, barrelSegments)
+        .Build(name);
 
     /// <summary>A round olive canopy on its lines, over the paratrooper's shoulders.</summary>
     public static readonly Lazy<MeshData> Parachute = new(() =>

@@ -39,7 +39,9 @@ public static class SoldierTemplate
         Piece(world, "leg_l", SoldierModel.Leg.Value, body.Transform, new Vector3(-0.12f, SoldierModel.HipHeight, 0f));
         Piece(world, "leg_r", SoldierModel.Leg.Value, body.Transform, new Vector3(0.12f, SoldierModel.HipHeight, 0f));
         var torso = Piece(world, "torso", SoldierModel.Torso.Value, body.Transform, new Vector3(0f, SoldierModel.HipHeight, 0f));
+        torso.GetComponent<MeshRenderer>()!.Lods = SoldierModel.TorsoFar.Value;
         var arms = Piece(world, "arms", SoldierModel.Arms.Value, torso.Transform, new Vector3(0f, SoldierModel.ShoulderAboveHip, 0f));
+        arms.GetComponent<MeshRenderer>()!.Lods = SoldierModel.ArmsFar.Value;
         var muzzle = world.CreateObject("muzzle", arms.Transform);
         muzzle.Transform.LocalPosition = SoldierModel.Muzzle;
         var bloodAt = world.CreateObject("blood_pos", torso.Transform);

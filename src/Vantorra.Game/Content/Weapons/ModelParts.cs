@@ -48,9 +48,9 @@ internal sealed class ModelParts
         return this;
     }
 
-    public ModelParts Sphere(float radius, Vector3 at, Color32 color, Vector3 scale = default)
+    public ModelParts Sphere(float radius, Vector3 at, Color32 color, Vector3 scale = default, int segments = 14, int rings = 10)
     {
-        _parts.Add((MeshBuilder.Sphere(radius, 14, 10), Place(scale == default ? Vector3.One : scale, default, at), color));
+        _parts.Add((MeshBuilder.Sphere(radius, segments, rings), Place(scale == default ? Vector3.One : scale, default, at), color));
         return this;
     }
 
