@@ -123,6 +123,18 @@ public sealed class EnemyFireTests : IDisposable
     private round_pool? _pool;
 
     [Fact]
+    public void A_blast_at_the_eye_draws_none_of_its_puffs_from_inside_and_one_off_in_the_field_draws_them_all()
+    {
+        using var game = IslandGame.Start(Soldier);
+        var eye = Camera.Main(game.World)!.Transform.Position;
+        var atEye = game.World.Instantiate(EnemyEffects.Blast, eye - new Vector3(0f, 0.7f, 0f), Quaternion.Identity);
+        var afar = game.World.Instantiate(EnemyEffects.Blast, eye + new Vector3(0f, -0.7f, 40f), Quaternion.Identity);
+        game.World.Step(5);
+        Assert.All(atEye.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled, r.GameObject.Name));
+        Assert.All(afar.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled, r.GameObject.Name));
+    }
+
+    [Fact]
     public void Spent_bullets_are_kept_for_the_next_shots_and_still_hit()
     {
         using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("\"fire_rate\": 0.5", "\"fire_rate\": 0.2"));
