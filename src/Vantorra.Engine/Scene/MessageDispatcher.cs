@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Vantorra.Engine;
@@ -104,41 +103,71 @@ internal static class MessageDispatcher
     {
         var m = FindMethod(type, name, null);
         if (m == null) return null;
-        var c = Expression.Parameter(typeof(Component), "c");
         var ps = m.GetParameters();
-        Expression[] args = ps.Length == 0 ? Array.Empty<Expression>() : new Expression[] { Expression.Default(ps[0].ParameterType) };
-        var call = AsStatement(c, Expression.Call(Expression.Convert(c, m.DeclaringType!), m, args));
-        return Expression.Lambda<Action<Component>>(call, c).Compile();
+        // A handler that takes an argument is given its type's default, as a call without one would.
+        return ps.Length == 0
+            ? (Action<Component>)Make(nameof(Call0), [m.DeclaringType!], m)
+            : (Action<Component>)Make(nameof(DefaultArg), [ps[0].ParameterType], Make(nameof(Call1), [m.DeclaringType!, ps[0].ParameterType], m));
     }
 
     private static Action<Component, T>? BuildWithArg<T>(Type type, string name)
     {
         var m = FindMethod(type, name, typeof(T));
         if (m == null) return null;
-        var c = Expression.Parameter(typeof(Component), "c");
-        var a = Expression.Parameter(typeof(T), "a");
         var ps = m.GetParameters();
-        Expression[] args = ps.Length == 0 ? Array.Empty<Expression>() : new[] { Convert(a, ps[0].ParameterType) };
-        var call = AsStatement(c, Expression.Call(Expression.Convert(c, m.DeclaringType!), m, args));
-        return Expression.Lambda<Action<Component, T>>(call, c, a).Compile();
+        if (ps.Length == 0) return IgnoreArg<T>((Action<Component>)Make(nameof(Call0), [m.DeclaringType!], m));
+        var target = ps[0].ParameterType;
+        var call = Make(nameof(Call1), [m.DeclaringType!, target], m);
+        if (target == typeof(T)) return (Action<Component, T>)call;
+        var how = target.IsAssignableFrom(typeof(T)) ? nameof(Cast)
+            : IsNumeric(typeof(T)) && IsNumeric(target) ? nameof(Numeric)
+            // An object-typed argument (from the script console) is converted at call time.
+            : nameof(Converted);
+        return (Action<Component, T>)Make(how, [typeof(T), target], call);
     }
+
+    // Typed calls made from the method once, through generic helpers instead of compiled expressions:
+    // a send costs a cast and a delegate call or two, and nothing is compiled when a handler is first met.
+    private static object Make(string helper, Type[] types, object argument) =>
+        typeof(MessageDispatcher).GetMethod(helper, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(types).Invoke(null, [argument])!;
 
     /// <summary>A handler written as a timed routine is started as one, as a frame call would be.</summary>
-    private static Expression AsStatement(ParameterExpression c, MethodCallExpression call)
+    private static Action<Component> Call0<TC>(MethodInfo m) where TC : class
     {
-        if (call.Type != typeof(System.Collections.IEnumerator)) return call;
-        var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartCoroutine))!;
-        return Expression.Call(Expression.Convert(c, typeof(Behaviour)), start, call);
+        if (m.ReturnType == typeof(void))
+        {
+            var call = m.CreateDelegate<Action<TC>>();
+            return c => call((TC)(object)c);
+        }
+        var routine = m.CreateDelegate<Func<TC, System.Collections.IEnumerator>>();
+        return c => ((Behaviour)c).StartCoroutine(routine((TC)(object)c));
     }
 
-    private static Expression Convert(ParameterExpression a, Type target)
+    private static Action<Component, TP> Call1<TC, TP>(MethodInfo m) where TC : class
     {
-        if (a.Type == target) return a;
-        if (target.IsAssignableFrom(a.Type) || IsNumeric(a.Type) && IsNumeric(target)) return Expression.Convert(a, target);
-        // An object-typed argument (from the script console) is converted at call time.
-        var changeType = typeof(MessageDispatcher).GetMethod(nameof(ConvertArg), BindingFlags.Static | BindingFlags.NonPublic)!;
-        return Expression.Convert(Expression.Call(changeType, Expression.Convert(a, typeof(object)), Expression.Constant(target)), target);
+        if (m.ReturnType == typeof(void))
+        {
+            var call = m.CreateDelegate<Action<TC, TP>>();
+            return (c, a) => call((TC)(object)c, a);
+        }
+        var routine = m.CreateDelegate<Func<TC, TP, System.Collections.IEnumerator>>();
+        return (c, a) => ((Behaviour)c).StartCoroutine(routine((TC)(object)c, a));
     }
+
+    private static Action<Component> DefaultArg<TP>(Action<Component, TP> call) => c => call(c, default!);
+
+    private static Action<Component, T> IgnoreArg<T>(Action<Component> call) => (c, _) => call(c);
+
+    /// <summary>An argument the parameter's type holds as it is (a subtype, or boxed into an object or interface).</summary>
+    private static Action<Component, T> Cast<T, TP>(Action<Component, TP> call) => (c, a) => call(c, (TP)(object)a!);
+
+    /// <summary>Between numeric types, as a cast converts them (a float handed to an int parameter is truncated).</summary>
+    private static Action<Component, T> Numeric<T, TP>(Action<Component, TP> call)
+        where T : System.Numerics.INumberBase<T>
+        where TP : System.Numerics.INumberBase<TP> =>
+        (c, a) => call(c, TP.CreateTruncating(a));
+
+    private static Action<Component, T> Converted<T, TP>(Action<Component, TP> call) => (c, a) => call(c, (TP)ConvertArg(a, typeof(TP))!);
 
     private static object? ConvertArg(object? value, Type target)
     {

@@ -13,6 +13,8 @@ public class MessageTests
         public void set_speed(float v) => Got.Add($"speed {v}");
         public void named(string s) => Got.Add($"named {s}");
         public IEnumerator waiting() { Got.Add("routine started"); yield return null; Got.Add("routine resumed"); }
+        public void boxed(object o) => Got.Add($"boxed {o.GetType().Name} {o}");
+        public IEnumerator count_down(int from) { Got.Add($"count {from}"); yield return null; Got.Add($"count {from - 1}"); }
     }
 
     private sealed class Other : Behaviour
@@ -45,6 +47,23 @@ public class MessageTests
         go.SendMessage("set_speed", 2);          // int sent to a float parameter
         go.SendMessage<object>("named", "x");    // as the script console sends
         Assert.Equal(new[] { "score 7", "speed 2", "named x" }, r.Got);
+    }
+
+    [Fact]
+    public void Every_kind_of_argument_is_handed_on_the_way_a_cast_would_hand_it()
+    {
+        var (w, go, r, o) = Make();
+        go.SendMessage("bullet_hit_score", 7.9f);          // float to int: truncated
+        go.SendMessage("set_speed", 2.5);                   // double to float
+        go.SendMessage("boxed", 3);                         // an int boxed for an object parameter
+        go.SendMessage<object>("bullet_hit_score", "12");   // the script console's text, converted
+        go.SendMessage("bullet_hit_score");                 // no argument: the parameter's default
+        go.SendMessage("game_is_ended", 5);                 // an argument a parameterless handler does without
+        go.SendMessage("count_down", 3);                    // a timed routine with its argument
+        Assert.Equal(new[] { "score 7", "speed 2.5", "boxed Int32 3", "score 12", "score 0", "ended", "count 3" }, r.Got);
+        Assert.Equal(1, o.Ended);
+        w.Step(1);
+        Assert.Equal("count 2", r.Got[^1]);
     }
 
     [Fact]
