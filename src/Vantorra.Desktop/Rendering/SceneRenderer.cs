@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _slicing;
     private LitShader? _lit;
     private SkyShader? _sky;
+    private RasterOverlap _overlap = RasterOverlap.None;
     private Raylib_cs.Material _material;
     private Texture2D _white;
     private int _frame;
@@ -44,9 +45,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasLitShader => _lit != null;
 
+    /// <summary>Whether skies are painted first and the frame is flushed in pieces (a software renderer).</summary>
+    public bool SkyFirst => _overlap.SkyFirst;
+
     /// <summary>Creates the GL objects; needs the window.</summary>
-    public void Load()
+    /// <param name="overlap">How to feed this renderer; by default chosen from the window's GL.</param>
+    public void Load(RasterOverlap? overlap = null)
     {
+        _overlap = overlap ?? RasterOverlap.ForWindow();
         _lit = LitShader.TryLoad(_log);
         _sky = SkyShader.TryLoad(_log);
         _material = Raylib.LoadMaterialDefault();
@@ -60,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame = frame;
         DrawCalls = 0;
         Triangles = 0;
+        _overlap.BeginFrame();
         var cameras = SortedCameras(world);
         // A camera that fills the 3D area and clears it paints over the ones before it: drawing them would be wasted.
         var first = CameraCover.FirstVisible(cameras, RenderMath.CanvasArea(width, height));
@@ -122,9 +129,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var cull = new ViewCull(position, rotation, camera.FieldOfView, aspect, near, far, rect.Height);
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox && _sky != null ? settings.Skybox : null;
+        if (sky != null && _overlap.SkyFirst)
+        {
+            // Filled by the renderer's threads while this one sends the objects.
+            _sky!.DrawBehind(sky, camera, rect);
+            _overlap.Flush();
+        }
         DrawOpaque(world, camera.CullingMask, settings, cull);
-        // The sky goes in after the opaque objects, at the far plane, so only pixels they left are shaded.
-        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky && _sky != null) _sky.DrawBehind(sky, camera, rect);
+        // Otherwise the sky goes in after the opaque objects, at the far plane, so only pixels they left are shaded.
+        if (sky != null && !_overlap.SkyFirst) _sky!.DrawBehind(sky, camera, rect);
         DrawTransparent(settings);
 
         Rlgl.SetCullFace(CullBack);
@@ -237,6 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+        _overlap.Sent(mesh.TriangleCount);
     }
 
     public void Dispose()
