@@ -6,7 +6,8 @@ namespace Vantorra.Desktop.Tests.Window;
 /// <summary>
 /// A throwaway range whose picture answers questions: a red board at +x and a blue one at −x (which
 /// side of the screen?), a box whose camera-facing side is yellow and far side magenta (are the right
-/// faces culled, also for a box mirrored by its scale?), a long ground under orange fog (does fog grow with distance?), a pane of half see-through glass and, in the inset
+/// faces culled, also for a box mirrored by its scale?), a long ground under orange fog (does fog grow with distance?), a pane of half see-through glass, a far
+/// hill of many triangles drawn before them all (does what follows a mid-frame flush still draw?) and, in the inset
 /// variant, a second camera in the top-right corner that alone sees a white plate on its own layer.
 /// </summary>
 public static class SmokeScene
@@ -46,6 +47,9 @@ public static class SmokeScene
         camera.Transform.Position = new Vector3(0f, 2f, 0f);
         camera.AddComponent<Camera>();
 
+        // Drawn first and fine enough that a software renderer is handed the frame so far right after it:
+        // everything the tests look at is drawn after that mid-frame flush.
+        Solid(world, "Far Hill", MeshBuilder.Sphere(40f, 100, 40), new Vector3(0f, 30f, 600f), new Color(0.5f, 0.5f, 0.5f));
         Solid(world, "Ground", MeshBuilder.Box(new Vector3(2000f, 1f, 2000f)), new Vector3(0f, -0.5f, 0f), new Color(0.2f, 0.7f, 0.2f));
         Solid(world, "Right Board", MeshBuilder.Box(new Vector3(2f, 2f, 0.2f)), new Vector3(4f, 2f, 12f), new Color(0.9f, 0.05f, 0.05f));
         Solid(world, "Left Board", MeshBuilder.Box(new Vector3(2f, 2f, 0.2f)), new Vector3(-4f, 2f, 12f), new Color(0.05f, 0.05f, 0.9f));

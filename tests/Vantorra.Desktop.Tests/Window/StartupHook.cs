@@ -16,6 +16,7 @@ internal static class StartupHook
     public const string SizeVariable = "VANTORRA_SMOKE_SIZE";
     public const string AllocationVariable = "VANTORRA_SMOKE_ALLOCATIONS";
     public const string PlayVariable = "VANTORRA_SMOKE_PLAY";
+    public const string SmoothingVariable = "VANTORRA_SMOKE_SMOOTHING";
 
     public static void Initialize()
     {
@@ -44,7 +45,10 @@ internal static class StartupHook
         }
         var allocations = Environment.GetEnvironmentVariable(AllocationVariable);
         if (string.IsNullOrEmpty(allocations))
-            Environment.Exit(WindowSmoke.RenderOnce(scene, shot, frames, SmokeScene.Configure, width, height));
+        {
+            var smoothing = Enum.TryParse<EdgeSmoothing>(Environment.GetEnvironmentVariable(SmoothingVariable), true, out var s) ? s : EdgeSmoothing.Auto;
+            Environment.Exit(WindowSmoke.RenderOnce(scene, shot, frames, SmokeScene.Configure, width, height, smoothing));
+        }
         Environment.Exit(WindowHost.Run(new WindowHostOptions
         {
             Width = width,

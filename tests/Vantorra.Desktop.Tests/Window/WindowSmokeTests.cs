@@ -14,15 +14,24 @@ public sealed class WindowSmokeTests
     private static readonly Color Blue = new(0.05f, 0.05f, 0.9f);
 
     [XvfbFact]
-    public void TheRangeRendersTheLeftHandedWorldWithCullingAndFog()
+    public void TheRangeRendersTheLeftHandedWorldWithCullingAndFog() => AssertRange(RenderRange(smoothing: null));
+
+    // Without multisampling a software renderer is handed the frame in pieces as it is sent.
+    [XvfbFact]
+    public void WithoutSmoothingTheRangeIsDrawnWholeAcrossTheMidFrameFlushes() => AssertRange(RenderRange(smoothing: "off"));
+
+    private static Picture RenderRange(string? smoothing)
     {
         using var x = XvfbSession.Start();
         using var folder = new TempFolder();
-        var run = SmokeRun.Render(x, SmokeScene.Name, frames: 5, folder.Path);
+        var run = SmokeRun.Render(x, SmokeScene.Name, frames: 5, folder.Path, new Dictionary<string, string?> { [StartupHook.SmoothingVariable] = smoothing });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
         Assert.NotNull(run.ScreenshotPath);
-        var p = Picture.Load(run.ScreenshotPath);
+        return Picture.Load(run.ScreenshotPath);
+    }
 
+    private static void AssertRange(Picture p)
+    {
         Assert.Equal((1280, 720), (p.Width, p.Height));
         Assert.True(p.DistinctColours() > 50, $"only {p.DistinctColours()} colours: the frame looks blank");
 
