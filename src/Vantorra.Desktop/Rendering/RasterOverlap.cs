@@ -24,12 +24,13 @@ internal sealed unsafe class RasterOverlap
     internal const int TrianglesPerFlush = 6000;
 
     private readonly delegate* unmanaged<void> _flush;
+    private readonly int _trianglesPerFlush;
     private int _sinceFlush;
 
     private RasterOverlap(bool skyFirst, int trianglesPerFlush, delegate* unmanaged<void> flush)
     {
         SkyFirst = skyFirst && flush != null;
-        TrianglesBetweenFlushes = flush != null ? trianglesPerFlush : 0;
+        _trianglesPerFlush = flush != null ? trianglesPerFlush : 0;
         _flush = flush;
     }
 
@@ -38,9 +39,6 @@ internal sealed unsafe class RasterOverlap
 
     /// <summary>Whether each camera paints its sky before its objects and flushes it.</summary>
     public bool SkyFirst { get; }
-
-    /// <summary>Triangles after which the frame so far is flushed; 0 for never.</summary>
-    public int TrianglesBetweenFlushes { get; }
 
     /// <summary>The way to draw for this window's renderer; asked once its GL context is current.</summary>
     public static RasterOverlap ForWindow()
@@ -72,9 +70,9 @@ internal sealed unsafe class RasterOverlap
     /// <summary>Counts a mesh just sent; flushes once enough triangles have gathered since the last flush.</summary>
     public void Sent(int triangles)
     {
-        if (TrianglesBetweenFlushes <= 0) return;
+        if (_trianglesPerFlush <= 0) return;
         _sinceFlush += triangles;
-        if (_sinceFlush >= TrianglesBetweenFlushes) Flush();
+        if (_sinceFlush >= _trianglesPerFlush) Flush();
     }
 
     /// <summary>Starts a frame's count; what the last frame left was flushed with it.</summary>

@@ -45,14 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasLitShader => _lit != null;
 
-    /// <summary>Whether skies are painted first and the frame is flushed in pieces (a software renderer).</summary>
-    public bool SkyFirst => _overlap.SkyFirst;
-
     /// <summary>Creates the GL objects; needs the window.</summary>
-    /// <param name="overlap">How to feed this renderer; by default chosen from the window's GL.</param>
-    public void Load(RasterOverlap? overlap = null)
+    public void Load()
     {
-        _overlap = overlap ?? RasterOverlap.ForWindow();
+        _overlap = RasterOverlap.ForWindow();
         _lit = LitShader.TryLoad(_log);
         _sky = SkyShader.TryLoad(_log);
         _material = Raylib.LoadMaterialDefault();
