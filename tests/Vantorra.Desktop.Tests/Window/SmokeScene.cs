@@ -6,9 +6,10 @@ namespace Vantorra.Desktop.Tests.Window;
 /// <summary>
 /// A throwaway range whose picture answers questions: a red board at +x and a blue one at −x (which
 /// side of the screen?), a box whose camera-facing side is yellow and far side magenta (are the right
-/// faces culled, also for a box mirrored by its scale?), a long ground under orange fog (does fog grow with distance?), a pane of half see-through glass, a far
-/// hill of many triangles drawn before them all (does what follows a mid-frame flush still draw?) and, in the inset
-/// variant, a second camera in the top-right corner that alone sees a white plate on its own layer.
+/// faces culled, also for a box mirrored by its scale?), a long ground under orange fog (does fog grow
+/// with distance?), a pane of half see-through glass, a far hill of many triangles drawn before them
+/// all (does what follows a mid-frame flush still draw?) and, in the inset variant, a second camera in
+/// the top-right corner that alone sees a white plate on its own layer.
 /// </summary>
 public static class SmokeScene
 {
