@@ -36,20 +36,6 @@ internal sealed class WindowInput
         // Touch-style play aims by dragging; the game's capture request is declined.
         if (_touchMode) input.PointerCaptured = false;
 
-        // The buttons and the cursor as the last poll left them, read before the capture changes:
-        // locking or freeing the cursor puts it in the middle of the window, and a click that came
-        // with that poll happened where the cursor was.
-        var mouse = Raylib.GetMousePosition();
-        var screen = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        for (var b = 0; b < Input.MouseButtonCount; b++)
-        {
-            var edges = _latch.Read(b, out var held);
-            // Two edges end where the button was: feed the one in between first.
-            if (edges == 2) FeedButton(input, b, screen, !held);
-            FeedButton(input, b, screen, held);
-        }
-        _latch.Arm();
-
         var wantCapture = input.PointerCaptured && Raylib.IsWindowFocused();
         if (wantCapture != _captured)
         {
@@ -63,6 +49,19 @@ internal sealed class WindowInput
             var d = Raylib.GetMouseDelta();
             input.FeedPointerDelta(new Vector2(d.X, -d.Y));
         }
+
+        // Read after the capture changes: freeing the cursor shows it in the middle of the window, where
+        // a click that came while it was hidden is judged; a click while capturing is a click in play.
+        var mouse = Raylib.GetMousePosition();
+        var screen = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        for (var b = 0; b < Input.MouseButtonCount; b++)
+        {
+            var edges = _latch.Read(b, out var held);
+            // Two edges end where the button was: feed the one in between first.
+            if (edges == 2) FeedButton(input, b, screen, !held);
+            FeedButton(input, b, screen, held);
+        }
+        _latch.Arm();
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedWheel(wheel);
