@@ -9,7 +9,9 @@ namespace Vantorra.Desktop.Window;
 /// Feeds raylib's mouse and keyboard into the engine's input once per drawn frame: the cursor (y
 /// flipped to grow upward), the three buttons, the wheel, every mapped key and typed characters.
 /// While the game asks for the pointer to be captured (mouse-look in play) the cursor is hidden and
-/// locked and its raw motion is fed instead; in touch mode it never is, so aiming is a drag.
+/// locked and its raw motion is fed instead; in touch mode it never is, so aiming is a drag. A press
+/// and release that reach the window together are found by <see cref="ClickLatch"/> and fed as a
+/// whole click at the cursor, which the engine shows as down for one frame and up the next.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -18,9 +20,14 @@ internal sealed class WindowInput
 
     private readonly bool _touchMode;
     private readonly GamepadFeed _gamepad = new();
+    private readonly ClickLatch _latch;
     private bool _captured;
 
-    public WindowInput(bool touchMode) => _touchMode = touchMode;
+    public WindowInput(bool touchMode, Log log)
+    {
+        _touchMode = touchMode;
+        _latch = new ClickLatch(Input.MouseButtonCount, log);
+    }
 
     public bool Captured => _captured;
 
@@ -28,6 +35,7 @@ internal sealed class WindowInput
     {
         // Touch-style play aims by dragging; the game's capture request is declined.
         if (_touchMode) input.PointerCaptured = false;
+
         var wantCapture = input.PointerCaptured && Raylib.IsWindowFocused();
         if (wantCapture != _captured)
         {
@@ -42,11 +50,18 @@ internal sealed class WindowInput
             input.FeedPointerDelta(new Vector2(d.X, -d.Y));
         }
 
+        // Read after the capture changes: freeing the cursor shows it in the middle of the window, where
+        // a click that came while it was hidden is judged; a click while capturing is a click in play.
         var mouse = Raylib.GetMousePosition();
         var screen = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        input.FeedPointer(screen, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.FeedMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.FeedMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (var b = 0; b < Input.MouseButtonCount; b++)
+        {
+            var edges = _latch.Read(b, out var held);
+            // Two edges end where the button was: feed the one in between first.
+            if (edges == 2) FeedButton(input, b, screen, !held);
+            FeedButton(input, b, screen, held);
+        }
+        _latch.Arm();
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedWheel(wheel);
@@ -67,12 +82,19 @@ internal sealed class WindowInput
         }
     }
 
-    /// <summary>Gives the cursor back (the window is closing or play stopped).</summary>
+    /// <summary>Gives the cursor back and raylib its own button state (the window is closing or play stopped).</summary>
     public void Release()
     {
+        _latch.Disarm();
         if (!_captured) return;
         Raylib.EnableCursor();
         _captured = false;
+    }
+
+    private static void FeedButton(Input input, int button, Vector2 screen, bool down)
+    {
+        if (button == 0) input.FeedPointer(screen, down);
+        else input.FeedMouseButton(button, down);
     }
 
     private static Key[] BuildLookup()

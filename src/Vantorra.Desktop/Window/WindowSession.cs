@@ -34,7 +34,7 @@ public sealed class WindowSession : IDisposable
         _renderer = new SceneRenderer(world.Log, _textures);
         _renderer.Load();
         _ui = new UiRenderer(_textures);
-        _input = new WindowInput(options.TouchMode);
+        _input = new WindowInput(options.TouchMode, world.Log);
         Font = GameFont.Load(world.Log);
         _audio = new RaylibAudioBackend(world.Log);
         _audio.Open();

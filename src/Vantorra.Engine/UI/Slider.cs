@@ -4,7 +4,9 @@ namespace Vantorra.Engine;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> that follows the pointer while
-/// pressed. It moves its fill and handle rectangles (by their anchors) to show the value.
+/// pressed. It moves its fill and handle rectangles (by their anchors) to show the value. A press on
+/// the handle takes hold of it where it was pressed, so the value does not jump; a press elsewhere
+/// on the slider moves the handle there.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -15,10 +17,22 @@ public sealed class Slider : Selectable
     private SliderDirection _direction;
     private UiRect? _fill;
     private UiRect? _handle;
+    private Vector2 _grab;
 
-    public Slider() => OnValueChanged = new UiEvent<float>(this);
+    public Slider()
+    {
+        OnValueChanged = new UiEvent<float>(this);
+        OnReleased = new UiEvent<float>(this);
+    }
 
     public UiEvent<float> OnValueChanged { get; }
+
+    /// <summary>
+    /// Invoked with the value when a press on the slider ends, let go or cancelled: where a drag
+    /// settles, for what is too slow to do on every step of it (<see cref="Selectable.IsPressed"/> is
+    /// true until then).
+    /// </summary>
+    public UiEvent<float> OnReleased { get; }
 
     public float MinValue
     {
@@ -76,14 +90,30 @@ public sealed class Slider : Selectable
 
     internal override bool HandlesDrag => true;
 
-    internal override void PointerDown(Vector2 canvasPoint) => FollowPointer(canvasPoint);
+    internal override void PointerDown(Vector2 canvasPoint)
+    {
+        _grab = GrabOffset(canvasPoint);
+        FollowPointer(canvasPoint - _grab);
+    }
 
-    internal override void PointerDrag(Vector2 canvasPoint, Vector2 canvasDelta) => FollowPointer(canvasPoint);
+    internal override void PointerDrag(Vector2 canvasPoint, Vector2 canvasDelta) => FollowPointer(canvasPoint - _grab);
 
-    internal override void PointerUp(Vector2 canvasPoint, bool over) { }
+    internal override void PointerUp(Vector2 canvasPoint, bool over) => OnReleased.Invoke(_value);
+
+    internal override void PointerCancel() => OnReleased.Invoke(_value);
 
     /// <summary>A press alone does not choose a value; sliders are dragged.</summary>
     internal override bool Activate() => false;
+
+    /// <summary>How far along the slider a press on the handle is from the handle's middle; zero off the handle.</summary>
+    private Vector2 GrabOffset(Vector2 p)
+    {
+        if (_handle == null || !_handle.GameObject.ActiveInHierarchy) return Vector2.Zero;
+        var r = _handle.WorldRect;
+        if (!r.Contains(p)) return Vector2.Zero;
+        var off = p - r.Center;
+        return Horizontal ? new Vector2(off.X, 0f) : new Vector2(0f, off.Y);
+    }
 
     private void FollowPointer(Vector2 p)
     {

@@ -4,7 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// Keeps the audio source on its object at the saved volume: "sound_value" for effects, "music_value"
-/// for music, applied when created, when started and every frame, so a slider is heard within a frame.
+/// for music, applied when created, when started and every frame, so a slider is heard within a frame
+/// (while it is dragged, before it is saved: <see cref="VolumeSlider.Heard"/>).
 /// Music sources also follow the music switch.
 /// </summary>
 public sealed class AudioPause : Behaviour
@@ -25,7 +26,7 @@ public sealed class AudioPause : Behaviour
 
     private void Apply()
     {
-        var volume = GameManager1.SavedVolume(World.Prefs, isMusic ? MusicKey : SoundKey);
+        var volume = VolumeSlider.Heard(World.Prefs, isMusic ? MusicKey : SoundKey);
         if (isMusic) GameManager1.music_volume = volume;
         else GameManager1.sound_volume = volume;
         _source ??= GetComponent<AudioSource>();

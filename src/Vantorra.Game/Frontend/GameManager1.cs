@@ -42,5 +42,6 @@ public sealed class GameManager1 : Behaviour
         sound_volume = 0f;
         music_volume = 0f;
         make_weapon_selection = false;
+        VolumeSlider.ResetDrag();
     }
 }

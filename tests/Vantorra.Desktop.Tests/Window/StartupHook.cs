@@ -20,6 +20,7 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        if (LiveWindowHook.TryRun()) return;
         var shot = Environment.GetEnvironmentVariable(ShotVariable);
         if (string.IsNullOrEmpty(shot)) return;
         var scene = Environment.GetEnvironmentVariable(SceneVariable) ?? SmokeScene.Name;

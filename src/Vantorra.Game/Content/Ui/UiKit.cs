@@ -100,7 +100,8 @@ public static class UiKit
 
     /// <summary>
     /// Makes <paramref name="track"/> a slider: a fill that grows from the start of the range (inset by
-    /// <paramref name="fillInset"/> across the track) and a round handle of <paramref name="handle"/> units.
+    /// <paramref name="fillInset"/> across the track) and a round handle of <paramref name="handle"/> units
+    /// that can be taken hold of.
     /// </summary>
     public static Slider SliderOn(Panel track, SliderDirection direction, float fillInset, float handle, Color fill, float fillRadius)
     {
@@ -121,11 +122,11 @@ public static class UiKit
         var handleRect = handleGo.AddComponent<UiRect>();
         handleRect.AnchorMin = handleRect.AnchorMax = horizontal ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
         handleRect.Size = new Vector2(handle, handle);
+        // The handle stands out of the track; a press on any of it takes hold of the slider.
         handleGo.AddComponent<Panel>(p =>
         {
             p.Color = Palette.Text;
             p.CornerRadius = handle * 0.5f;
-            p.RaycastTarget = false;
         });
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Direction = direction;
