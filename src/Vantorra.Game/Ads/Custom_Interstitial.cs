@@ -29,6 +29,8 @@ public sealed class Custom_Interstitial : Behaviour
 
     public bool IsShowing => inst_bg != null && inst_bg.GameObject.ActiveSelf;
 
+    private int _shownFrame = -1;
+
     protected override void Start()
     {
         random_number_for_links = Get_Data_From_Server.inst_random_no;
@@ -79,14 +81,16 @@ public sealed class Custom_Interstitial : Behaviour
         inst_bg.Texture = shown;
         inst_bg.GameObject.SetActive(true);
         shown_in_this_scene = true;
+        _shownFrame = World.Time.FrameCount;
     }
 
     // After every Update, so the Esc that closes it is not also the pause or resume key of the level
     // under it: the level's controls see the interstitial still up in this frame and leave Esc alone.
+    // The Esc that paused the level and so opened it is not the one that closes it.
     protected override void LateUpdate()
     {
         if (!IsShowing) return;
-        if (World.Input.GetKeyDown(Key.Escape) || ResultShown()) Hide();
+        if ((World.Input.GetKeyDown(Key.Escape) && World.Time.FrameCount != _shownFrame) || ResultShown()) Hide();
     }
 
     /// <summary>The open button: the shown game's store page, then close.</summary>

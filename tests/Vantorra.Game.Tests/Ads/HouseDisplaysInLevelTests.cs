@@ -64,11 +64,12 @@ public sealed class HouseDisplaysInLevelTests : IDisposable
     [Fact]
     public void Esc_over_the_pause_panel_closes_only_the_interstitial()
     {
-        // Level 1 asks for no interstitial at its start, so the first pause is the one that shows it.
+        // Level 1 asks for no interstitial at its start, so the first pause is the one that shows it,
+        // and the Esc that paused is not the one that closes it.
         var game = Level(1);
         game.Start();
-        game.Click("pause_btn");
-        game.World.Step(1);
+        game.Key(Key.Escape);
+        Assert.Equal(InGameGUI.ModePaused, game.Gui.Mode);
         var inst = Interstitial(game);
         Assert.True(inst.IsShowing);
         Assert.Equal("CLOSE", game.Object("close_btn").Transform.Find("text")!.GameObject.GetComponent<Label>()!.Text);
