@@ -11,8 +11,9 @@ namespace Vantorra.Engine;
 /// </summary>
 /// <remarks>
 /// The size is read here rather than by the decoder's own probe, which can spin for ever on a file
-/// cut short; for the same reason a JPEG reaches the decoder followed by end-of-image markers, so a
-/// damaged length never walks it off the end of the bytes.
+/// cut short. A JPEG must run to its end-of-image marker: the decoder would fill the rows of a file
+/// cut short with grey and call it a picture. It still reaches the decoder followed by end-of-image
+/// markers, so a damaged length inside it never walks it off the end of the bytes.
 /// </remarks>
 public static class PictureDecoder
 {
@@ -51,6 +52,11 @@ public static class PictureDecoder
         if (claimedWidth > maxDimension || claimedHeight > maxDimension)
         {
             error = $"picture of {claimedWidth}x{claimedHeight} is larger than {maxDimension}x{maxDimension}";
+            return false;
+        }
+        if (jpeg && !RunsToEndOfImage(head))
+        {
+            error = "damaged JPEG: cut short before its end-of-image marker";
             return false;
         }
         try
@@ -118,6 +124,52 @@ public static class PictureDecoder
                 return width > 0 && height > 0;
             }
             pos += 2 + length;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Walks the segments and the scans' coded data to the end-of-image marker. Coded data holds 0xFF
+    /// only before a stuffed 0x00 or a restart marker, so the first other marker after a scan ends it.
+    /// </summary>
+    private static bool RunsToEndOfImage(ReadOnlySpan<byte> data)
+    {
+        int pos = 2;
+        bool inScan = false;
+        while (pos + 1 < data.Length)
+        {
+            if (inScan)
+            {
+                int next = data[pos..].IndexOf((byte)0xFF);
+                if (next < 0) return false;
+                pos += next;
+                if (pos + 1 >= data.Length) return false;
+                byte after = data[pos + 1];
+                if (after is 0x00 or 0xFF or >= 0xD0 and <= 0xD7)
+                {
+                    pos += after == 0xFF ? 1 : 2;
+                    continue;
+                }
+                inScan = false;
+            }
+            if (data[pos] != 0xFF) return false;
+            byte marker = data[pos + 1];
+            if (marker == 0xD9) return true;
+            if (marker is 0xFF)
+            {
+                pos++;
+                continue;
+            }
+            if (marker is 0x01 or >= 0xD0 and <= 0xD7)
+            {
+                pos += 2;
+                continue;
+            }
+            if (pos + 4 > data.Length) return false;
+            int length = BinaryPrimitives.ReadUInt16BigEndian(data[(pos + 2)..]);
+            if (length < 2 || pos + 2 + length > data.Length) return false;
+            pos += 2 + length;
+            inScan = marker == 0xDA;
         }
         return false;
     }

@@ -6,7 +6,8 @@ namespace Vantorra.Engine;
 /// <summary>
 /// A GET of a text file or a picture. It starts when created and runs off the game thread; a timed
 /// routine yields it and reads the results on the game thread once <see cref="IsDone"/> is true.
-/// Until then every result reads as empty.
+/// Until then every result reads as empty. Each request is the one address asked for: a redirect is
+/// refused as an error rather than followed to a host nobody configured.
 /// </summary>
 public sealed class WebRequest : CustomYield, IDisposable
 {
@@ -19,7 +20,7 @@ public sealed class WebRequest : CustomYield, IDisposable
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
     })
     {
@@ -60,8 +61,8 @@ public sealed class WebRequest : CustomYield, IDisposable
     /// <summary>No usable response: bad URL, DNS, connect, reset, timeout, abort or an oversized body.</summary>
     public bool IsNetworkError => _outcome?.IsNetworkError ?? false;
 
-    /// <summary>The server answered with a status of 400 or above; the body is still available.</summary>
-    public bool IsHttpError => _outcome is { IsNetworkError: false, ResponseCode: >= 400 };
+    /// <summary>The server answered with a redirect (refused, with no body) or a status of 400 or above (the body is still available).</summary>
+    public bool IsHttpError => _outcome is { IsNetworkError: false, ResponseCode: >= 300 };
 
     /// <summary>The HTTP status, or 0 when no response arrived.</summary>
     public long ResponseCode => _outcome?.ResponseCode ?? 0;
@@ -137,6 +138,11 @@ public sealed class WebRequest : CustomYield, IDisposable
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         long code = (long)response.StatusCode;
+        if (code is >= 300 and < 400)
+        {
+            var to = response.Headers.Location is { } location ? " to " + new Uri(uri, location) : "";
+            return new Outcome(false, code, $"HTTP {code}: redirect{to} refused", [], Encoding.UTF8);
+        }
         long? announced = response.Content.Headers.ContentLength;
         if (announced > maxBodyBytes) return Outcome.NetworkFailure(TooLargeError, code);
 

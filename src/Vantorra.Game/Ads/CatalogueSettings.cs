@@ -33,11 +33,13 @@ public sealed partial record CatalogueSettings
     /// <summary>Nothing is downloaded and the country is not looked up; the game plays as with no network.</summary>
     public bool Offline { get; init; }
 
-    public string LocalBase { get; init; } = "https://promo.vantorra.games/local/";
-    public string GlobalBase { get; init; } = "https://promo.vantorra.games/global/";
+    // No host is built in: a build promotes from, and hands its players' addresses to, only the hosts
+    // its settings name. An empty base leaves what it serves off.
+    public string LocalBase { get; init; } = "";
+    public string GlobalBase { get; init; } = "";
 
-    /// <summary>The country lookup asks this address followed by "json/".</summary>
-    public string GeolocationBase { get; init; } = "https://geo.vantorra.games/";
+    /// <summary>The country lookup asks this address followed by "json/"; empty, the country is not looked up.</summary>
+    public string GeolocationBase { get; init; } = "";
 
     public screen_type ScreenType { get; init; } = screen_type.landscape;
     public account_type AccountNature { get; init; } = account_type.global_account;
@@ -159,10 +161,13 @@ public sealed partial record CatalogueSettings
         return true;
     }
 
-    private static string Base(JsonProperty p, string source, Log log, string fallback) =>
-        p.Value.ValueKind == JsonValueKind.String && TryBase(p.Value.GetString(), out var b)
+    private static string Base(JsonProperty p, string source, Log log, string fallback)
+    {
+        if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: 0 }) return "";
+        return p.Value.ValueKind == JsonValueKind.String && TryBase(p.Value.GetString(), out var b)
             ? b
-            : SettingsValues.Bad(p, source, log, "an absolute http or https address without ? or #", fallback);
+            : SettingsValues.Bad(p, source, log, "an absolute http or https address without ? or #, or \"\" for none", fallback);
+    }
 
     private static string Link(JsonProperty p, string source, Log log, string fallback) => SettingsValues.Link(p, source, log, "an http or https link", fallback);
 

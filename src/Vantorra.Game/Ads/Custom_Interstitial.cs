@@ -4,7 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The publisher's own full-screen interstitial: a picture of another game with an open button, a
-/// close button and a privacy button. Shown when the ad layer has no network interstitial.
+/// close button and a privacy button. Shown when the ad layer has no network interstitial, at most
+/// once per scene and never over a level's result; the close button or Esc closes it.
 /// </summary>
 public sealed class Custom_Interstitial : Behaviour
 {
@@ -23,7 +24,12 @@ public sealed class Custom_Interstitial : Behaviour
     /// <summary>The ad network's privacy page.</summary>
     public string privacy_link = "";
 
+    /// <summary>Set once this scene's interstitial has been shown: one level shows at most one.</summary>
+    public bool shown_in_this_scene;
+
     public bool IsShowing => inst_bg != null && inst_bg.GameObject.ActiveSelf;
+
+    private int _shownFrame = -1;
 
     protected override void Start()
     {
@@ -47,6 +53,8 @@ public sealed class Custom_Interstitial : Behaviour
             Hide();
             return;
         }
+        // Every pause asks again; one interstitial a level is enough, and the result is the player's to read.
+        if (shown_in_this_scene || ResultShown()) return;
         int n = Get_Data_From_Server.inst_counter;
         if (n == 5) n = World.Random.Range(1, 5);
         random_number_for_links = n;
@@ -72,9 +80,20 @@ public sealed class Custom_Interstitial : Behaviour
         }
         inst_bg.Texture = shown;
         inst_bg.GameObject.SetActive(true);
+        shown_in_this_scene = true;
+        _shownFrame = World.Time.FrameCount;
     }
 
-    /// <summary>The open button (and the picture): the shown game's store page, then close.</summary>
+    // After every Update, so the Esc that closes it is not also the pause or resume key of the level
+    // under it: the level's controls see the interstitial still up in this frame and leave Esc alone.
+    // The Esc that paused the level and so opened it is not the one that closes it.
+    protected override void LateUpdate()
+    {
+        if (!IsShowing) return;
+        if ((World.Input.GetKeyDown(Key.Escape) && World.Time.FrameCount != _shownFrame) || ResultShown()) Hide();
+    }
+
+    /// <summary>The open button: the shown game's store page, then close.</summary>
     public void open_game()
     {
         var link = PromotionCatalogue.At(links, random_number_for_links, "");
@@ -90,4 +109,12 @@ public sealed class Custom_Interstitial : Behaviour
     public void close_btn() => Hide();
 
     private void Hide() => inst_bg?.GameObject.SetActive(false);
+
+    /// <summary>A level's success, fail or battle-over panel is up.</summary>
+    private bool ResultShown()
+    {
+        var hud = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        return hud != null && !hud.IsDestroyed
+            && (AimRule.IsShown(hud.level_success_panel) || AimRule.IsShown(hud.level_fail_panel) || AimRule.IsShown(hud.battle_end_panel));
+    }
 }

@@ -8,7 +8,7 @@ namespace Vantorra.Game;
 /// The cross-promotion catalogue: downloads the publisher's link lists, names and pictures once when
 /// created and keeps them for the run, and looks up the player's country for the home-country gates.
 /// Every download is one request, never retried; a failure is logged once and leaves its slots empty.
-/// Lists and picture lists count from position 1.
+/// What has no host in the settings is not asked for at all. Lists and picture lists count from position 1.
 /// </summary>
 public sealed class Get_Data_From_Server : Behaviour
 {
@@ -81,6 +81,17 @@ public sealed class Get_Data_From_Server : Behaviour
     /// <summary>True while downloads may still start: not offline, not disabled or destroyed.</summary>
     public bool is_downloading_allowed => !_stopped && !settings.Offline;
 
+    /// <summary>The interstitials and the top-new-games list have a host to come from.</summary>
+    public bool has_inst_host => InstBase.Length > 0;
+
+    /// <summary>The account's icons have a host to come from.</summary>
+    public bool has_icon_host => account_is >= 0 && account_is < CatalogueSettings.AccountCount && settings.BaseOfAccount(account_is).Length > 0;
+
+    /// <summary>The top-new-games button has games to offer: the list is fetched in this run.</summary>
+    public bool offers_new_games => !settings.Offline && has_inst_host;
+
+    private string InstBase => account_nature_is == account_type.local_account ? settings.LocalBase : settings.GlobalBase;
+
     protected override void Awake()
     {
         GameObject.Tag = PlayTags.Ads;
@@ -93,11 +104,13 @@ public sealed class Get_Data_From_Server : Behaviour
             World.Log.Info("catalogue: offline; nothing is downloaded and the country is not looked up");
             return;
         }
-        StartCoroutine(look_up_country());
-        StartCoroutine(download_native_links());
-        StartCoroutine(download_top_new_games());
+        bool country = settings.GeolocationBase.Length > 0;
+        ReportMissingHosts(has_inst_host, has_icon_host, country);
+        if (country) StartCoroutine(look_up_country());
+        if (has_icon_host) StartCoroutine(download_native_links());
+        if (has_inst_host) StartCoroutine(download_top_new_games());
 
-        if (total_inst_ads >= 1)
+        if (has_inst_host && total_inst_ads >= 1)
         {
             inst_random_no = World.Random.Range(1, total_inst_ads + 1);
             inst_images_account_string += inst_random_no.ToString(CultureInfo.InvariantCulture) + ".jpg";
@@ -105,6 +118,7 @@ public sealed class Get_Data_From_Server : Behaviour
             StartCoroutine(download_inst_image());
         }
 
+        if (!has_icon_host) return;
         native_random_no = 1;
         native_images_account_string += "1.jpg";
         StartCoroutine(download_native_images());
@@ -117,8 +131,7 @@ public sealed class Get_Data_From_Server : Behaviour
     /// <summary>Sets every folder and list address from the account, its nature and the screen type.</summary>
     public void set_addresses()
     {
-        var hostBase = account_nature_is == account_type.local_account ? settings.LocalBase : settings.GlobalBase;
-        inst_images_account_string = hostBase + (screen_type_is == screen_type.potrait ? "potrait/inst/" : "inst/");
+        inst_images_account_string = InstBase + (screen_type_is == screen_type.potrait ? "potrait/inst/" : "inst/");
         inst_links_account_string = inst_images_account_string + "inst_links.html";
 
         // An account outside the list leaves the icon addresses and the code as they were.
@@ -131,7 +144,7 @@ public sealed class Get_Data_From_Server : Behaviour
     /// <summary>Fetches the next interstitial picture, until enough have arrived. The level set-up calls it on every second level start.</summary>
     public void check_more_inst_images()
     {
-        if (!is_downloading_allowed || !IsActiveAndEnabled || total_inst_ads < 1) return;
+        if (!is_downloading_allowed || !has_inst_host || !IsActiveAndEnabled || total_inst_ads < 1) return;
         set_addresses();
         if (inst_counter >= how_many_inst_games_have_to_fetch) return;
         inst_random_no = inst_random_no >= total_inst_ads ? 1 : inst_random_no + 1;
@@ -148,6 +161,25 @@ public sealed class Get_Data_From_Server : Behaviour
         native_names = Slots(Math.Max(total_native_ads, 0) + 1, "");
         native_images = Slots<TextureData?>(Math.Max(total_native_ads, 0) + 1, null);
     }
+
+    /// <summary>One line for whatever the settings give no host: the displays it feeds stay empty, so hidden.</summary>
+    private void ReportMissingHosts(bool inst, bool icons, bool country)
+    {
+        if (inst && icons && country) return;
+        if (!inst && !icons && !country)
+        {
+            World.Log.Info("catalogue: no catalogue or country host is set (catalogueGlobalBase, catalogueLocalBase, geolocationBase); "
+                + "the house displays stay off and the country is not looked up");
+            return;
+        }
+        var off = new List<string>(3);
+        if (!inst) off.Add($"the interstitials and new games ({BaseKey(account_nature_is == account_type.local_account)})");
+        if (!icons) off.Add($"the icons ({BaseKey(account_is <= CatalogueSettings.LastLocalAccount)})");
+        if (!country) off.Add("the country lookup (geolocationBase)");
+        World.Log.Info($"catalogue: no host is set for {string.Join(" or ", off)}; they stay off");
+    }
+
+    private static string BaseKey(bool local) => local ? "catalogueLocalBase" : "catalogueGlobalBase";
 
     // ---- the country ------------------------------------------------------------------------------
 

@@ -33,17 +33,18 @@ public static class PromotionCatalogue
     }
 
     /// <summary>
-    /// A random slot from 1 to 5 that holds a picture, or 0 when none does (nothing to show).
+    /// A random slot from 1 to 5 that holds a picture, other than <paramref name="avoid"/> (the slot a
+    /// display beside is showing), or 0 when none does (nothing to show).
     /// </summary>
-    public static int PickShown(World world, List<TextureData?> images)
+    public static int PickShown(World world, List<TextureData?> images, int avoid = 0)
     {
         int count = 0;
         for (int i = 1; i < 6 && i < images.Count; i++)
-            if (images[i] != null) count++;
+            if (images[i] != null && i != avoid) count++;
         if (count == 0) return 0;
         int pick = world.Random.Range(0, count);
         for (int i = 1; i < 6 && i < images.Count; i++)
-            if (images[i] != null && pick-- == 0) return i;
+            if (images[i] != null && i != avoid && pick-- == 0) return i;
         return 0;
     }
 

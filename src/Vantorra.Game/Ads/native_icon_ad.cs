@@ -17,6 +17,9 @@ public sealed class native_icon_ad : Behaviour
     /// <summary>The ad network's privacy page, behind the sponsor mark.</summary>
     public string privacy_link = "";
 
+    /// <summary>The tile beside this one: the two never show the same game at once.</summary>
+    public native_icon_ad? other_tile;
+
     private Coroutine? _rotation;
     private bool _warned;
 
@@ -50,10 +53,11 @@ public sealed class native_icon_ad : Behaviour
         var wait = new WaitForSecondsRealtime(custom_banner_timer.RotationSeconds);
         while (true)
         {
-            rand = PromotionCatalogue.PickShown(World, game_images);
+            var beside = other_tile != null && !other_tile.IsDestroyed && other_tile.GameObject.ActiveInHierarchy ? other_tile.rand : 0;
+            rand = PromotionCatalogue.PickShown(World, game_images, beside);
             if (rand == 0)
             {
-                // No game downloaded: an empty tile would promote nothing.
+                // No game downloaded, or only the one beside: a tile would promote nothing new.
                 GameObject.SetActive(false);
                 yield break;
             }

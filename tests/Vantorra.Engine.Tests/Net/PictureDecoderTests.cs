@@ -180,6 +180,9 @@ public class PictureDecoderTests
         ["width over the cap"] = () => Assemble(("IHDR", Header(PictureDecoder.MaxDimension + 1, 1, Grey)), ("IDAT", Deflate(new byte[PictureDecoder.MaxDimension + 2])), ("IEND", [])),
         ["png claiming 60000x60000"] = () => Assemble(("IHDR", Header(60000, 60000, Rgba)), ("IDAT", OneRow(4)), ("IEND", [])),
         ["jpeg claiming 60000x60000"] = () => JpegFrames.ClaimSize(Convert.FromBase64String(BaselineJpeg), 60000, 60000),
+        ["jpeg without its end marker"] = () => Convert.FromBase64String(BaselineJpeg)[..^2],
+        ["jpeg cut in its coded data"] = () => Convert.FromBase64String(BaselineJpeg)[..^5],
+        ["progressive jpeg cut after a scan"] = () => CutAfterScan(Convert.FromBase64String(ProgressiveJpeg), 2),
         ["jpeg signature then noise"] = () => [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8, 9],
         ["gif"] = () => "GIF89a\u0001\0\u0001\0\0\0\0;"u8.ToArray(),
         ["bmp"] = () => [(byte)'B', (byte)'M', 58, 0, 0, 0, 0, 0, 0, 0, 54, 0, 0, 0, 40, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 24, 0],
@@ -233,6 +236,17 @@ public class PictureDecoderTests
             for (int flips = scramble.Next(1, 4); flips > 0; flips--) damaged[scramble.Next(damaged.Length)] ^= (byte)scramble.Next(1, 256);
             CheckConsistent(Assemble(("IHDR", Header(Width, Height, Rgb)), ("IDAT", damaged), ("IEND", [])));
         }
+    }
+
+    /// <summary>The file up to the start of its scan number <paramref name="scans"/> + 1 (its header counted as a scan's start).</summary>
+    private static byte[] CutAfterScan(byte[] jpeg, int scans)
+    {
+        for (int i = 2, seen = 0; i + 1 < jpeg.Length; i++)
+        {
+            if (jpeg[i] != 0xFF || jpeg[i + 1] != 0xDA) continue;
+            if (++seen > scans) return jpeg[..i];
+        }
+        throw new InvalidOperationException("fewer scans than asked for");
     }
 
     private static void CheckConsistent(byte[] file)

@@ -15,7 +15,8 @@ public sealed class CatalogueSettingsTests
         Assert.Empty(log.Recent);
         Assert.False(s.Offline);
         Assert.Equal(CatalogueSettings.AccountCount, s.Accounts.Count);
-        Assert.StartsWith("https://", s.GlobalBase);
+        // The game ships promoting from no host and sending no player's address anywhere.
+        Assert.Equal(("", "", ""), (s.LocalBase, s.GlobalBase, s.GeolocationBase));
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class CatalogueTests : IDisposable
     [InlineData(36)]
     public void An_account_outside_the_selector_leaves_the_icon_addresses_as_they_were(int account)
     {
-        using var game = new CatalogueWorld(CatalogueSettings.Default with { Offline = true });
+        using var game = new CatalogueWorld(CatalogueSettings.Default with { Offline = true, GlobalBase = "http://g.test/G/" });
         var d = game.Server;
         var (images, list, code) = (d.native_images_account_string, d.native_links_account_string, d.account_name_is);
         d.account_is = account;

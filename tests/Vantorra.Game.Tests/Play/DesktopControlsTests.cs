@@ -67,17 +67,15 @@ public sealed class DesktopControlsTests
         game.World.Step(1);
         Assert.True(inst.IsShowing);
 
-        // Only the interstitial's close button is on screen: Esc and the pause key leave the pause alone.
-        foreach (var key in new[] { Key.Escape, Key.P })
+        // Only the interstitial's close button is on screen: the pause key leaves the pause alone, and
+        // Esc closes the interstitial and nothing else.
+        foreach (var key in new[] { Key.P, Key.Escape })
         {
             game.Key(key);
             Assert.Equal(InGameGUI.ModePaused, game.Gui.Mode);
             Assert.True(game.IsActive("pause_panel"));
             Assert.False(game.Captured);
         }
-
-        inst.close_btn();
-        game.World.Step(1);
         Assert.False(inst.IsShowing);
         game.Key(Key.Escape);
         Assert.Equal(InGameGUI.ModePlaying, game.Gui.Mode);

@@ -4,11 +4,20 @@ namespace Vantorra.Game;
 
 public static partial class LevelScene
 {
-    /// <summary>The house interstitial and banner; the store covers the screen, so the banner hides while it shows.</summary>
-    private static void PlacePromotion(World world, GameObject storePanel)
+    /// <summary>
+    /// The house interstitial and banner. The store and the loading screen cover the whole window, so
+    /// the banner hides while either shows (the loading screen takes the level away, and the pause
+    /// panel's banner with it).
+    /// </summary>
+    private static void PlacePromotion(World world, GameObject storePanel, GameObject loadingPanel)
     {
-        PromotionDisplays.BuildBanner(world);
-        storePanel.AddComponent<BannerHandlerScript>(h => h.hideOnThisPanel = true);
+        var banner = PromotionDisplays.BuildBanner(world);
+        foreach (var panel in new[] { storePanel, loadingPanel })
+            panel.AddComponent<BannerHandlerScript>(h =>
+            {
+                h.hideOnThisPanel = true;
+                h.banner_script = banner;
+            });
         PromotionDisplays.BuildInterstitial(world);
     }
 }

@@ -80,7 +80,7 @@ public static partial class LevelScene
         // The fail panel's store button opens the same store as the menu's.
         gui.store_panel = StorePanel.Build(canvas.Transform).Store.GameObject;
         GamepadMenuFocus.Place(canvas.Transform);
-        PlacePromotion(world, gui.store_panel);
+        PlacePromotion(world, gui.store_panel, gui.loading_obj);
 
         var clock = world.CreateObject("time_controller");
         clock.SetActive(false);

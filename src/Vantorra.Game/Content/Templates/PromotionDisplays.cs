@@ -48,15 +48,13 @@ public static class PromotionDisplays
         bg.AddComponent<UiRect>().Stretch();
         // It hides the whole HUD: no aiming, and no key may press a button it covers.
         bg.AddComponent<hud_cover>();
+        // The picture takes presses so nothing under it is pressed, but only its open button opens the link.
         var picture = bg.AddComponent<Image>();
         picture.Color = Engine.Color.White;
-        var open = bg.AddComponent<Button>();
-        open.TargetGraphic = picture;
-        open.Bind(inst, nameof(Custom_Interstitial.open_game));
         inst.inst_bg = picture;
 
         var t = bg.Transform;
-        UiKit.Button(t, "close_btn", "X", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), ButtonStyle.Secondary, UiKit.HeadingSize)
+        UiKit.Button(t, "close_btn", "CLOSE", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(170f, 60f), ButtonStyle.Secondary)
             .Bind(inst, nameof(Custom_Interstitial.close_btn));
         HudKit.IconTextButton(t, "open_btn", "PLAY NOW", Icons.Play, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 76f))
             .Bind(inst, nameof(Custom_Interstitial.open_game));
@@ -67,12 +65,15 @@ public static class PromotionDisplays
         return inst;
     }
 
-    /// <summary>The custom banner at the bottom of the screen, hidden until the ad layer asks for it.</summary>
+    /// <summary>
+    /// The custom banner, hidden until the ad layer asks for it. It sits at the top edge, above the
+    /// level's start and pause cards: the bottom edge is where the radio's subtitles are read.
+    /// </summary>
     public static custom_banner_timer BuildBanner(World world)
     {
         var holder = UiKit.Canvas(world, "custom_banner");
         holder.GetComponent<UiRect>()!.Overlay = true;
-        var bannerRoot = UiKit.Panel(holder.Transform, "banner_obj", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(520f, 76f), Palette.Panel.WithAlpha(0.96f), 14f);
+        var bannerRoot = UiKit.Panel(holder.Transform, "banner_obj", UiKit.Top, new Vector2(0f, 2f), new Vector2(520f, 76f), Palette.Panel.WithAlpha(0.96f), 14f);
         var banner = bannerRoot.GameObject;
         banner.SetActive(false);
         var timer = holder.AddComponent<custom_banner_timer>(b =>
