@@ -54,7 +54,7 @@ public static partial class MainMenuScene
         HudKit.Icon(s, "glow", Icons.Glow, UiKit.Center, V(0f, 20f), V(420f, 260f), Palette.Accent.WithAlpha(0.18f));
         HudKit.Icon(s, "picture", RifleArt.For(number), UiKit.Center, V(0f, 20f), V(460f, 144f), Color.White);
 
-        var guns = display.AddComponent<guns>(g => g.this_weapon_no = number);
+        var guns = display.AddComponent<guns>(g => { g.this_weapon_no = number; g.price = weapon.Price; });
         var owned = MenuKit.Plate(s, "owned_" + text, UiKit.Bottom, V(0f, -32f), V(240f, 58f), Palette.Success.WithAlpha(0.2f), 29f);
         HudKit.Icon(owned.Transform, "tick", Icons.Tick, UiKit.Left, V(34f, 0f), V(30f), Palette.Success);
         MenuKit.Caption(owned.Transform, "text", "OWNED", UiKit.Center, V(14f, 0f), V(160f, 40f), UiKit.HeadingSize - 4f, Palette.Success);
@@ -63,9 +63,9 @@ public static partial class MainMenuScene
         var buy = UiKit.Button(locked.Transform, "buy_btn_" + text, "BUY", UiKit.Right, V(-20f, 0f), V(300f, 62f));
         buy.Transform.Find("text")!.GameObject.GetComponent<Label>()!.Layout.Position = V(-70f, 0f);
         HudKit.Icon(buy.Transform, "coin", Icons.Coin, UiKit.Center, V(10f, 0f), V(30f), Palette.TextOnAccent);
-        var price = MenuKit.Caption(buy.Transform, "price_" + text, WeaponKeys.PriceText(weapon.Price), UiKit.Center, V(96f, 0f), V(110f, 40f),
+        MenuKit.Caption(buy.Transform, "price_" + text, WeaponKeys.PriceText(weapon.Price), UiKit.Center, V(96f, 0f), V(110f, 40f),
             UiKit.HeadingSize - 2f, Palette.TextOnAccent, TextAlignment.MiddleLeft);
-        buy.OnClick.AddListener(() => screen.buy_weapon(price));
+        buy.Bind(screen, nameof(weapon_selection.buy_weapon));
         guns.locked_obj = locked;
         guns.unlocked_obj = owned.GameObject;
 
