@@ -76,7 +76,7 @@ public static partial class MainMenuScene
         var input = field.GameObject.AddComponent<InputField>();
         input.TargetGraphic = field;
         input.TextComponent = MenuKit.Caption(field.Transform, "text", "", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
-        input.Placeholder = MenuKit.Caption(field.Transform, "placeholder", "Tap to type your name", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
+        input.Placeholder = MenuKit.Caption(field.Transform, "placeholder", "Click to type your name", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
 
         MenuKit.Caption(k, "country_caption", "COUNTRY", UiKit.Top, V(-160f, 212f), V(260f, 30f), UiKit.SmallSize, Palette.TextDim, TextAlignment.MiddleLeft);
         var box = UiKit.Panel(k, "country_dropdown", UiKit.Top, V(36f, 252f), V(508f, 58f), Palette.PanelRaised, 14f);

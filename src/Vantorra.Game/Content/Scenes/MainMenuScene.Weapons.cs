@@ -13,6 +13,8 @@ public static partial class MainMenuScene
         ("clipsize", "CLIP SIZE", Icons.Bullet),
     ];
 
+    public const string OutOfPattern = "{0} / {1}";
+
     private static weapon_selection BuildWeapons(Transform canvas, main_menu_1 menu)
     {
         var page = MenuKit.Page(canvas, "Weapon_Selection", "CHOOSE YOUR RIFLE", out var back, "weapon_back_btn");
@@ -48,7 +50,9 @@ public static partial class MainMenuScene
         var stand = MenuKit.Plate(t, "stand", UiKit.Left, V(110f, 0f), V(500f, 420f), Palette.Panel, 18f);
         stand.Layout.Pivot = V(0f, 0.5f);
         var s = stand.Transform;
-        MenuKit.Caption(s, "index", $"{text} / {MenuData.DefaultWeapons.Count}", UiKit.TopLeft, V(80f, 34f), V(120f, 30f), UiKit.SmallSize, Palette.TextDim);
+        // "2 / 4" is a pattern, so Arabic can put the count first and it reads "2 of 4" from the right.
+        Langauge_Changer_UI_Text.Keyed(MenuKit.Caption(s, "index", "", UiKit.TopLeft, V(80f, 34f), V(120f, 30f), UiKit.SmallSize, Palette.TextDim),
+            OutOfPattern, text, MenuData.DefaultWeapons.Count.ToString(CultureInfo.InvariantCulture));
         MenuKit.Caption(s, "name", weapon.Name.ToUpperInvariant(), UiKit.Top, V(0f, 66f), V(460f, 50f), UiKit.TitleSize, Palette.Accent);
         MenuKit.Caption(s, "blurb", weapon.Blurb, UiKit.Top, V(0f, 116f), V(440f, 30f), UiKit.SmallSize + 1f, Palette.TextDim);
         HudKit.Icon(s, "glow", Icons.Glow, UiKit.Center, V(0f, 20f), V(420f, 260f), Palette.Accent.WithAlpha(0.18f));

@@ -39,6 +39,6 @@ public sealed class sensitivity_value : Behaviour
         // Without notifying: showing the saved value is not a move of the slider.
         sen_slider.SetValueWithoutNotify(prefs.GetFloat(Key, 1f) / 2f);
         MouseLook.sensitivity = 2f * sen_slider.Value;
-        if (value_text != null) value_text.Text = TextLookup.Digits(MouseLook.sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+        if (value_text != null) value_text.Text = TextLookup.Decimal(MouseLook.sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
     }
 }
