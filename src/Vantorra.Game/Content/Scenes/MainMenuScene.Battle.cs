@@ -64,7 +64,8 @@ public static partial class MainMenuScene
     {
         var panel = UiKit.Canvas(canvas.World, "profile_panel", canvas);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(680f, 560f));
+        // Tall enough that the done button sits below the call-sign pictures, not over them.
+        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(680f, 600f));
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
         // Captions, the country box and its flag read from the right in Arabic, as the settings rows do.
