@@ -25,6 +25,12 @@ public static class MenuKit
         return page;
     }
 
+    /// <summary>
+    /// The header strip of a page made by <see cref="Page"/>: plates put here (coins, stars) stand in the
+    /// strip and change sides with the title while the interface reads right to left.
+    /// </summary>
+    public static Transform Header(GameObject page) => page.Transform.Find("header")!;
+
     /// <summary>The coins held, with a plus button that opens the coins panel when <paramref name="plus"/> is given.</summary>
     public static show_values CoinPlate(Transform parent, string name, Vector2 anchor, Vector2 position, Action? plus = null)
     {

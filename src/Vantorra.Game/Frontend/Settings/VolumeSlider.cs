@@ -41,6 +41,6 @@ public abstract class VolumeSlider : Behaviour
         sen_slider.SetValueWithoutNotify(prefs.GetFloat(Key, Default));
         // The slider keeps it within 0..1 even when the saved file was edited by hand.
         Apply(sen_slider.Value);
-        if (value_text != null) value_text.Text = TextLookup.Digits(((int)MathF.Round(sen_slider.Value * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
+        if (value_text != null) value_text.Text = TextLookup.Format(loading_text.PercentPattern, (int)MathF.Round(sen_slider.Value * 100f));
     }
 }

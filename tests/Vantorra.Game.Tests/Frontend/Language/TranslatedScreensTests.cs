@@ -48,6 +48,7 @@ public sealed class TranslatedScreensTests
         game.Click("settings_btn");
         var sensitivity = game.Component<sensitivity_value>("setting_menu_panel").value_text!.Text;
         Assert.Equal("\u0661\u066B\u0660\u0660", sensitivity);
+        Assert.Equal("\u0665\u0660\u066A", game.Component<sound_value>("setting_menu_panel").value_text!.Text);
         game.Click("settings_back_btn");
 
         game.OpenWeapons();
@@ -94,6 +95,14 @@ public sealed class TranslatedScreensTests
         Assert.True(Rect(game.World, "settings_back_btn").X > UiSystem.CanvasWidth / 2f);
         Assert.True(Rect(game.World, "title", "setting_menu_panel").XMax > Rect(game.World, "settings_back_btn").X - 200f);
         game.Click("settings_back_btn");
+
+        // The coins in a page's header change sides with the title, so they never cover it.
+        game.OpenWeapons();
+        Assert.True(Rect(game.World, "coins_plate", "Weapon_Selection").XMax < Rect(game.World, "title", "Weapon_Selection").X + 100f);
+        Assert.True(Rect(game.World, "coins_plate", "Weapon_Selection").X < UiSystem.CanvasWidth / 2f);
+        game.Click("weapon_back_btn");
+        game.Click("level_back_btn");
+        game.Click("mission_back_btn");
 
         game.Click("store_btn");
         Assert.Same(Icons.Forward, game.Object("store_back_btn").Transform.Find("icon")!.GameObject.GetComponent<Image>()!.Texture);
