@@ -319,9 +319,9 @@ internal sealed unsafe class UiRenderer
     {
         var layout = _layouts.GetValue(label, NewLayout);
         var rect = ToWindow(item.Rect);
-        var size = MathF.Max(1f, label.FontSize * item.Scale.Y * _scale);
-        layout.Update(label.Text, size, rect.Width, label.Wrap, font);
+        layout.Update(label.Text, MathF.Max(1f, label.FontSize * item.Scale.Y * _scale), rect.Width, rect.Height, label.Wrap, label.ShrinkToFit, font);
         if (layout.LineCount == 0) return;
+        var size = layout.Size;
 
         var alignment = label.Alignment;
         var top = alignment switch

@@ -1,16 +1,29 @@
 namespace Vantorra.Desktop.Text;
 
 /// <summary>
-/// A label's text broken into lines for a size and width. It keeps its result and lays the text out
-/// again only when the text, the size, the width or the wrap setting changes, so a label that stays the
-/// same costs nothing per frame.
+/// A label's text broken into lines for a size and width, and made smaller when it would not fit its
+/// box (a translation longer than the English it was laid out for). It keeps its result and lays the
+/// text out again only when the text, the size, the box or the settings change, so a label that stays
+/// the same costs nothing per frame.
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>Text shrinks to fit down to this share of its size, and no further: below it a box must grow instead.</summary>
+    public const float MinShrink = 0.6f;
+
+    private const float ShrinkStep = 0.94f;
+
+    // Half a pixel of slack, so rounding never counts as overflow.
+    private const float Slack = 0.5f;
+
     private TextLine[] _lines = new TextLine[4];
-    private float _size = float.NaN;
+    private float _asked = float.NaN;
+    private float _size;
     private float _maxWidth = float.NaN;
+    private float _maxHeight = float.NaN;
     private bool _wrap;
+    private bool _shrink;
+    private bool _cutWord;
     private IGlyphMetrics? _metrics;
 
     public TextRun Run { get; } = new();
@@ -27,16 +40,44 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
-    /// <summary>Brings the layout up to date; returns true when it had to lay the text out again.</summary>
-    public bool Update(string? text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics)
+    /// <summary>The size the text is laid out at: the size asked for, or less when it shrank to fit.</summary>
+    public float Size => _size;
+
+    /// <summary>
+    /// Every line is within the box's width, no word had to be cut, and more than one line stays within
+    /// its height (a single line may be taller than a tight box, as labels are drawn).
+    /// </summary>
+    public bool Fits { get; private set; }
+
+    /// <summary>Brings the layout up to date without shrinking; returns true when it had to lay the text out again.</summary>
+    public bool Update(string? text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
+        Update(text, size, maxWidth, 0f, wrap, shrinkToFit: false, metrics);
+
+    /// <summary>
+    /// Brings the layout up to date for a box of <paramref name="maxWidth"/> by <paramref name="maxHeight"/>
+    /// (0: unbounded); with <paramref name="shrinkToFit"/> text that does not fit is laid out smaller, down
+    /// to <see cref="MinShrink"/> of its size. Returns true when it had to lay the text out again.
+    /// </summary>
+    public bool Update(string? text, float size, float maxWidth, float maxHeight, bool wrap, bool shrinkToFit, IGlyphMetrics metrics)
     {
         var changed = Run.Set(text);
-        if (!changed && size == _size && maxWidth == _maxWidth && wrap == _wrap && metrics == _metrics) return false;
-        _size = size;
+        if (!changed && size == _asked && maxWidth == _maxWidth && maxHeight == _maxHeight && wrap == _wrap && shrinkToFit == _shrink && metrics == _metrics)
+            return false;
+        _asked = size;
         _maxWidth = maxWidth;
+        _maxHeight = maxHeight;
         _wrap = wrap;
+        _shrink = shrinkToFit;
         _metrics = metrics;
+        _size = size;
         Layout(metrics);
+        if (!shrinkToFit) return true;
+        var floor = size * MinShrink;
+        while (!Fits && _size > floor)
+        {
+            _size = MathF.Max(floor, _size * ShrinkStep);
+            Layout(metrics);
+        }
         return true;
     }
 
@@ -44,6 +85,7 @@ public sealed class TextLayout
     {
         LineCount = 0;
         Width = 0f;
+        _cutWord = false;
         var cps = Run.CodePoints;
         var spacing = metrics.Spacing(_size);
         var limit = _wrap && _maxWidth > 0f ? _maxWidth : float.PositiveInfinity;
@@ -60,6 +102,7 @@ public sealed class TextLayout
 
         LineHeight = metrics.LineHeight(_size);
         Height = LineCount == 0 ? 0f : _size + (LineCount - 1) * LineHeight;
+        Fits = (_maxWidth <= 0f || Width <= _maxWidth + Slack) && !_cutWord && (LineCount <= 1 || _maxHeight <= 0f || Height <= _maxHeight + Slack);
     }
 
     /// <summary>Greedy breaking of one line of left-to-right text into lines no wider than the limit.</summary>
@@ -83,6 +126,7 @@ public sealed class TextLayout
                 else
                 {
                     // One word wider than the box: cut it where it overflows.
+                    _cutWord = true;
                     AddLine(start, i - start, metrics, spacing);
                     start = i;
                 }
@@ -119,7 +163,12 @@ public sealed class TextLayout
             int lineStart;
             if (i < start) lineStart = start;
             else if (cut >= i) lineStart = cut + 1;
-            else lineStart = i + 1; // one word wider than the box
+            else
+            {
+                // One word wider than the box.
+                lineStart = i + 1;
+                _cutWord = true;
+            }
             var first = lineStart;
             while (first < lineEnd && cps[first] == ' ') first++;
             AddLine(first, lineEnd - first, metrics, spacing);

@@ -15,6 +15,12 @@ public sealed class Label : Graphic
     /// <summary>Breaks lines at the rectangle's width; otherwise text runs on in one line.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Text that does not fit the rectangle (a line too wide, a word cut, wrapped lines too tall) is drawn
+    /// smaller until it fits, so a longer translation stays inside the box it was laid out for.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = Color.Black;
 

@@ -22,15 +22,19 @@ public static class LoadingPanel
 
         var t = root.Transform;
         UiKit.Label(t, "title", "VANTORRA", UiKit.Center, new Vector2(0f, -150f), new Vector2(900f, 110f), ScreenArt.LogoSize, Palette.Accent);
-        // The heading ends where the dots begin, so the dots never push the word around as they change.
-        var heading = UiKit.Label(t, "heading", "LOADING", UiKit.Center, new Vector2(-68f, 40f), new Vector2(200f, 40f), UiKit.HeadingSize, Palette.Text,
+        // The heading ends where the dots begin, so the dots never push the word around as they change;
+        // in Arabic the row turns round and the dots follow the word on its left.
+        var row = UiKit.Group(t, "heading_row", UiKit.Center, new Vector2(0f, 40f), new Vector2(360f, 40f));
+        row.AddComponent<RightToLeftRow>();
+        var heading = UiKit.Label(row.Transform, "heading", "LOADING", UiKit.Center, new Vector2(-68f, 0f), new Vector2(200f, 40f), UiKit.HeadingSize, Palette.Text,
             TextAlignment.MiddleRight);
-        var dots = UiKit.Label(t, "dots", "...", UiKit.Center, new Vector2(72f, 40f), new Vector2(80f, 40f), UiKit.HeadingSize, Palette.Accent,
+        var dots = UiKit.Label(row.Transform, "dots", "...", UiKit.Center, new Vector2(72f, 0f), new Vector2(80f, 40f), UiKit.HeadingSize, Palette.Accent,
             TextAlignment.MiddleLeft);
         heading.Wrap = false;
         dots.Wrap = false;
         var bar = UiKit.ProgressBar(t, "bar", UiKit.Center, new Vector2(0f, 110f), new Vector2(720f, 24f));
-        var percentage = UiKit.Label(t, "percentage", "0%", UiKit.Center, new Vector2(0f, 156f), new Vector2(300f, 36f), UiKit.BodySize, Palette.Gold);
+        var percentage = Langauge_Changer_UI_Text.Keyed(
+            UiKit.Label(t, "percentage", "", UiKit.Center, new Vector2(0f, 156f), new Vector2(300f, 36f), UiKit.BodySize, Palette.Gold), loading_text.PercentPattern, "0");
         UiKit.Label(t, "tip", "Tip: fire between breaths — the sway is smallest when the crosshair turns back.", UiKit.Bottom,
             new Vector2(0f, -48f), new Vector2(1000f, 30f), UiKit.SmallSize, Palette.TextDim);
 

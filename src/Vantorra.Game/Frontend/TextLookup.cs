@@ -35,6 +35,9 @@ public static class TextLookup
         });
     }
 
+    /// <summary>A decimal number's text in the interface's digits, with the Arabic decimal separator while right to left.</summary>
+    public static string Decimal(string text) => RightToLeft ? Digits(text).Replace('.', '\u066B') : text;
+
     public static string Format(string key, params object?[] args) =>
         FormatProvider?.Invoke(key, args) ?? string.Format(CultureInfo.InvariantCulture, key, args);
 

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
-/// <summary>The saved keys of the weapon screen, and the price labels its purchases read.</summary>
+/// <summary>The saved keys of the weapon screen, and the price text its labels show.</summary>
 public static class WeaponKeys
 {
     public const string Coins = "total_coins";
@@ -26,13 +26,6 @@ public static class WeaponKeys
     public static void CreateIfAbsent(PrefsStore prefs, string key, int value)
     {
         if (!prefs.HasKey(key)) prefs.SetInt(key, value);
-    }
-
-    /// <summary>The price written on a label; false when it holds no whole number.</summary>
-    public static bool TryPrice(Label? label, out int price)
-    {
-        price = 0;
-        return label != null && int.TryParse(label.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
     }
 
     public static string PriceText(int price) => TextLookup.Digits(price.ToString(CultureInfo.InvariantCulture));

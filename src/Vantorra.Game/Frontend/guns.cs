@@ -6,6 +6,9 @@ namespace Vantorra.Game;
 public sealed class guns : Behaviour
 {
     public int this_weapon_no = 1;
+
+    /// <summary>Coins the weapon costs, from the weapon data; its label only shows it.</summary>
+    public int price;
     public GameObject? locked_obj;
     public GameObject? unlocked_obj;
 

@@ -61,8 +61,11 @@ public sealed class inventory : Behaviour
         var prefs = World.Prefs;
         // Upgrades are for a rifle the player has: buy it first.
         if (!WeaponKeys.Owns(prefs, weapon_number)) return;
+        // The price comes from the row's data, never from its label, which is drawn in the interface's digits.
+        var level = prefs.GetInt(key, 0);
+        if (level >= final_value || next_invent_no >= upgrade_prices.Count) return;
+        var price = upgrade_prices[next_invent_no];
         var coins = prefs.GetInt(WeaponKeys.Coins);
-        if (!WeaponKeys.TryPrice(upgrade_price_text, out var price)) return;
         if (coins >= price)
         {
             prefs.SetInt(key, next_invent_no);

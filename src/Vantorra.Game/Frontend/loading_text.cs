@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Vantorra.Engine;
 
 namespace Vantorra.Game;
@@ -15,9 +14,13 @@ public sealed class loading_text : Behaviour
     public const int HoldFrames = 30;
     private const float HeldProgress = 0.9f;
 
-    // The texts a frame may show, made once so the panel does not allocate while it animates.
-    private static readonly string[] Percentages = BuildPercentages();
+    public const string PercentPattern = "{0}%";
+
     private static readonly string[] Dots = { "...", ".", ".." };
+
+    // The texts a frame may show, made once per language so the panel does not allocate while it animates.
+    private readonly string[] _percentages = new string[101];
+    private int _percentagesLanguage = -1;
 
     public Label? loading_string;
     public List<GameObject?> objs = new();
@@ -34,6 +37,12 @@ public sealed class loading_text : Behaviour
     protected override void OnEnable()
     {
         loaded = false;
+        var language = Language_Changer_Manager.Live?.Current_Language_Number ?? 0;
+        if (language != _percentagesLanguage)
+        {
+            for (var i = 0; i < _percentages.Length; i++) _percentages[i] = TextLookup.Format(PercentPattern, i);
+            _percentagesLanguage = language;
+        }
         foreach (var o in objs)
             if (o.Exists()) o!.SetActive(false);
     }
@@ -75,12 +84,12 @@ public sealed class loading_text : Behaviour
             if (p < HeldProgress - 1e-5f)
             {
                 var percent = (int)(Mathf.Clamp01(p / HeldProgress) * 100f);
-                SetPercentage(Percentages[percent]);
+                SetPercentage(_percentages[percent]);
             }
             else if (counter < HoldFrames)
             {
                 counter++;
-                SetPercentage("99%");
+                SetPercentage(_percentages[99]);
             }
             else
             {
@@ -96,12 +105,5 @@ public sealed class loading_text : Behaviour
     private void SetPercentage(string text)
     {
         if (percentage_loaded != null) percentage_loaded.Text = text;
-    }
-
-    private static string[] BuildPercentages()
-    {
-        var texts = new string[101];
-        for (var i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
-        return texts;
     }
 }

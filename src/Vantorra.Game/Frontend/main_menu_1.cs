@@ -66,7 +66,7 @@ public sealed class main_menu_1 : Behaviour
         }
         else
         {
-            prefs.SetInt("language_selected", 1);
+            prefs.SetInt("language_selected", Language_Changer_Manager.FirstChoice());
             Show(languages_panel, true);
             Show(main_menu_panel, false);
         }
@@ -213,7 +213,7 @@ public sealed class main_menu_1 : Behaviour
         Show(profile_panel, false);
         if (!AtHome() && !World.Prefs.HasKey("language_selected"))
         {
-            World.Prefs.SetInt("language_selected", 1);
+            World.Prefs.SetInt("language_selected", Language_Changer_Manager.FirstChoice());
             Show(languages_panel, true);
             Show(main_menu_panel, false);
         }

@@ -43,18 +43,22 @@ public sealed class weapon_selection : Behaviour
         MenuSignals.Click(World);
     }
 
-    public void buy_weapon(Label price)
+    /// <summary>
+    /// Buys the weapon on show at the price its display carries from the weapon data: the price label
+    /// is drawn in the interface's digits (Arabic-Indic in Arabic), so it is never read back.
+    /// </summary>
+    public void buy_weapon()
     {
         var prefs = World.Prefs;
         var coins = prefs.GetInt(WeaponKeys.Coins);
-        if (WeaponKeys.TryPrice(price, out var cost) && coins >= cost)
+        if (Display(current_weapon)?.GetComponent<guns>() is { } gun && coins >= gun.price)
         {
             prefs.SetInt(WeaponKeys.Unlocked(current_weapon), 1);
             game_data.Instance.ist_weapon_no = current_weapon;
             // Hiding and showing again makes the display read its lock state afresh.
             for (var i = 1; i < guns.Count; i++) guns[i]?.SetActive(false);
             Display(current_weapon)?.SetActive(true);
-            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, cost));
+            prefs.SetInt(WeaponKeys.Coins, SavedCounts.Subtract(coins, gun.price));
             MenuSignals.RefreshValues(World);
         }
         else if (not_enough_coinobj != null)

@@ -11,8 +11,8 @@ public sealed class score_popup : Behaviour
 {
     public const string MissedText = "You have Missed";
     public const string BullsEyeText = "BullsEye";
-
-    private static readonly string[] PointTexts = MakePointTexts();
+    public const string PointsText = "+{0} points";
+    private const int MaxRingScore = 10;
 
     public string clip_name = "fired_anim_1";
     public string missed_clip_name = "new_missed";
@@ -24,6 +24,10 @@ public sealed class score_popup : Behaviour
     public float fallback_length = 1f;
 
     private Animation? _anim;
+
+    // The ring scores' texts in the language they were made for, so a shot does not allocate.
+    private readonly string[] _pointTexts = new string[MaxRingScore + 1];
+    private int _pointsLanguage = -1;
 
     protected override void OnEnable()
     {
@@ -40,10 +44,10 @@ public sealed class score_popup : Behaviour
             _anim?.Stop(clip_name);
             Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             PlayAndHide(missed_clip_name);
-            Show(MissedText);
+            Show(TextLookup.Get(MissedText));
             return;
         }
-        Show(score > 10 ? BullsEyeText : score > 0 && score < PointTexts.Length ? PointTexts[score] : "+" + InGameGUI.Number(score) + " points");
+        Show(score > MaxRingScore ? TextLookup.Get(BullsEyeText) : score > 0 ? PointText(score) : TextLookup.Format(PointsText, score));
     }
 
     public void hide() => GameObject.SetActive(false);
@@ -65,10 +69,14 @@ public sealed class score_popup : Behaviour
         if (text != null) text.Text = value;
     }
 
-    private static string[] MakePointTexts()
+    private string PointText(int score)
     {
-        var texts = new string[11];
-        for (var i = 1; i < texts.Length; i++) texts[i] = "+" + InGameGUI.Number(i) + " points";
-        return texts;
+        var language = Language_Changer_Manager.Live?.Current_Language_Number ?? 0;
+        if (language != _pointsLanguage)
+        {
+            for (var i = 1; i <= MaxRingScore; i++) _pointTexts[i] = TextLookup.Format(PointsText, i);
+            _pointsLanguage = language;
+        }
+        return _pointTexts[score];
     }
 }

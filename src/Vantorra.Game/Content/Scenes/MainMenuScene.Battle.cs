@@ -64,7 +64,8 @@ public static partial class MainMenuScene
     {
         var panel = UiKit.Canvas(canvas.World, "profile_panel", canvas);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(680f, 560f));
+        // Tall enough that the done button sits below the call-sign pictures, not over them.
+        var card = HudKit.Card(panel.Transform, "card", "YOUR SNIPER", V(680f, 600f));
         HudKit.PopIn(card.GameObject);
         var k = card.Transform;
         // Captions, the country box and its flag read from the right in Arabic, as the settings rows do.
@@ -76,7 +77,7 @@ public static partial class MainMenuScene
         var input = field.GameObject.AddComponent<InputField>();
         input.TargetGraphic = field;
         input.TextComponent = MenuKit.Caption(field.Transform, "text", "", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.HeadingSize - 4f, Palette.Text, TextAlignment.MiddleLeft);
-        input.Placeholder = MenuKit.Caption(field.Transform, "placeholder", "Tap to type your name", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
+        input.Placeholder = MenuKit.Caption(field.Transform, "placeholder", "Click to type your name", UiKit.Left, V(20f, 0f), V(540f, 44f), UiKit.BodySize, Palette.TextDim, TextAlignment.MiddleLeft);
 
         MenuKit.Caption(k, "country_caption", "COUNTRY", UiKit.Top, V(-160f, 212f), V(260f, 30f), UiKit.SmallSize, Palette.TextDim, TextAlignment.MiddleLeft);
         var box = UiKit.Panel(k, "country_dropdown", UiKit.Top, V(36f, 252f), V(508f, 58f), Palette.PanelRaised, 14f);

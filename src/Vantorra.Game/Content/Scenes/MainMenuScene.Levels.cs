@@ -14,7 +14,7 @@ public static partial class MainMenuScene
     {
         var page = MenuKit.Page(canvas, "mission_selection_panel", "MISSIONS", out var back, "mission_back_btn");
         back.Bind(menu, nameof(main_menu_1.back_of_mission_pressed));
-        MenuKit.StarPlate(page.Transform, "stars_plate", UiKit.TopRight, V(-110f, 46f));
+        MenuKit.StarPlate(MenuKit.Header(page), "stars_plate", UiKit.Right, V(-110f, 0f));
         var locking = page.AddComponent<mission_sel_locking>(l => l.unlock_values = new List<int>(MissionStars));
         var blurbs = new[] { "Ring boards from 40 to 300 metres. Learn the sway.", "Soldiers, paratroopers and gun nests on the islands.", "Coming soon." };
         for (var m = 0; m < MissionNames.Length; m++)
@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         back.Bind(menu, nameof(main_menu_1.back_of_level_selection_pressed));
         var title = page.Transform.Find("header/title")!.GameObject.GetComponent<Label>()!;
         page.AddComponent<mission_name_view>(v => { v.text = title; v.names = new List<string>(MissionNames); });
-        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_nec_panel);
+        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_nec_panel);
 
         var viewGo = page.World.CreateObject("level_scroll", page.Transform);
         viewGo.AddComponent<UiRect>().SetAnchor(UiKit.Center, V(0f, 50f), V(1180f, 470f));

@@ -107,19 +107,20 @@ public static partial class MainMenuScene
     {
         var panel = UiKit.Canvas(page.World, "key_bindings_panel", page);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "KEY BINDINGS", V(920f, 700f)).Transform;
+        var card = HudKit.Card(panel.Transform, "card", "KEY BINDINGS", V(1000f, 700f)).Transform;
         MenuKit.Caption(card, "hint", "Choose an action, then press its new key.", UiKit.Top, V(0f, 108f), V(820f, 28f), UiKit.BodySize, Palette.TextDim);
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            var x = (i % 2 == 0 ? -1f : 1f) * 215f;
+            var x = (i % 2 == 0 ? -1f : 1f) * 232f;
             var y = 166f + (i / 2) * 74f;
-            var plate = MenuKit.Plate(card, "binding_" + i.ToString(CultureInfo.InvariantCulture) + "_row", UiKit.Top, V(x, y), V(410f, 64f), Palette.PanelRaised, 14f);
+            var plate = MenuKit.Plate(card, "binding_" + i.ToString(CultureInfo.InvariantCulture) + "_row", UiKit.Top, V(x, y), V(450f, 64f), Palette.PanelRaised, 14f);
             plate.GameObject.AddComponent<RightToLeftRow>();
             var row = plate.Transform;
-            MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(250f, 36f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
+            // The caption ends clear of the key button; a longer one wraps or shrinks inside its box.
+            MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(266f, 40f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
             var index = i;
-            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),
+            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-16f, 0f), V(140f, 48f),
                 ButtonStyle.Secondary);
             button.OnClick.AddListener(() => screen.binding_pressed(index));
             var keyLabel = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;

@@ -13,12 +13,14 @@ public static partial class MainMenuScene
         ("clipsize", "CLIP SIZE", Icons.Bullet),
     ];
 
+    public const string OutOfPattern = "{0} / {1}";
+
     private static weapon_selection BuildWeapons(Transform canvas, main_menu_1 menu)
     {
         var page = MenuKit.Page(canvas, "Weapon_Selection", "CHOOSE YOUR RIFLE", out var back, "weapon_back_btn");
         var screen = page.AddComponent<weapon_selection>();
         back.Bind(screen, nameof(weapon_selection.back_pressed));
-        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_nec_panel);
+        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_nec_panel);
 
         screen.guns.Add(null);
         foreach (var weapon in MenuData.LoadWeapons(page.World.Log))
@@ -48,13 +50,15 @@ public static partial class MainMenuScene
         var stand = MenuKit.Plate(t, "stand", UiKit.Left, V(110f, 0f), V(500f, 420f), Palette.Panel, 18f);
         stand.Layout.Pivot = V(0f, 0.5f);
         var s = stand.Transform;
-        MenuKit.Caption(s, "index", $"{text} / {MenuData.DefaultWeapons.Count}", UiKit.TopLeft, V(80f, 34f), V(120f, 30f), UiKit.SmallSize, Palette.TextDim);
+        // "2 / 4" is a pattern, so Arabic can put the count first and it reads "2 of 4" from the right.
+        Langauge_Changer_UI_Text.Keyed(MenuKit.Caption(s, "index", "", UiKit.TopLeft, V(80f, 34f), V(120f, 30f), UiKit.SmallSize, Palette.TextDim),
+            OutOfPattern, text, MenuData.DefaultWeapons.Count.ToString(CultureInfo.InvariantCulture));
         MenuKit.Caption(s, "name", weapon.Name.ToUpperInvariant(), UiKit.Top, V(0f, 66f), V(460f, 50f), UiKit.TitleSize, Palette.Accent);
         MenuKit.Caption(s, "blurb", weapon.Blurb, UiKit.Top, V(0f, 116f), V(440f, 30f), UiKit.SmallSize + 1f, Palette.TextDim);
         HudKit.Icon(s, "glow", Icons.Glow, UiKit.Center, V(0f, 20f), V(420f, 260f), Palette.Accent.WithAlpha(0.18f));
         HudKit.Icon(s, "picture", RifleArt.For(number), UiKit.Center, V(0f, 20f), V(460f, 144f), Color.White);
 
-        var guns = display.AddComponent<guns>(g => g.this_weapon_no = number);
+        var guns = display.AddComponent<guns>(g => { g.this_weapon_no = number; g.price = weapon.Price; });
         var owned = MenuKit.Plate(s, "owned_" + text, UiKit.Bottom, V(0f, -32f), V(240f, 58f), Palette.Success.WithAlpha(0.2f), 29f);
         HudKit.Icon(owned.Transform, "tick", Icons.Tick, UiKit.Left, V(34f, 0f), V(30f), Palette.Success);
         MenuKit.Caption(owned.Transform, "text", "OWNED", UiKit.Center, V(14f, 0f), V(160f, 40f), UiKit.HeadingSize - 4f, Palette.Success);
@@ -63,9 +67,9 @@ public static partial class MainMenuScene
         var buy = UiKit.Button(locked.Transform, "buy_btn_" + text, "BUY", UiKit.Right, V(-20f, 0f), V(300f, 62f));
         buy.Transform.Find("text")!.GameObject.GetComponent<Label>()!.Layout.Position = V(-70f, 0f);
         HudKit.Icon(buy.Transform, "coin", Icons.Coin, UiKit.Center, V(10f, 0f), V(30f), Palette.TextOnAccent);
-        var price = MenuKit.Caption(buy.Transform, "price_" + text, WeaponKeys.PriceText(weapon.Price), UiKit.Center, V(96f, 0f), V(110f, 40f),
+        MenuKit.Caption(buy.Transform, "price_" + text, WeaponKeys.PriceText(weapon.Price), UiKit.Center, V(96f, 0f), V(110f, 40f),
             UiKit.HeadingSize - 2f, Palette.TextOnAccent, TextAlignment.MiddleLeft);
-        buy.OnClick.AddListener(() => screen.buy_weapon(price));
+        buy.Bind(screen, nameof(weapon_selection.buy_weapon));
         guns.locked_obj = locked;
         guns.unlocked_obj = owned.GameObject;
 

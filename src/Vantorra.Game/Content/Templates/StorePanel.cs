@@ -28,8 +28,10 @@ public static class StorePanel
         UiKit.Backdrop(root.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
         var card = HudKit.Card(root.Transform, "card", "STORE", new Vector2(1060f, 600f));
         var k = card.Transform;
+        // Right to left the card turns round: back on the right, coins on the left, the first tab on the right.
+        card.GameObject.AddComponent<RightToLeftRow>();
         var store = root.AddComponent<store_selection>();
-        HudKit.IconButton(k, "store_back_btn", Icons.Back, UiKit.TopLeft, new Vector2(44f, 52f), 56f).Bind(store, nameof(store_selection.back_pressed));
+        RightToLeftArrow.Back(HudKit.IconButton(k, "store_back_btn", Icons.Back, UiKit.TopLeft, new Vector2(44f, 52f), 56f)).Bind(store, nameof(store_selection.back_pressed));
         MenuKit.CoinPlate(k, "coins", UiKit.TopRight, new Vector2(-130f, 52f), openCoins);
 
         var tabWidth = 230f;
@@ -40,6 +42,7 @@ public static class StorePanel
             var tab = MenuKit.Tile(k, "store_tab_" + i, UiKit.Top, new Vector2(x, 132f), new Vector2(tabWidth, 62f), Palette.PanelRaised);
             var highlight = MenuKit.Plate(tab.Transform, "highlight", Vector2.Zero, Vector2.Zero, Vector2.Zero, Palette.Accent, 16f);
             highlight.Layout.Stretch();
+            tab.GameObject.AddComponent<RightToLeftRow>();
             HudKit.Icon(tab.Transform, "icon", IconOf(category.Item), UiKit.Left, new Vector2(30f, 0f), new Vector2(36f), Palette.Text);
             MenuKit.Caption(tab.Transform, "text", category.Title, UiKit.Left, new Vector2(76f, 0f), new Vector2(tabWidth - 84f, 40f), UiKit.SmallSize + 1f,
                 Palette.Text, TextAlignment.MiddleLeft);

@@ -17,11 +17,19 @@ public static class MenuKit
         ScreenArt.Reticle(page.Transform, new Vector2(320f, 60f), 0.06f);
         var header = UiKit.Panel(page.Transform, "header", UiKit.Top, new Vector2(0f, 46f), new Vector2(1280f, 92f), Palette.Panel, 0f);
         header.RaycastTarget = false;
+        // Right to left the back button and the title change sides, and the arrow points right.
+        header.GameObject.AddComponent<RightToLeftRow>();
         UiKit.Panel(header.Transform, "edge", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(1280f, 3f), Palette.Accent.WithAlpha(0.8f), 0f).RaycastTarget = false;
-        back = HudKit.IconButton(header.Transform, backName, Icons.Back, UiKit.Left, new Vector2(52f, 0f), 62f, Palette.PanelRaised);
+        back = RightToLeftArrow.Back(HudKit.IconButton(header.Transform, backName, Icons.Back, UiKit.Left, new Vector2(52f, 0f), 62f, Palette.PanelRaised));
         UiKit.Label(header.Transform, "title", title, UiKit.Left, new Vector2(134f, 0f), new Vector2(600f, 60f), UiKit.TitleSize, Palette.Text, TextAlignment.MiddleLeft);
         return page;
     }
+
+    /// <summary>
+    /// The header strip of a page made by <see cref="Page"/>: plates put here (coins, stars) stand in the
+    /// strip and change sides with the title while the interface reads right to left.
+    /// </summary>
+    public static Transform Header(GameObject page) => page.Transform.Find("header")!;
 
     /// <summary>The coins held, with a plus button that opens the coins panel when <paramref name="plus"/> is given.</summary>
     public static show_values CoinPlate(Transform parent, string name, Vector2 anchor, Vector2 position, Action? plus = null)

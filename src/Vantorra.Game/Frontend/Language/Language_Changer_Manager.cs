@@ -66,6 +66,7 @@ public sealed class Language_Changer_Manager : Behaviour
         load_tables();
         foreach (var text in World.FindObjectsOfType<Langauge_Changer_UI_Text>()) text.Refresh();
         foreach (var row in World.FindObjectsOfType<RightToLeftRow>()) row.Apply();
+        foreach (var arrow in World.FindObjectsOfType<RightToLeftArrow>()) arrow.Apply();
     }
 
     public void load_tables()
@@ -152,7 +153,23 @@ public sealed class Language_Changer_Manager : Behaviour
         return _english;
     }
 
-    private int SavedNumber() => World.Prefs.GetInt(LanguageKey, 0);
+    // Before the player has chosen, the interface speaks the system's language when the game has it, so
+    // the first screens (the consent dialog) are already readable.
+    private int SavedNumber() => World.Prefs.GetInt(LanguageKey, SystemNumber(CultureInfo.CurrentUICulture));
+
+    /// <summary>The language number of <paramref name="culture"/> when the game has that language and it is not English, else 0 (the keys, in English).</summary>
+    public static int SystemNumber(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    {
+        "es" => 2,
+        "fr" => 3,
+        "de" => 4,
+        "ar" => ArabicNumber,
+        "pt" => 6,
+        _ => 0,
+    };
+
+    /// <summary>The language a first visit starts the language screen on: the system's, else English.</summary>
+    public static int FirstChoice() => SystemNumber(CultureInfo.CurrentUICulture) is var n and > 0 ? n : EnglishNumber;
 
     private string? PathOf(int number) => number >= 0 && number < languageFiles.Count && !string.IsNullOrEmpty(languageFiles[number]) ? languageFiles[number] : null;
 }

@@ -141,19 +141,63 @@ public static class KeyBindings
         foreach (var action in Actions) prefs.DeleteKey(SavedKey(action));
     }
 
-    /// <summary>A key as the player reads it on a keyboard.</summary>
-    public static string KeyName(Key key) => key switch
+    /// <summary>The keypad's keys are named by the key on the main keyboard they match.</summary>
+    public const string KeypadPattern = "Num {0}";
+
+    /// <summary>A key as the player reads it on a keyboard, in the interface's language.</summary>
+    public static string KeyName(Key key) => KeypadSymbol(key) is { } symbol
+        ? TextLookup.Format(KeypadPattern, symbol)
+        : Words(key) is { } words ? TextLookup.Get(words) : Digit(key) is { } digit ? TextLookup.Digits(digit) : Symbol(key);
+
+    /// <summary>The same name before it is prepared for display, to fill a place of <see cref="TextLookup.Format"/>.</summary>
+    public static string KeyPhrase(Key key) => KeypadSymbol(key) is { } symbol
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, TextLookup.Phrase(KeypadPattern), symbol)
+        : Words(key) is { } words ? TextLookup.Phrase(words) : Digit(key) ?? Symbol(key);
+
+    /// <summary>The English name of a key that is named in words; each is a language key.</summary>
+    public static string? Words(Key key) => key switch
     {
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (char)('0' + (key - Key.Keypad0)),
+        Key.Space => "Space",
+        Key.Enter => "Enter",
+        Key.Tab => "Tab",
+        Key.Backspace => "Backspace",
+        Key.Delete => "Delete",
+        Key.Insert => "Insert",
+        Key.Home => "Home",
+        Key.End => "End",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        Key.Up => "Up Arrow",
+        Key.Down => "Down Arrow",
+        Key.Left => "Left Arrow",
+        Key.Right => "Right Arrow",
+        Key.Escape => "Esc",
         Key.LeftShift => "Left Shift",
         Key.RightShift => "Right Shift",
         Key.LeftControl => "Left Ctrl",
         Key.RightControl => "Right Ctrl",
         Key.LeftAlt => "Left Alt",
         Key.RightAlt => "Right Alt",
-        Key.PageUp => "Page Up",
-        Key.PageDown => "Page Down",
+        _ => null,
+    };
+
+    private static string? Digit(Key key) => key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (key - Key.Digit0))).ToString() : null;
+
+    private static string? KeypadSymbol(Key key) => key switch
+    {
+        >= Key.Keypad0 and <= Key.Keypad9 => ((char)('0' + (key - Key.Keypad0))).ToString(),
+        Key.KeypadEnter => TextLookup.Phrase("Enter"),
+        Key.KeypadPlus => "+",
+        Key.KeypadMinus => "-",
+        Key.KeypadMultiply => "*",
+        Key.KeypadDivide => "/",
+        Key.KeypadPeriod => ".",
+        _ => null,
+    };
+
+    // Letters, function keys and punctuation read the same in every language.
+    private static string Symbol(Key key) => key switch
+    {
         Key.Minus => "-",
         Key.Equals => "=",
         Key.Comma => ",",

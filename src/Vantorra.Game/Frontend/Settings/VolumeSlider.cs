@@ -80,6 +80,6 @@ public abstract class VolumeSlider : Behaviour
     private void Show(float volume)
     {
         Apply(volume);
-        if (value_text != null) value_text.Text = TextLookup.Digits(((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
+        if (value_text != null) value_text.Text = TextLookup.Format(loading_text.PercentPattern, (int)MathF.Round(volume * 100f));
     }
 }

@@ -68,6 +68,6 @@ public sealed class sensitivity_value : Behaviour
     private void Show(float sensitivity)
     {
         MouseLook.sensitivity = sensitivity;
-        if (value_text != null) value_text.Text = TextLookup.Digits(sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+        if (value_text != null) value_text.Text = TextLookup.Decimal(sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
     }
 }

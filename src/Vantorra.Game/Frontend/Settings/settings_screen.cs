@@ -58,7 +58,7 @@ public sealed class settings_screen : Behaviour
             if (KeyBindings.TryBind(World.Prefs, action, key, out var taken))
                 Say(string.Empty);
             else
-                Say(TextLookup.Format("{0} is already used for {1}", KeyBindings.KeyName(key), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
+                Say(TextLookup.Format("{0} is already used for {1}", KeyBindings.KeyPhrase(key), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
             ShowKeys();
             return;
         }
@@ -123,11 +123,8 @@ public sealed class settings_screen : Behaviour
     private void ShowKeys()
     {
         for (var i = 0; i < binding_keys.Count && i < KeyBindings.Actions.Length; i++)
-            if (binding_keys[i] is { } label) label.Text = Shown(KeyBindings.KeyName(KeyBindings.KeyFor(KeyBindings.Actions[i])));
+            if (binding_keys[i] is { } label) label.Text = KeyBindings.KeyName(KeyBindings.KeyFor(KeyBindings.Actions[i]));
     }
-
-    // A digit key reads in the interface's digits, as the screen showed it when built.
-    private static string Shown(string keyName) => keyName.Length == 1 ? TextLookup.Digits(keyName) : keyName;
 
     private void Say(string text)
     {
