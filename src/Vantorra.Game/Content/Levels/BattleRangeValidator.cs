@@ -26,8 +26,9 @@ public static class BattleRangeValidator
         if (!(range.TotalTime >= MinTurnSeconds && range.TotalTime <= MaxTurnSeconds))
             Fail("total_time", $"must be {MinTurnSeconds:0} to {MaxTurnSeconds:0} seconds a turn, not {LevelFileReader.Number(range.TotalTime)}");
         // Both sides fire the same rifle and every shot counts against the range's bullets.
-        if (range.TotalBullets < 2 * range.NumberOfRounds || range.TotalBullets > LevelValidator.MaxBullets)
-            Fail("total_bullets", $"must be {2 * range.NumberOfRounds} (one a turn) to {LevelValidator.MaxBullets}, not {range.TotalBullets}");
+        var turns = 2 * Math.Clamp(range.NumberOfRounds, 1, MaxRounds);
+        if (range.TotalBullets < turns || range.TotalBullets > LevelValidator.MaxBullets)
+            Fail("total_bullets", $"must be {turns} (one a turn) to {LevelValidator.MaxBullets}, not {range.TotalBullets}");
         var start = range.PlayerStart;
         if (MathF.Abs(start.X) > LevelValidator.MaxPlayerOffset || MathF.Abs(start.Y) > LevelValidator.MaxPlayerOffset || MathF.Abs(start.Z) > LevelValidator.MaxPlayerOffset)
             Fail("player_start", $"must lie within {LevelValidator.MaxPlayerOffset:0} units of the origin on each axis");
