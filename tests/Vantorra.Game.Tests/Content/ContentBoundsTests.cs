@@ -19,6 +19,8 @@ public sealed partial class ContentBoundsTests
         // Levels: counts.
         { "levels.json", "\"enemies\": [", $"\"enemies\": [REPEAT(5000|{Soldier}),", "level 2: field 'enemies' must hold at most 40 enemies, not 5003" },
         { "levels.json", "\"spawners\": [", $"\"spawners\": [REPEAT(100|{Spawner}),", "level 2: field 'spawners' must hold at most 8 spawners, not 101" },
+        { "levels.json", "\"enemies\": [", $"\"enemies\": [REPEAT(5000|{{\"kind\": \"tank\"}}),", "level 2: field 'enemies' must hold at most 40 enemies, not 5003" },
+        { "levels.json", "\"spawners\": [", "\"boards\": [REPEAT(10000|{\"at\": [0, 2, 1e6]})], \"spawners\": [", "level 2: field 'boards' must hold at most 60 boards, not 10000" },
         { "levels.json", "\"count\": 3", "\"count\": 1000000000", "level 2: field 'spawners[0].count' must be at most 10 drones, not 1000000000; the entry is skipped" },
         { "levels.json", "\"count\": 3", "\"count\": 1e9", "level 2: field 'spawners[0].count' must be a whole number, not 1e9; the entry is skipped" },
         { "levels.json", "\"every\": 20", "\"every\": 0.001", "level 2: field 'spawners[0].every' must be 1 to 3600 seconds, not 0; the entry is skipped" },
@@ -48,6 +50,7 @@ public sealed partial class ContentBoundsTests
         { "battle_ranges.json", "\"ai_rot_values_x\": [45, -45, 0], ", "", "range 'near': field 'ai_rot_values_x' is missing; using [60, -60, 0]" },
         { "battle_ranges.json", "\"number_of_rounds\": 2, \"total_time\": 20, \"total_bullets\": 6", "\"number_of_rounds\": 1000, \"total_time\": 20, \"total_bullets\": 20", "range 'near': field 'number_of_rounds' must be 1 to 10, not 1000" },
         { "battle_ranges.json", "\"total_bullets\": 6", "\"total_bullets\": 2147483647", "range 'near': field 'total_bullets' must be 4 (one a turn) to 500, not 2147483647" },
+        { "battle_ranges.json", "\"ranges\": [", "\"ranges\": [REPEAT(100|{\"name\": \"r{n}\", \"number_of_rounds\": 2, \"total_time\": 20, \"total_bullets\": 6, \"player_start\": [0, 0, 0], \"rot_x_limits\": [50, -50, 0], \"ai_rot_values_x\": [45, -45, 0], \"ai_rot_values_y\": [15, -15, 0], \"boards\": [{\"at\": [0, 2.5, 60]}]}),", "\"ranges\" holds 101 entries; only the first 20 are read" },
         // Store packs.
         { "store.json", "\"packs\": [{\"items\": 3, \"price\": 30}]", "\"packs\": [REPEAT(10000|{\"items\": 3, \"price\": 30})]", "category \"grenade\": \"packs\" holds 10000 packs; only the first 12 are sold" },
         // Settings: the home country.

@@ -15,6 +15,9 @@ public static class BattleRangeValidator
 
     public const int MaxRounds = 10;
 
+    /// <summary>Ranges a file may offer; one is drawn at random for each battle.</summary>
+    public const int MaxRanges = 20;
+
     public static List<string> Check(LevelData range, string source)
     {
         var errors = new List<string>();

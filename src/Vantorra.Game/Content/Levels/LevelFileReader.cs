@@ -65,9 +65,14 @@ public static class LevelFileReader
                 errors.Add($"{source}: \"levels\" is empty; there are no levels to play");
                 return (levels, errors);
             }
+            // More entries than a file can use are one line, not a line for each.
+            var limit = ranges ? BattleRangeValidator.MaxRanges : LevelValidator.MaxLevel;
+            if (list.GetArrayLength() > limit)
+                errors.Add($"{source}: \"{listName}\" holds {list.GetArrayLength()} entries; only the first {limit} are read");
             var index = 0;
             foreach (var entry in list.EnumerateArray())
             {
+                if (index == limit) break;
                 var reader = new EntryReader(source, index++, errors, notes);
                 var level = ranges ? reader.ReadRange(entry) : reader.ReadLevel(entry);
                 if (level != null) levels.Add(level);
@@ -187,6 +192,7 @@ public static class LevelFileReader
                 Fail("boards", "must be a list");
                 return boards;
             }
+            if (TooMany(list, "boards", LevelValidator.MaxBoards, "boards")) return boards;
             var i = 0;
             foreach (var b in list.EnumerateArray())
             {
@@ -215,7 +221,7 @@ public static class LevelFileReader
         private List<EnemyData> Enemies(JsonElement e)
         {
             var enemies = new List<EnemyData>();
-            foreach (var (entry, field) in Entries(e, "enemies"))
+            foreach (var (entry, field) in Entries(e, "enemies", LevelValidator.MaxEnemies))
             {
                 var before = BeginEntry();
                 CheckFields(entry, EnemyFields, field + ".");
@@ -223,7 +229,6 @@ public static class LevelFileReader
                 if (!entry.TryGetProperty("at", out _)) Fail(field + ".at", "is missing");
                 var path = Path(entry, field + ".path");
                 if (path != null && path.Points.Count < 2) Fail(field + ".path.points", $"must hold at least two points, not {path.Points.Count}");
-                if (path != null && path.Points.Count > LevelValidator.MaxPathPoints) Fail(field + ".path.points", $"must hold at most {LevelValidator.MaxPathPoints} points, not {path.Points.Count}");
                 if (path != null) LevelValidator.CheckPath(path, field + ".path", Fail);
                 Vector3? muzzle = entry.TryGetProperty("muzzle", out _) ? Vector(entry, "muzzle", Vector3.Zero, field + ".") : null;
                 if (kind is EnemyKind.emplacement or EnemyKind.vehicle && muzzle == null) Fail(field + ".muzzle", $"is missing: a {kind} needs the muzzle its bullets leave from");
@@ -249,7 +254,7 @@ public static class LevelFileReader
         private List<SpawnerData> Spawners(JsonElement e)
         {
             var spawners = new List<SpawnerData>();
-            foreach (var (entry, field) in Entries(e, "spawners"))
+            foreach (var (entry, field) in Entries(e, "spawners", LevelValidator.MaxSpawners))
             {
                 var before = BeginEntry();
                 CheckFields(entry, SpawnerFields, field + ".");
@@ -270,7 +275,7 @@ public static class LevelFileReader
             return spawners;
         }
 
-        private IEnumerable<(JsonElement Entry, string Field)> Entries(JsonElement e, string name)
+        private IEnumerable<(JsonElement Entry, string Field)> Entries(JsonElement e, string name, int max)
         {
             if (!e.TryGetProperty(name, out var list)) yield break;
             if (list.ValueKind != JsonValueKind.Array)
@@ -278,6 +283,7 @@ public static class LevelFileReader
                 Fail(name, "must be a list");
                 yield break;
             }
+            if (TooMany(list, name, max, name)) yield break;
             var i = 0;
             foreach (var entry in list.EnumerateArray())
             {
@@ -330,6 +336,7 @@ public static class LevelFileReader
             CheckFields(p, PathFields, field + ".");
             var points = new List<Vector3>();
             if (!p.TryGetProperty("points", out var list) || list.ValueKind != JsonValueKind.Array) Fail(field + ".points", "must be a list of [x, y, z] points");
+            else if (TooMany(list, field + ".points", LevelValidator.MaxPathPoints, "points")) return null;
             else
             {
                 var i = 0;
@@ -347,6 +354,18 @@ public static class LevelFileReader
                 BackAndForth = Bool(p, "back_and_forth", false, field + "."),
                 Climbs = Bool(p, "climbs", false, field + "."),
             };
+        }
+
+        /// <summary>
+        /// A list longer than its bound is one line and is not read at all: thousands of entries would
+        /// otherwise cost thousands of lines, and the level (or the entry holding the list) is refused either way.
+        /// </summary>
+        private bool TooMany(JsonElement list, string field, int max, string what)
+        {
+            var n = list.GetArrayLength();
+            if (n <= max) return false;
+            Fail(field, $"must hold at most {max} {what}, not {n}");
+            return true;
         }
 
         private void CheckFields(JsonElement e, HashSet<string> known, string prefix)
