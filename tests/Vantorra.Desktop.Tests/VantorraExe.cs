@@ -19,6 +19,8 @@ internal static class VantorraExe
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Nothing a test starts reaches past this machine; a test with a server of its own may say otherwise.
+        start.Environment["VANTORRA_OFFLINE"] = "1";
         prepare?.Invoke(start);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

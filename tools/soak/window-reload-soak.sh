@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window soak: the level scene is loaded again and again and left unstarted, in a real window under
-# Xvfb, while the process's resident memory is sampled once a minute. Prints the growth per hour
-# fitted over the samples after the first five minutes (start-up and first caches settle by then).
+# Xvfb and offline, while the process's resident memory is sampled once a minute. Prints the growth
+# per hour fitted over the samples after the first five minutes (start-up and first caches settle by then).
 #   tools/soak/window-reload-soak.sh [MINUTES] [OUT_DIR]        (defaults: 35, /tmp/vantorra-soak)
 set -euo pipefail
 minutes=${1:-35}
@@ -17,7 +17,7 @@ dotnet publish "$repo/src/Vantorra.Desktop" -c Release -o "$out/bin" --nologo -v
 # Software GL would take every core; one is plenty for a soak.
 export LP_NUM_THREADS=1
 xvfb-run -a -s "-screen 0 1280x720x24" "$out/bin/Vantorra" --script "$out/script.txt" --data-dir "$out/data" \
-  --size 1280x720 > "$out/console.jsonl" 2> "$out/stderr.log" &
+  --size 1280x720 --offline > "$out/console.jsonl" 2> "$out/stderr.log" &
 runner=$!
 # xvfb-run starts the game as its child; sample the game itself.
 game=""

@@ -257,6 +257,8 @@ public sealed class ScriptConsole : IDisposable
             {
                 c.Expect(4, int.MaxValue);
                 var key = c.Arg(2);
+                // No part of the game reads an empty key: a value saved under one could never be read back.
+                if (string.IsNullOrWhiteSpace(key)) throw new ScriptException("a saved key must not be empty");
                 var text = c.Rest(3);
                 switch (c.Arg(1).ToLowerInvariant())
                 {
@@ -351,7 +353,7 @@ public sealed class ScriptConsole : IDisposable
         if (c.ArgCount == 1)
         {
             var scale = Parse<float>(c.Arg(0));
-            if (!float.IsFinite(scale) || scale < 0f) throw new ScriptException("the time scale must be zero or more");
+            if (!(scale >= 0f && scale <= Clock.MaxTimeScale)) throw new ScriptException($"the time scale must be zero or more and at most {Clock.MaxTimeScale:0}");
             _world.Time.TimeScale = scale;
         }
         return _world.Time.TimeScale;

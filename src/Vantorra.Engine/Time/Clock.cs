@@ -17,6 +17,7 @@ public sealed class Clock
     public double UnscaledTimeAsDouble { get; private set; }
     public double FixedTimeAsDouble { get; private set; }
 
+    /// <summary>For showing or waving only: game code compares points in time against <see cref="TimeAsDouble"/>.</summary>
     public float Time => (float)TimeAsDouble;
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
@@ -40,10 +41,16 @@ public sealed class Clock
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The fastest the scaled clock may run. Game code never goes past 1; a test or script may speed a
+    /// level up, but past this one frame jumps seconds and timers, aims and physics lose their meaning.
+    /// </summary>
+    public const float MaxTimeScale = 100f;
+
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? MathF.Min(value, MaxTimeScale) : 0f;
     }
 
     internal float FixedAccumulator;

@@ -214,7 +214,7 @@ public sealed class Get_Data_From_Server : Behaviour
         var name = pieces[4].Trim();
         if (name.Length is 0 or > 64) return null;
         foreach (var c in name)
-            if (char.IsControl(c) || c is '{' or '}' or '[' or ']' or '<' or '>') return null;
+            if (PlainText.IsRefused(c) || c is '{' or '}' or '[' or ']' or '<' or '>') return null;
         return name;
     }
 

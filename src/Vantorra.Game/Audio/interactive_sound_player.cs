@@ -108,13 +108,13 @@ public sealed class interactive_sound_player : Behaviour
     /// <summary>Seconds between two heavy-fire warnings: several guns opening up at once warn once.</summary>
     public const float HeavyFireQuiet = 20f;
 
-    private float _heavyFireAt = float.NegativeInfinity;
+    private double _heavyFireAt = double.NegativeInfinity;
 
     /// <summary>A gun with rockets opens fire on the player.</summary>
     public void play_under_heavy_fire()
     {
-        if (Time.Time < _heavyFireAt + HeavyFireQuiet) return;
-        _heavyFireAt = Time.Time;
+        if (Time.TimeAsDouble < _heavyFireAt + HeavyFireQuiet) return;
+        _heavyFireAt = Time.TimeAsDouble;
         play_under_heavyfire();
     }
 

@@ -25,7 +25,7 @@ public sealed class Battle_UI : Behaviour
     public BattleStatus status = BattleStatus.Wait;
     public float matchTime;
     public float waitMatchTime = 1f;
-    public float statusChangeTiemNote;
+    public double statusChangeTiemNote;
 
     /// <summary>The battle button: starts the search, or shows the no-network panel.</summary>
     public void battle_btn_presssed()
@@ -67,7 +67,7 @@ public sealed class Battle_UI : Behaviour
     public void SetStatus(BattleStatus next)
     {
         status = next;
-        statusChangeTiemNote = Time.Time;
+        statusChangeTiemNote = Time.TimeAsDouble;
         var panel = battle_MatchUI_panel;
         var data = game_data.Instance;
         switch (next)
@@ -115,12 +115,12 @@ public sealed class Battle_UI : Behaviour
                     World.Log.Info(NoNetworkLog);
                     break;
                 }
-                matchTime = Time.Time - statusChangeTiemNote;
+                matchTime = (float)(Time.TimeAsDouble - statusChangeTiemNote);
                 if (matchTime >= waitMatchTime) SetStatus(BattleStatus.Matched);
                 battle_MatchUI_panel?.SetMatchTime(matchTime);
                 break;
             case BattleStatus.Matched:
-                if (Time.Time - statusChangeTiemNote >= MatchedPause) SetStatus(BattleStatus.InitData);
+                if (Time.TimeAsDouble - statusChangeTiemNote >= MatchedPause) SetStatus(BattleStatus.InitData);
                 break;
             case BattleStatus.InitData:
                 SetStatus(BattleStatus.LoadScene);

@@ -160,12 +160,12 @@ public sealed class MouseLook_AI : Behaviour
 
         sensitivityX = sensitivityY = 1f;
         var scale = Time.TimeScale;
-        var t = Time.Time;
+        var t = Time.Periodic(MathF.Tau);
         var random = World.Random;
         noisedeltaX = AimMath.Sway(noisedeltaX, noiseX, MathF.Cos(t), random.Range(-10, 10), scale);
         noisedeltaY = AimMath.Sway(noisedeltaY, noiseY, MathF.Sin(t), random.Range(-10, 10), scale);
-        drift_yaw += x * sensitivityX * sensitivity + noisedeltaX;
-        drift_pitch += y * sensitivityY * sensitivity + noisedeltaY;
+        drift_yaw = AimMath.Finite(drift_yaw + x * sensitivityX * sensitivity + noisedeltaX, drift_yaw);
+        drift_pitch = AimMath.Finite(drift_pitch + y * sensitivityY * sensitivity + noisedeltaY, drift_pitch);
         // The sighted board is held in view as it moves; only the drift walks the aim off its centre.
         if (temp && target_obj != null && !target_obj.IsDestroyed) sight(Led(target_obj.Transform.Position, dt));
         Follow();

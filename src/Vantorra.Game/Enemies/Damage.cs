@@ -19,7 +19,7 @@ public sealed class Damage : DamageBase
     public float ExplosionForce = 1000f;
     public bool HitedActive = true;
     public float TimeActive;
-    public float timetemp;
+    public double timetemp;
     public bool is_rocket;
 
     private static readonly List<Collider> Nearby = new();
@@ -30,12 +30,12 @@ public sealed class Damage : DamageBase
     protected override void OnEnable()
     {
         _spent = false;
-        if (Owner != null && Owner.GetComponent<Collider>() != null) timetemp = Time.Time;
+        if (Owner != null && Owner.GetComponent<Collider>() != null) timetemp = Time.TimeAsDouble;
     }
 
     protected override void Update()
     {
-        if (!HitedActive && Time.Time >= timetemp + TimeActive) Active();
+        if (!HitedActive && Time.TimeAsDouble >= timetemp + TimeActive) Active();
     }
 
     /// <summary>Goes off: the blast when explosive, then the projectile is removed.</summary>

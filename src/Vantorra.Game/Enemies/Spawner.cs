@@ -16,12 +16,12 @@ public sealed class Spawner : Behaviour
     public float TimeSpawn = 20f;
     public float ObjectCount;
     public int Radiun;
-    public float timeSpawnTemp;
+    public double timeSpawnTemp;
 
     /// <summary>Counting the enemies walks every object; once due, it is done a few times a second rather than every frame.</summary>
     public const float CountInterval = 0.25f;
 
-    private float _counted = float.NegativeInfinity;
+    private double _counted = double.NegativeInfinity;
     private round_pool? _pool;
 
     protected override void Start()
@@ -32,8 +32,8 @@ public sealed class Spawner : Behaviour
 
     protected override void Update()
     {
-        if (ObjectSpawn == null || Time.Time < timeSpawnTemp + TimeSpawn || Time.Time < _counted + CountInterval) return;
-        _counted = Time.Time;
+        if (ObjectSpawn == null || Time.TimeAsDouble < timeSpawnTemp + TimeSpawn || Time.TimeAsDouble < _counted + CountInterval) return;
+        _counted = Time.TimeAsDouble;
         if (World.CountWithTag(EnemyTags.Enemy) >= ObjectCount) return;
         var random = World.Random;
         var at = Transform.Position + new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));
@@ -41,6 +41,6 @@ public sealed class Spawner : Behaviour
         if (parent != null) spawned.Transform.SetParent(parent.Transform);
         var s = random.Range(5, 20);
         spawned.Transform.LocalScale = new Vector3(s);
-        timeSpawnTemp = Time.Time;
+        timeSpawnTemp = Time.TimeAsDouble;
     }
 }

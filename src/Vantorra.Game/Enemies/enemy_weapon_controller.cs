@@ -32,7 +32,7 @@ public sealed class enemy_weapon_controller : Behaviour
     public Transform? player;
     public Vector3 player_pos;
     public bool can_fire;
-    public float next_fire_time;
+    public double next_fire_time;
     public float simple_fire_rate;
     public float rocket_fire_rate = RocketRate;
     public bool fire_rocket_on;
@@ -98,7 +98,7 @@ public sealed class enemy_weapon_controller : Behaviour
 
     private void Fire()
     {
-        var now = Time.Time;
+        var now = Time.TimeAsDouble;
         if (!(now > next_fire_time + fire_rate) || golden_effect_controller.is_golden_bullet) return;
         next_fire_time = now;
         var aim = player_pos + new Vector3(World.Random.Range(0, 4), World.Random.Range(0, 4), 0f);

@@ -27,7 +27,7 @@ public sealed class player_damage_controller : Behaviour
 
     /// <summary>The recovery window is running; it ends at <see cref="_recoverAt"/> on the scaled clock.</summary>
     private bool _recovering;
-    private float _recoverAt;
+    private double _recoverAt;
 
     protected override void Start()
     {
@@ -80,7 +80,7 @@ public sealed class player_damage_controller : Behaviour
         ReportHealth();
         // A timer rather than a timed routine: hits come several times a second and must not allocate.
         _recovering = true;
-        _recoverAt = Time.Time + healed_time;
+        _recoverAt = Time.TimeAsDouble + healed_time;
     }
 
     public void use_medic_kit()
@@ -93,7 +93,7 @@ public sealed class player_damage_controller : Behaviour
 
     protected override void Update()
     {
-        if (_recovering && Time.Time >= _recoverAt)
+        if (_recovering && Time.TimeAsDouble >= _recoverAt)
         {
             _recovering = false;
             can_damage = true;

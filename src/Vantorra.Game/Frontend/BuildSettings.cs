@@ -125,7 +125,7 @@ public sealed record BuildSettings
                     case "iosRateApp": s = s with { IosRateApp = AppId(p, source, log, s.IosRateApp) }; break;
                     case "iosMoreApp": s = s with { IosMoreApp = AppId(p, source, log, s.IosMoreApp) }; break;
                     case "homeCountry":
-                        s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && p.Value.GetString()!.Trim().Length > 0 ? p.Value.GetString()!.Trim() : SettingsValues.Bad(p, source, log, "a country name", s.HomeCountry) };
+                        s = s with { HomeCountry = p.Value.ValueKind == JsonValueKind.String && IsCountry(p.Value.GetString()!.Trim()) ? p.Value.GetString()!.Trim() : SettingsValues.Bad(p, source, log, CountryExpected, s.HomeCountry) };
                         break;
                 }
             }
@@ -152,9 +152,21 @@ public sealed record BuildSettings
             else log.Warning($"settings: VANTORRA_RELEASE_DATE must be a date written yyyy-MM-dd, not \"{release}\"; keeping {s.ReleaseDate:yyyy-MM-dd}");
         }
         var country = getEnv("VANTORRA_HOME_COUNTRY");
-        if (!string.IsNullOrWhiteSpace(country)) s = s with { HomeCountry = country.Trim() };
+        if (!string.IsNullOrWhiteSpace(country))
+        {
+            if (IsCountry(country.Trim())) s = s with { HomeCountry = country.Trim() };
+            else log.Warning($"settings: VANTORRA_HOME_COUNTRY must be {CountryExpected} of 1 to {MaxCountryLength} characters without control or bidirectional characters; keeping \"{s.HomeCountry}\"");
+        }
         return s;
     }
+
+    /// <summary>As long as a country name the lookup takes; it is compared with the saved answer.</summary>
+    public const int MaxCountryLength = 64;
+
+    private const string CountryExpected = "a country name";
+
+    // Control and bidirectional characters are refused too: the name is compared with the looked-up one as written.
+    private static bool IsCountry(string name) => PlainText.IsPlain(name, MaxCountryLength);
 
     private const string LinkExpected = "an absolute http or https link with a host and no spaces, control or bidirectional characters";
 

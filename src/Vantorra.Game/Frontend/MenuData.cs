@@ -29,6 +29,9 @@ public static class MenuData
 
     public const int MaxPackItems = 1000;
 
+    /// <summary>Packs a store tab lays out; more would run off its panel.</summary>
+    public const int MaxPacks = 12;
+
     /// <summary>Longest name, title or blurb the menus take.</summary>
     public const int MaxTextLength = 200;
 
@@ -122,7 +125,11 @@ public static class MenuData
             var n = 0;
             foreach (var p in packs.EnumerateArray())
             {
-                n++;
+                if (++n > MaxPacks)
+                {
+                    log.Warning($"menus: {source}: {where}: \"packs\" holds {packs.GetArrayLength()} packs; only the first {MaxPacks} are sold");
+                    break;
+                }
                 var packWhere = $"{where}, pack {n}";
                 if (p.ValueKind != JsonValueKind.Object)
                 {

@@ -185,7 +185,7 @@ public sealed partial class InGameGUI
     public void calculate_battle_scores()
     {
         if (!game_status) return;
-        total_coins = (current_score + current_more_than + 2 * add_bullets + (int)time_remain) / 2;
+        total_coins = BattleCoins();
         var prefs = World.Prefs;
         SavedCounts.AddTo(prefs, "total_coins", total_coins);
         SetText(battle_player_score, Number(playerRoundScore));
@@ -194,6 +194,14 @@ public sealed partial class InGameGUI
         pop_up_lost_or_win?.SetActive(true);
         SetText(pop_up_lost_or_win_text, TextLookup.Get(result_key()));
         StartCoroutine(make_some_delay());
+    }
+
+    /// <summary>Half of the score, the rings bonus, twice the bullets kept and the turn's seconds (at most the longest turn a range may have), summed without wrapping.</summary>
+    private int BattleCoins()
+    {
+        var seconds = float.IsFinite(time_remain) ? (long)Math.Clamp(time_remain, 0f, BattleRangeValidator.MaxTurnSeconds) : 0L;
+        var sum = (long)current_score + current_more_than + 2L * add_bullets + seconds;
+        return (int)Math.Clamp(sum / 2, int.MinValue, int.MaxValue);
     }
 
     /// <summary>"You Won", "You Lost" or "Match Tie", by the two totals.</summary>

@@ -14,18 +14,25 @@ public static class AimMath
         return Limit(angle, min, max);
     }
 
-    /// <summary>Limits a value to [min, max] without throwing on a reversed range (the lower limit wins).</summary>
-    public static float Limit(float value, float min, float max) => value > max ? max : value < min ? min : value;
+    /// <summary>Limits a value to [min, max] without throwing on a reversed range (the lower limit wins); not a number gives the lower limit.</summary>
+    public static float Limit(float value, float min, float max) => value > max ? max : value < min || float.IsNaN(value) ? min : value;
 
-    /// <summary>One step of an angle following its target: a third of the way, slower in slow motion.</summary>
-    public static float Follow(float current, float target, float timeScale) => current + timeScale * (target - current) / 3f;
+    /// <summary>
+    /// One step of an angle following its target: a third of the way, slower in slow motion. However
+    /// fast the clock runs, a step goes at most all the way, so it never overshoots and swings apart.
+    /// </summary>
+    public static float Follow(float current, float target, float timeScale) =>
+        Finite(current + Mathf.Clamp01(timeScale / 3f) * (target - current), current);
 
     /// <summary>
     /// One step of the sway drift: it eases a hundredth of the way toward the wave (cosine or sine of
     /// the clock) times the amplitude and a random roll in [-10, 10), so the aim wanders without jumps.
     /// </summary>
     public static float Sway(float delta, float amplitude, float wave, int roll, float timeScale) =>
-        delta + timeScale * (amplitude * wave * roll / 5f - delta) / 100f;
+        Finite(delta + Mathf.Clamp01(timeScale / 100f) * (amplitude * wave * roll / 5f - delta), delta);
+
+    /// <summary>The value when it is a finite number, else the previous one (or 0 when that is not finite either).</summary>
+    public static float Finite(float value, float previous) => float.IsFinite(value) ? value : float.IsFinite(previous) ? previous : 0f;
 
     /// <summary>Turns a transform part of the way toward a rotation (the fraction clamped to [0, 1]).</summary>
     public static void TurnToward(Transform transform, Quaternion target, float fraction) =>

@@ -23,7 +23,7 @@ public sealed class MoverMissile : WeaponBase
 
     public bool locked;
     public int timetorock;
-    public float timeCount;
+    public double timeCount;
 
     private Rigidbody? _body;
     private Damage? _damage;
@@ -40,7 +40,7 @@ public sealed class MoverMissile : WeaponBase
     {
         if (float.IsNaN(_startSpeed)) _startSpeed = Speed;
         Speed = _startSpeed;
-        timeCount = Time.Time;
+        timeCount = Time.TimeAsDouble;
         timetorock = 0;
         locked = false;
         Target = null;
@@ -62,9 +62,9 @@ public sealed class MoverMissile : WeaponBase
 
     protected override void Update()
     {
-        if (Time.Time >= timeCount + LifeTime - 0.5f) _damage?.Active();
+        if (Time.TimeAsDouble >= timeCount + LifeTime - 0.5f) _damage?.Active();
         // Without a warhead it simply ends with its lifetime (back to its pool, or removed).
-        if (Time.Time >= timeCount + LifeTime)
+        if (Time.TimeAsDouble >= timeCount + LifeTime)
         {
             round_pool.Retire(GameObject);
             return;

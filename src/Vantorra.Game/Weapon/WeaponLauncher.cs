@@ -42,11 +42,11 @@ public sealed class WeaponLauncher : WeaponBase
     public bool is_rocket_launcher;
     public ObjectTemplate? player_bullet;
 
-    public float timetolockcount;
-    public float nextFireTime;
+    public double timetolockcount;
+    public double nextFireTime;
     public GameObject? target;
     public Vector3 torqueTemp;
-    public float reloadTimeTemp;
+    public double reloadTimeTemp;
     public AudioSource? audio;
     public bool Reloading;
     public float ReloadingProcess;
@@ -93,7 +93,7 @@ public sealed class WeaponLauncher : WeaponBase
 
     public void Unlock()
     {
-        timetolockcount = Time.Time;
+        timetolockcount = Time.TimeAsDouble;
         target = null;
     }
 
@@ -106,7 +106,7 @@ public sealed class WeaponLauncher : WeaponBase
         }
         if (InfinityAmmo) Ammo = 1;
         else if (Ammo < 1) return;
-        var now = Time.Time;
+        var now = Time.TimeAsDouble;
         if (!(now > nextFireTime + FireRate)) return;
 
         if (is_rocket_launcher) SpendRocket();
@@ -207,12 +207,12 @@ public sealed class WeaponLauncher : WeaponBase
         {
             Unlock();
             Reloading = true;
-            reloadTimeTemp = Time.Time;
+            reloadTimeTemp = Time.TimeAsDouble;
             SoundEffects.PlayOnce(audio, SoundReloading);
         }
         if (!Reloading) return;
-        ReloadingProcess = (ReloadTime + reloadTimeTemp - Time.Time) / ReloadTime;
-        if (Time.Time < reloadTimeTemp + ReloadTime) return;
+        ReloadingProcess = (float)((ReloadTime + reloadTimeTemp - Time.TimeAsDouble) / ReloadTime);
+        if (Time.TimeAsDouble < reloadTimeTemp + ReloadTime) return;
         Reloading = false;
         SoundEffects.PlayOnce(audio, SoundReloaded);
         Ammo = AmmoMax;
@@ -222,7 +222,7 @@ public sealed class WeaponLauncher : WeaponBase
     {
         var forward = Transform.Forward;
         var here = Transform.Position;
-        if (Time.Time > timetolockcount + TimeToLock)
+        if (Time.TimeAsDouble > timetolockcount + TimeToLock)
         {
             foreach (var tag in TargetTag)
             {

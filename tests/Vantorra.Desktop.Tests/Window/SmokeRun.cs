@@ -27,6 +27,8 @@ public static class SmokeRun
         start.Environment[StartupHook.FramesVariable] = frames.ToString();
         start.Environment[StartupHook.SizeVariable] = $"{width}x{height}";
         start.Environment["VANTORRA_DATA_DIR"] = Path.Combine(folder, "data");
+        // Nothing a test starts reaches past this machine; a test with a server of its own may say otherwise.
+        start.Environment["VANTORRA_OFFLINE"] = "1";
         display?.Apply(start);
         if (environment != null)
             foreach (var (k, v) in environment)

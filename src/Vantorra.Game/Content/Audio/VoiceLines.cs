@@ -12,6 +12,11 @@ public sealed class VoiceLines
     public const string Folder = "voice";
     public const string ListFile = "lines.json";
 
+    /// <summary>Bounds of the list: every take is a sound kept in memory for the run, every subtitle a line on screen.</summary>
+    public const int MaxCues = 64;
+    public const int MaxTakes = 12;
+    public const int MaxSubtitleLength = 200;
+
     private static VoiceLines? _current;
 
     private readonly Dictionary<string, List<AudioClip?>> _takes = new(StringComparer.Ordinal);
@@ -66,10 +71,27 @@ public sealed class VoiceLines
             }
             foreach (var cue in cues.EnumerateObject())
             {
+                if (lines._takes.Count == MaxCues)
+                {
+                    log.Warning($"content/{Folder}/{ListFile}: \"cues\" holds more than {MaxCues} cues; '{cue.Name}' and those after it stay silent");
+                    break;
+                }
                 var takes = new List<AudioClip?>();
-                if (cue.Value.ValueKind == JsonValueKind.Array)
-                    foreach (var take in cue.Value.EnumerateArray()) takes.Add(lines.ReadTake(folder, cue.Name, take, log));
                 lines._takes[cue.Name] = takes;
+                if (cue.Value.ValueKind != JsonValueKind.Array || cue.Value.GetArrayLength() == 0)
+                {
+                    log.Warning($"content/{Folder}/{ListFile}: cue '{cue.Name}' must be a list of one or more takes; it stays silent");
+                    continue;
+                }
+                foreach (var take in cue.Value.EnumerateArray())
+                {
+                    if (takes.Count == MaxTakes)
+                    {
+                        log.Warning($"content/{Folder}/{ListFile}: cue '{cue.Name}' holds {cue.Value.GetArrayLength()} takes; only the first {MaxTakes} are played");
+                        break;
+                    }
+                    takes.Add(lines.ReadTake(folder, cue.Name, take, log));
+                }
             }
         }
         return lines;
@@ -94,8 +116,9 @@ public sealed class VoiceLines
             log.Warning($"content/{Folder}/{file}: cannot be played ({e.Message}); cue '{cue}' stays silent");
             return null;
         }
-        if (take.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(t.GetString()))
-            _texts[clip] = t.GetString()!;
+        if (take.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String && PlainText.IsPlain(t.GetString()!.Trim(), MaxSubtitleLength))
+            _texts[clip] = t.GetString()!.Trim();
+        else log.Warning($"content/{Folder}/{ListFile}: take {file} of '{cue}': \"text\" must be a subtitle of 1 to {MaxSubtitleLength} characters without control or bidirectional characters; it plays without one");
         return clip;
     }
 }

@@ -19,7 +19,8 @@ public static class BattleRangeLoader
     /// <summary>Reads and validates a range file's text; a range that breaks a rule is reported and left out, so it is never chosen.</summary>
     public static LevelCatalog Parse(string json, string source)
     {
-        var (read, errors) = LevelFileReader.ReadRanges(json, source);
+        var notes = new List<string>();
+        var (read, errors) = LevelFileReader.ReadRanges(json, source, notes);
         var valid = new List<LevelData>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var range in read)
@@ -29,6 +30,6 @@ public static class BattleRangeLoader
             errors.AddRange(problems);
             if (problems.Count == 0) valid.Add(range);
         }
-        return new LevelCatalog(source, valid, errors);
+        return new LevelCatalog(source, valid, errors, notes);
     }
 }

@@ -30,13 +30,18 @@ public static class LevelFileReader
     private static readonly HashSet<string> BoardFields = new(StringComparer.Ordinal) { "at", "radius", "path" };
     private static readonly HashSet<string> PathFields = new(StringComparer.Ordinal) { "points", "speed", "back_and_forth", "climbs" };
 
-    /// <summary>Parses the file's text; levels with a problem are left out and the problem is listed.</summary>
-    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source) => Read(json, source, ranges: false);
+    /// <summary>
+    /// Parses the file's text; levels with a problem are left out and the problem is listed. A missing
+    /// field that has a default gets a line in <paramref name="notes"/>.
+    /// </summary>
+    public static (List<LevelData> Levels, List<string> Errors) Read(string json, string source, List<string>? notes = null) =>
+        Read(json, source, ranges: false, notes ?? new List<string>());
 
     /// <summary>Parses a battle range file (a "ranges" list of named entries); ranges with a problem are left out and listed.</summary>
-    public static (List<LevelData> Ranges, List<string> Errors) ReadRanges(string json, string source) => Read(json, source, ranges: true);
+    public static (List<LevelData> Ranges, List<string> Errors) ReadRanges(string json, string source, List<string>? notes = null) =>
+        Read(json, source, ranges: true, notes ?? new List<string>());
 
-    private static (List<LevelData> Levels, List<string> Errors) Read(string json, string source, bool ranges)
+    private static (List<LevelData> Levels, List<string> Errors) Read(string json, string source, bool ranges, List<string> notes)
     {
         var listName = ranges ? "ranges" : "levels";
         var levels = new List<LevelData>();
@@ -60,10 +65,15 @@ public static class LevelFileReader
                 errors.Add($"{source}: \"levels\" is empty; there are no levels to play");
                 return (levels, errors);
             }
+            // More entries than a file can use are one line, not a line for each.
+            var limit = ranges ? BattleRangeValidator.MaxRanges : LevelValidator.MaxLevel;
+            if (list.GetArrayLength() > limit)
+                errors.Add($"{source}: \"{listName}\" holds {list.GetArrayLength()} entries; only the first {limit} are read");
             var index = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                var reader = new EntryReader(source, index++, errors);
+                if (index == limit) break;
+                var reader = new EntryReader(source, index++, errors, notes);
                 var level = ranges ? reader.ReadRange(entry) : reader.ReadLevel(entry);
                 if (level != null) levels.Add(level);
             }
@@ -76,15 +86,17 @@ public static class LevelFileReader
     {
         private readonly string _source;
         private readonly List<string> _errors;
+        private readonly List<string> _notes;
         private string _entry;
         private int _count;
         private bool _inEntry;
         private int _entryProblems;
 
-        public EntryReader(string source, int index, List<string> errors)
+        public EntryReader(string source, int index, List<string> errors, List<string> notes)
         {
             _source = source;
             _errors = errors;
+            _notes = notes;
             _entry = $"entry {index + 1}";
         }
 
@@ -113,8 +125,8 @@ public static class LevelFileReader
                 MoreThanValue = Int(e, "more_than_value", required: true, 0),
                 MoreThanRings = Int(e, "more_than_rings", required: true, 0),
                 SaveBullets = Int(e, "save_bullets", required: true, 0),
-                PlayerStart = Vector(e, "player_start", Vector3.Zero),
-                AimLimits = Vector(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
+                PlayerStart = Defaulted(e, "player_start", Vector3.Zero),
+                AimLimits = Defaulted(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
                 ShouldNotFog = Bool(e, "should_not_fog", false),
                 Wind = Bool(e, "is_wind", false),
                 Boards = Boards(e),
@@ -141,10 +153,10 @@ public static class LevelFileReader
                 TotalBullets = Int(e, "total_bullets", required: true, 0),
                 TotalTime = Float(e, "total_time", required: true, 0f),
                 NumberOfRounds = Int(e, "number_of_rounds", required: true, 0),
-                PlayerStart = Vector(e, "player_start", Vector3.Zero),
-                AimLimits = Vector(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
-                AiYaw = Vector(e, "ai_rot_values_x", new Vector3(60f, -60f, 0f)),
-                AiPitch = Vector(e, "ai_rot_values_y", new Vector3(40f, -40f, 0f)),
+                PlayerStart = Defaulted(e, "player_start", Vector3.Zero),
+                AimLimits = Defaulted(e, "rot_x_limits", new Vector3(60f, -60f, 0f)),
+                AiYaw = Defaulted(e, "ai_rot_values_x", new Vector3(60f, -60f, 0f)),
+                AiPitch = Defaulted(e, "ai_rot_values_y", new Vector3(40f, -40f, 0f)),
                 ShouldNotFog = Bool(e, "should_not_fog", false),
                 Wind = Bool(e, "is_wind", false),
                 Boards = Boards(e),
@@ -161,7 +173,11 @@ public static class LevelFileReader
 
         private level_Types Type(JsonElement e)
         {
-            if (!e.TryGetProperty("type", out var v)) return level_Types.shooting_range;
+            if (!e.TryGetProperty("type", out var v))
+            {
+                Note("type", "\"shooting_range\"");
+                return level_Types.shooting_range;
+            }
             if (v.ValueKind == JsonValueKind.String && Enum.TryParse<level_Types>(v.GetString(), ignoreCase: false, out var t) && Enum.IsDefined(t)) return t;
             Fail("type", $"must be \"shooting_range\" or \"island\", not {v.GetRawText()}");
             return level_Types.shooting_range;
@@ -176,6 +192,7 @@ public static class LevelFileReader
                 Fail("boards", "must be a list");
                 return boards;
             }
+            if (TooMany(list, "boards", LevelValidator.MaxBoards, "boards")) return boards;
             var i = 0;
             foreach (var b in list.EnumerateArray())
             {
@@ -204,7 +221,7 @@ public static class LevelFileReader
         private List<EnemyData> Enemies(JsonElement e)
         {
             var enemies = new List<EnemyData>();
-            foreach (var (entry, field) in Entries(e, "enemies"))
+            foreach (var (entry, field) in Entries(e, "enemies", LevelValidator.MaxEnemies))
             {
                 var before = BeginEntry();
                 CheckFields(entry, EnemyFields, field + ".");
@@ -212,6 +229,7 @@ public static class LevelFileReader
                 if (!entry.TryGetProperty("at", out _)) Fail(field + ".at", "is missing");
                 var path = Path(entry, field + ".path");
                 if (path != null && path.Points.Count < 2) Fail(field + ".path.points", $"must hold at least two points, not {path.Points.Count}");
+                if (path != null) LevelValidator.CheckPath(path, field + ".path", Fail);
                 Vector3? muzzle = entry.TryGetProperty("muzzle", out _) ? Vector(entry, "muzzle", Vector3.Zero, field + ".") : null;
                 if (kind is EnemyKind.emplacement or EnemyKind.vehicle && muzzle == null) Fail(field + ".muzzle", $"is missing: a {kind} needs the muzzle its bullets leave from");
                 var enemy = new EnemyData
@@ -224,6 +242,10 @@ public static class LevelFileReader
                     FireRate = Float(entry, "fire_rate", required: false, 0.9f, field + "."),
                     Rockets = Bool(entry, "rockets", false, field + "."),
                 };
+                if (!(enemy.Range > 0f && enemy.Range <= LevelValidator.MaxGunRange))
+                    Fail(field + ".range", $"must be more than 0 and at most {LevelValidator.MaxGunRange:0} units, not {LevelFileReader.Number(enemy.Range)}");
+                if (!(enemy.FireRate >= LevelValidator.MinFireRate && enemy.FireRate <= LevelValidator.MaxFireRate))
+                    Fail(field + ".fire_rate", $"must be {LevelFileReader.Number(LevelValidator.MinFireRate)} to {LevelValidator.MaxFireRate:0} seconds between bullets, not {LevelFileReader.Number(enemy.FireRate)}");
                 if (EndEntry(before)) enemies.Add(enemy);
             }
             return enemies;
@@ -232,7 +254,7 @@ public static class LevelFileReader
         private List<SpawnerData> Spawners(JsonElement e)
         {
             var spawners = new List<SpawnerData>();
-            foreach (var (entry, field) in Entries(e, "spawners"))
+            foreach (var (entry, field) in Entries(e, "spawners", LevelValidator.MaxSpawners))
             {
                 var before = BeginEntry();
                 CheckFields(entry, SpawnerFields, field + ".");
@@ -244,14 +266,16 @@ public static class LevelFileReader
                     Radius = Int(entry, "radius", required: false, 0, field + "."),
                 };
                 if (spawner.Count < 0) Fail(field + ".count", $"must be 0 or more, not {spawner.Count}");
-                if (spawner.Every <= 0f) Fail(field + ".every", $"must be more than 0 seconds, not {LevelFileReader.Number(spawner.Every)}");
-                if (spawner.Radius < 0) Fail(field + ".radius", $"must be 0 or more, not {spawner.Radius}");
+                if (spawner.Count > LevelValidator.MaxSpawnerCount) Fail(field + ".count", $"must be at most {LevelValidator.MaxSpawnerCount} drones, not {spawner.Count}");
+                if (!(spawner.Every >= LevelValidator.MinSpawnSeconds && spawner.Every <= LevelValidator.MaxTotalTime))
+                    Fail(field + ".every", $"must be {LevelValidator.MinSpawnSeconds:0} to {LevelValidator.MaxTotalTime:0} seconds, not {LevelFileReader.Number(spawner.Every)}");
+                if (spawner.Radius is < 0 or > LevelValidator.MaxSpawnerRadius) Fail(field + ".radius", $"must be 0 to {LevelValidator.MaxSpawnerRadius}, not {spawner.Radius}");
                 if (EndEntry(before)) spawners.Add(spawner);
             }
             return spawners;
         }
 
-        private IEnumerable<(JsonElement Entry, string Field)> Entries(JsonElement e, string name)
+        private IEnumerable<(JsonElement Entry, string Field)> Entries(JsonElement e, string name, int max)
         {
             if (!e.TryGetProperty(name, out var list)) yield break;
             if (list.ValueKind != JsonValueKind.Array)
@@ -259,6 +283,7 @@ public static class LevelFileReader
                 Fail(name, "must be a list");
                 yield break;
             }
+            if (TooMany(list, name, max, name)) yield break;
             var i = 0;
             foreach (var entry in list.EnumerateArray())
             {
@@ -311,6 +336,7 @@ public static class LevelFileReader
             CheckFields(p, PathFields, field + ".");
             var points = new List<Vector3>();
             if (!p.TryGetProperty("points", out var list) || list.ValueKind != JsonValueKind.Array) Fail(field + ".points", "must be a list of [x, y, z] points");
+            else if (TooMany(list, field + ".points", LevelValidator.MaxPathPoints, "points")) return null;
             else
             {
                 var i = 0;
@@ -328,6 +354,18 @@ public static class LevelFileReader
                 BackAndForth = Bool(p, "back_and_forth", false, field + "."),
                 Climbs = Bool(p, "climbs", false, field + "."),
             };
+        }
+
+        /// <summary>
+        /// A list longer than its bound is one line and is not read at all: thousands of entries would
+        /// otherwise cost thousands of lines, and the level (or the entry holding the list) is refused either way.
+        /// </summary>
+        private bool TooMany(JsonElement list, string field, int max, string what)
+        {
+            var n = list.GetArrayLength();
+            if (n <= max) return false;
+            Fail(field, $"must hold at most {max} {what}, not {n}");
+            return true;
         }
 
         private void CheckFields(JsonElement e, HashSet<string> known, string prefix)
@@ -375,6 +413,15 @@ public static class LevelFileReader
             Fail(prefix + name, $"must be [x, y, z], not {v.GetRawText()}");
             return fallback;
         }
+
+        /// <summary>A vector that may be left out: its default is used and a line says so.</summary>
+        private Vector3 Defaulted(JsonElement e, string name, Vector3 fallback)
+        {
+            if (!e.TryGetProperty(name, out _)) Note(name, $"[{Number(fallback.X)}, {Number(fallback.Y)}, {Number(fallback.Z)}]");
+            return Vector(e, name, fallback);
+        }
+
+        private void Note(string field, string fallback) => _notes.Add($"{_source}: {_entry}: field '{field}' is missing; using {fallback}");
 
         private static bool TryVector(JsonElement v, out Vector3 vector)
         {

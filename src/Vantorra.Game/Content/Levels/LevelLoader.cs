@@ -37,7 +37,8 @@ public static class LevelLoader
     /// <summary>Reads and validates a level file's text; levels that break a rule are left out.</summary>
     public static LevelCatalog Parse(string json, string source)
     {
-        var (read, errors) = LevelFileReader.Read(json, source);
+        var notes = new List<string>();
+        var (read, errors) = LevelFileReader.Read(json, source, notes);
         var numbers = new List<int>();
         foreach (var l in read) numbers.Add(l.Level);
         errors.AddRange(LevelValidator.CheckNumbering(numbers, source));
@@ -50,7 +51,7 @@ public static class LevelLoader
             if (problems.Count == 0 && taken.Add(level.Level)) valid.Add(level);
         }
         valid.Sort(static (a, b) => a.Level.CompareTo(b.Level));
-        return new LevelCatalog(source, valid, errors);
+        return new LevelCatalog(source, valid, errors, notes);
     }
 
     private static string? LevelFilePath() => ContentFolder.PathOf(FileName);

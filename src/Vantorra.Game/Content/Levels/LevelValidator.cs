@@ -18,6 +18,23 @@ public static class LevelValidator
     public const int MaxPathPoints = 32;
     public const float MaxPathSpeed = 50f;
 
+    /// <summary>Every enemy is a full soldier or gun with its own updates; a few dozen keep a frame well under a millisecond.</summary>
+    public const int MaxEnemies = 40;
+    public const int MaxSpawners = 8;
+
+    /// <summary>Drones one spawner keeps in the air at once.</summary>
+    public const int MaxSpawnerCount = 10;
+    public const float MinSpawnSeconds = 1f;
+    public const int MaxSpawnerRadius = 100;
+
+    /// <summary>Guns: the least seconds between bullets, and the farthest a gun opens fire from.</summary>
+    public const float MinFireRate = 0.1f;
+    public const float MaxFireRate = 60f;
+    public const float MaxGunRange = 1000f;
+
+    /// <summary>Two path points nearer than this are one point: the leg between them has no direction.</summary>
+    public const float MinPathLeg = 0.01f;
+
     /// <summary>How far from the range's origin the player may stand, in units.</summary>
     public const float MaxPlayerOffset = 5000f;
 
@@ -42,6 +59,8 @@ public static class LevelValidator
         if (!(level.TotalTime > 0f && level.TotalTime <= MaxTotalTime))
             Fail("total_time", $"must be more than 0 and at most {MaxTotalTime:0} seconds, not {LevelFileReader.Number(level.TotalTime)}");
         if (level.Boards.Count > MaxBoards) Fail("boards", $"must hold at most {MaxBoards} boards, not {level.Boards.Count}");
+        if (level.Enemies.Count > MaxEnemies) Fail("enemies", $"must hold at most {MaxEnemies} enemies, not {level.Enemies.Count}");
+        if (level.Spawners.Count > MaxSpawners) Fail("spawners", $"must hold at most {MaxSpawners} spawners, not {level.Spawners.Count}");
         var start = level.PlayerStart;
         if (MathF.Abs(start.X) > MaxPlayerOffset || MathF.Abs(start.Y) > MaxPlayerOffset || MathF.Abs(start.Z) > MaxPlayerOffset)
             Fail("player_start", $"must lie within {MaxPlayerOffset:0} units of the origin on each axis");
@@ -98,7 +117,7 @@ public static class LevelValidator
                 fail(field + ".radius", $"must be more than 0 and at most {MaxBoardRadius:0}, not {LevelFileReader.Number(board.Radius)}");
             if (board.Path is not { } path) continue;
             if (path.Points.Count is 0 or > MaxPathPoints) fail(field + ".path.points", $"must hold 1 to {MaxPathPoints} points, not {path.Points.Count}");
-            if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".path.speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
+            CheckPath(path, field + ".path", fail);
             for (var p = 0; p < path.Points.Count; p++)
             {
                 var d = Distance(level.PlayerStart, path.Points[p]);
@@ -106,6 +125,18 @@ public static class LevelValidator
                     fail($"{field}.path.points[{p}]", $"stands {LevelFileReader.Number(d)} units from the player; boards stand {MinBoardDistance:0} to {MaxBoardDistance:0} units away");
             }
         }
+    }
+
+    /// <summary>A path's speed is bounded and no point repeats the one before it.</summary>
+    internal static void CheckPath(MoverData path, string field, Action<string, string> fail)
+    {
+        if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
+        for (var p = 1; p < path.Points.Count; p++)
+            if (Vector3.Distance(path.Points[p - 1], path.Points[p]) < MinPathLeg)
+            {
+                fail($"{field}.points[{p}]", "repeats the point before it; a path's points must differ");
+                return;
+            }
     }
 
     /// <summary>

@@ -168,5 +168,6 @@ public static partial class LevelScene
         if (ReferenceEquals(reported, catalog)) return;
         reported = catalog;
         foreach (var error in catalog.Errors) world.Log.Error(error);
+        foreach (var note in catalog.Notes) world.Log.Warning(note);
     }
 }

@@ -112,6 +112,7 @@ public sealed class LanguageFile
         if (string.IsNullOrEmpty(key)) Problems.Add("has an entry without a key");
         else if (Texts.ContainsKey(key)) Problems.Add($"repeats the key \"{key}\"");
         else if (string.IsNullOrWhiteSpace(text)) Problems.Add($"has an empty text for \"{key}\"");
+        else if (FormatPlaces.TooWide(text)) Problems.Add($"has a place wider than {FormatPlaces.MaxDigits} digits in the text for \"{key}\"");
         else Texts.Add(key, text);
     }
 }
