@@ -68,6 +68,7 @@ public sealed class WeaponController : Behaviour
     /// </summary>
     public void change_weapon_pressed()
     {
+        if (InGameGUI.items_held) return;
         var next = CurrentWeapon + 1 > Launcher ? Rifle : CurrentWeapon + 1;
         if (next == Launcher && gui_script != null && Launcher < WeaponLists.Count && WeaponLists[Launcher]?.GetComponent<WeaponLauncher>() is { } rockets)
         {
