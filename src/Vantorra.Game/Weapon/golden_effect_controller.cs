@@ -31,7 +31,7 @@ public sealed class golden_effect_controller : Behaviour
 
     private bool _landed;
 
-    /// <summary>The bullet is on its way and has not landed: the kill camera has the screen.</summary>
+    /// <summary>The bullet has left the rifle and not yet landed; its kill camera has the screen.</summary>
     public bool in_flight => !_landed && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     protected override bool StartsOnEveryEnable => true;
