@@ -122,7 +122,7 @@ public sealed class enemy_controller : Behaviour
         }
         if (anim == null || current_animation.Length == 0 || anim.IsPlaying(current_animation)) return;
         anim.CrossFade(current_animation, 0.01f);
-        if (current_animation == ClipName(ClipShooting) && !golden_effect_controller.is_golden_bullet) Fire();
+        if (current_animation == ClipName(ClipShooting) && !golden_effect_controller.is_golden_bullet && !gui_script.is_level_won) Fire();
     }
 
     /// <summary>

@@ -66,7 +66,7 @@ public sealed class enemy_weapon_controller : Behaviour
 
     protected override void Update()
     {
-        if (gui_script == null || gui_script.Mode != InGameGUI.ModePlaying) return;
+        if (gui_script == null || gui_script.Mode != InGameGUI.ModePlaying || gui_script.is_level_won) return;
         FacePlayer();
         if (can_fire)
         {

@@ -51,6 +51,8 @@ public sealed class GameManager : Behaviour
 
     public void game_lost_called()
     {
+        // A won level stays won: a late death (enemy fire still on its way) cannot take it back.
+        if (game_end_called && is_game_status) return;
         is_game_status = false;
         call_game_end();
     }

@@ -25,7 +25,7 @@ public sealed partial class InGameGUI
     /// <summary>The grenade button: throws one, or opens the store when none is left.</summary>
     public void grenade_pressed()
     {
-        if (Mode != ModePlaying || grenades == null) return;
+        if (Mode != ModePlaying || grenades == null || items_held) return;
         if (World.Prefs.GetInt(GrenadesKey) > 0) grenades.throw_grenade();
         else OpenStoreFromHud(GrenadesKey);
     }

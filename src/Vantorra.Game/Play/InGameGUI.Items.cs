@@ -13,14 +13,22 @@ public sealed partial class InGameGUI
     /// <summary>The item controller (on the object tagged "store_item_controller").</summary>
     public store_item_controller? store_controller;
 
+    /// <summary>
+    /// An automatic shot is aiming or a golden bullet's kill camera has the screen: the item buttons
+    /// (air strike, kit, grenade, launcher) do nothing and spend nothing until it is over.
+    /// </summary>
+    public static bool items_held => guided_golden_shot.is_auto_shot || golden_effect_controller.is_golden_bullet;
+
     public void air_strike_pressed()
     {
+        if (items_held) return;
         if (total_air_strikes > 0) Items()?.bombard_enemies();
         else OpenStoreFromHud("air_strike_count");
     }
 
     public void medi_kit_pressed()
     {
+        if (items_held) return;
         if (total_medic_packs > 0)
         {
             Items()?.use_medic_kit();

@@ -22,6 +22,18 @@ public sealed partial class InGameGUI
     public Label? item_1_reward;
     public Label? item_2_reward;
 
+    /// <summary>The level has been won or lost; the result panel follows <see cref="GameManager.LevelEndDelay"/> later.</summary>
+    public bool is_level_decided => manager_script != null && !manager_script.IsDestroyed && manager_script.game_end_called;
+
+    /// <summary>The level has been won: the win stands whatever comes after, and the enemies hold their fire.</summary>
+    public bool is_level_won => is_level_decided && manager_script!.is_game_status;
+
+    /// <summary>Leaving the level between the decision and the result panel pays the result out first.</summary>
+    private void keep_decided_result()
+    {
+        if (is_level_decided && !is_game_ended && gameMode != 1) game_is_ended(manager_script!.is_game_status);
+    }
+
     /// <summary>The level-end manager's message: true won.</summary>
     public void game_is_ended(bool status)
     {

@@ -27,13 +27,19 @@ public sealed partial class InGameGUI
 
     // ---- pause, resume, leaving ------------------------------------------------------------------
 
+    /// <summary>The time scale when the pause began: a golden bullet's slow motion goes on after the resume.</summary>
+    public float time_scale_at_pause = 1f;
+
+    /// <summary>Once the level is decided the result panel follows, so the pause button does nothing.</summary>
     public void paused_btn_pressed()
     {
+        if (is_level_decided) return;
         click_sound();
         Show_Banner();
         show_ad_without_date_checker();
         ingame_penel?.SetActive(false);
         pause_panel?.SetActive(true);
+        time_scale_at_pause = World.Time.TimeScale > 0f ? World.Time.TimeScale : 1f;
         World.Time.TimeScale = 0f;
         Mode = ModePaused;
     }
@@ -42,7 +48,7 @@ public sealed partial class InGameGUI
     {
         click_sound();
         Hide_Banner();
-        World.Time.TimeScale = 1f;
+        World.Time.TimeScale = time_scale_at_pause;
         Mode = ModePlaying;
         ingame_penel?.SetActive(true);
         pause_panel?.SetActive(false);
@@ -51,6 +57,7 @@ public sealed partial class InGameGUI
     public void restart_btn_pressed()
     {
         click_sound();
+        keep_decided_result();
         World.Time.TimeScale = 1f;
         if (loading_obj == null) return;
         loading_obj.SetActive(true);
@@ -60,6 +67,7 @@ public sealed partial class InGameGUI
     public void home_btn_pressed()
     {
         click_sound();
+        keep_decided_result();
         World.Time.TimeScale = 1f;
         load_scene("main_menu");
     }

@@ -195,9 +195,9 @@ public sealed partial class InGameGUI : Behaviour
 
     private void end_level(bool won, string? lost_because = null)
     {
-        if (manager_script == null) return;
+        if (manager_script == null || is_level_won) return;
         if (!won && lost_because != null) note_loss(lost_because);
-        // The clock runs on until the end message; the player's time is what it showed at the decision.
+        // The player's time is what the clock showed at the decision.
         if (!manager_script.game_end_called) time_left_at_decision = time_controller.time_left;
         manager_script.is_game_status = won;
         manager_script.call_game_end();

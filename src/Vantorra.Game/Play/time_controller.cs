@@ -36,6 +36,12 @@ public sealed class time_controller : Behaviour
     protected override void Update()
     {
         if (is_game_ended || shoot_pres) return;
+        // A decided level's clock stops where it stood: its last ticks must not play under the result panel.
+        if (gui_script != null && !gui_script.IsDestroyed && gui_script.is_level_decided)
+        {
+            is_game_ended = true;
+            return;
+        }
         time_left -= Time.DeltaTime;
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.update_time_gui(time_left);
         if (time_left > 0f) return;

@@ -79,6 +79,7 @@ public sealed class Gun : Behaviour
     private readonly PlayerSpeed _speed = new();
     private round_pool? _pool;
     private (int Width, int Height) _centerOf;
+    private golden_effect_controller? _golden;
 
     public FPSController? RecoilLayer => _fps;
 
@@ -114,12 +115,22 @@ public sealed class Gun : Behaviour
         if (NormalCamera != null) NormalCamera.FieldOfView = fovTemp;
     }
 
-    /// <summary>Scope on or off; the scope overlay shows exactly while it is on, the plain crosshair while it is off.</summary>
+    /// <summary>Scope on or off; the sight follows (<see cref="ShowSight"/>).</summary>
     public void Zoom()
     {
         Zooming = !Zooming;
-        zoom_panel?.SetActive(Zooming);
-        non_zoom_panel?.SetActive(!Zooming);
+        ShowSight();
+    }
+
+    /// <summary>
+    /// The scope overlay shows exactly while the scope is on, the plain crosshair while it is off, and
+    /// neither while this rifle's golden bullet flies: the kill camera's picture is not the rifle's view.
+    /// </summary>
+    public void ShowSight()
+    {
+        var clear = _golden == null || _golden.IsDestroyed || !_golden.in_flight;
+        zoom_panel?.SetActive(Zooming && clear);
+        non_zoom_panel?.SetActive(!Zooming && clear);
     }
 
     /// <summary>Fires when ready: not within <see cref="FireRate"/> of the last shot, in state 0, with a cartridge in.</summary>
@@ -428,6 +439,9 @@ public sealed class Gun : Behaviour
         bullet.SendMessage("set_final_target", point);
         bullet.SendMessage("set_final_gb", board);
         bullet.SendMessage("set_final_score", score);
+        _golden = bullet.GetComponent<golden_effect_controller>();
+        if (_golden != null) _golden.shooter = this;
+        ShowSight();
     }
 
     /// <summary>A tracer from the near plane under the screen's lower-left corner, flying along the view.</summary>

@@ -33,6 +33,9 @@ public sealed class WeaponController : Behaviour
     /// <summary>The rifles, so the current one can be put away while the launcher is up.</summary>
     public GunHanddle? guns;
 
+    /// <summary>The rifle's scope button, put away with the rifle: the launcher has no scope.</summary>
+    public GameObject? scope_btn;
+
     protected override void Start()
     {
         fire_btn = World.Find("fire_btn");
@@ -68,6 +71,7 @@ public sealed class WeaponController : Behaviour
     /// </summary>
     public void change_weapon_pressed()
     {
+        if (InGameGUI.items_held) return;
         var next = CurrentWeapon + 1 > Launcher ? Rifle : CurrentWeapon + 1;
         if (next == Launcher && gui_script != null && Launcher < WeaponLists.Count && WeaponLists[Launcher]?.GetComponent<WeaponLauncher>() is { } rockets)
         {
@@ -117,6 +121,8 @@ public sealed class WeaponController : Behaviour
         HideModel(CurrentWeapon);
         CurrentWeapon = index;
         ShowModel(CurrentWeapon);
+        // The automatic shot has the scope button hidden while it aims, and shows it again itself.
+        scope_btn?.SetActive(CurrentWeapon == Rifle && !guided_golden_shot.is_auto_shot);
         if (change_weapon != null && CurrentWeapon < change_btn_texs.Count && change_btn_texs[CurrentWeapon] is { } picture) change_weapon.Texture = picture;
         if (gui_script != null)
         {

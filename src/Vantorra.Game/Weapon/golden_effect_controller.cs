@@ -26,7 +26,13 @@ public sealed class golden_effect_controller : Behaviour
     public GameObject? zoom_panel;
     public Animation? cam_anim;
 
+    /// <summary>The rifle that fired this bullet; its sight is put back at the landing.</summary>
+    public Gun? shooter;
+
     private bool _landed;
+
+    /// <summary>The bullet has left the rifle and not yet landed; its kill camera has the screen.</summary>
+    public bool in_flight => !_landed && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     protected override bool StartsOnEveryEnable => true;
 
@@ -40,6 +46,7 @@ public sealed class golden_effect_controller : Behaviour
         final_gb = null;
         final_score_to_add = 0;
         final_target = Vector3.Zero;
+        shooter = null;
         Time.TimeScale = 0.5f;
         is_golden_bullet = true;
         var overlay = World.FindWithTag("zoom_panel");
@@ -109,7 +116,9 @@ public sealed class golden_effect_controller : Behaviour
             cam_anim?.Stop();
             cam_object.SendMessage("start_backing", GameObject);
         }
-        zoom_panel?.SetActive(true);
+        // The sight comes back as the scope stands now: the player may have closed or opened it during the flight.
+        if (shooter != null && !shooter.IsDestroyed) shooter.ShowSight();
+        else zoom_panel?.SetActive(Gun.Zooming);
         World.FindWithTag("ingamegui")?.SendMessage("check_again_remaining_targets");
         var pieces = GetComponent<golden_bullet_pieces>();
         if (pieces != null) pieces.Land();

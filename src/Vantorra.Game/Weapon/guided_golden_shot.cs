@@ -22,9 +22,10 @@ public sealed class guided_golden_shot : Behaviour
 
     public void play_golden_shot()
     {
-        disable_all();
+        // With nothing left to aim at the shot never starts, so it must not take the trigger and scope away.
         var target = obj_to_shot();
         if (target == null) return;
+        disable_all();
         is_auto_shot = true;
         StartCoroutine(take_the_shot(target));
     }

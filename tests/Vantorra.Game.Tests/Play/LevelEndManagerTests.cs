@@ -6,9 +6,9 @@ public sealed class LevelEndManagerTests
 {
     [Theory]
     [InlineData(false, true, true, "play_generic_mission_fail")]
-    [InlineData(true, false, false, "play_mission_accomplished")]
+    [InlineData(true, false, true, "play_mission_accomplished")]     // a win stands
     [InlineData(true, true, true, "play_mission_accomplished")]
-    public void Only_the_first_trigger_starts_the_end_but_the_message_reports_the_last_result(bool first, bool second, bool reported, string cue)
+    public void Only_the_first_trigger_starts_the_end_and_the_message_reports_the_last_result_unless_the_level_was_won(bool first, bool second, bool reported, string cue)
     {
         using var game = new LevelGame(level: 4).Start();
         var messages = game.Manager.GameObject.AddComponent<EndMessages>();

@@ -47,8 +47,9 @@ public sealed class LevelSuccessTests
     public void A_level_that_ends_while_paused_is_unfrozen_by_the_end_message()
     {
         using var game = new LevelGame(level: 2).Start();
-        game.Manager.game_lost_called();
+        // Paused first: once the level is decided the pause button does nothing.
         game.Gui.paused_btn_pressed();
+        game.Manager.game_lost_called();
         game.Wait(3f);
         Assert.False(game.Gui.is_game_ended);
         game.Gui.game_is_ended(false);

@@ -69,13 +69,13 @@ public sealed class GuidedShotTests
     }
 
     [Fact]
-    public void Without_a_board_centre_nothing_is_shot_and_the_hidden_controls_stay_hidden()
+    public void Without_a_board_centre_nothing_is_shot_and_the_controls_stay_shown()
     {
         using var range = Range();
         Guided(range).play_golden_shot();
         range.Wait(1f);
         Assert.False(guided_golden_shot.is_auto_shot);
-        Assert.False(range.Rig.ScopeButton.GameObject.ActiveSelf);
+        Assert.True(range.Rig.ScopeButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public static class WeaponSet
         var controller = set.AddComponent<WeaponController>(w =>
         {
             w.guns = rig.Guns;
+            w.scope_btn = rig.ScopeButton.GameObject;
             w.WeaponLists.AddRange([null, launcher]);
             w.weapon_models.AddRange([null, tube]);
             w.change_btn_texs.AddRange([Icons.Rocket, Icons.Bullet]);
