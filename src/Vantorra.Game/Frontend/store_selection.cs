@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The store: tabs of medical kits, air strikes, grenades and rockets sold in packs for coins. It
 /// returns to the panel it covered; short of coins it hands over to the coins panel; inside a level it
-/// pauses the game whenever it is open and resumes it on closing.
+/// pauses the game whenever it or its coins panel is open and resumes it on closing.
 /// </summary>
 public sealed class store_selection : Behaviour
 {
@@ -56,7 +56,13 @@ public sealed class store_selection : Behaviour
         if (_requestedTab >= 0) ShowTab(_requestedTab);
     }
 
-    protected override void OnDisable() => World.Time.TimeScale = 1f;
+    // Handing over to the coins panel hides the store, but the level stays paused under that panel
+    // too: it gives the store back on OK, and the store pauses again as it shows.
+    protected override void OnDisable()
+    {
+        if (is_game_play && nec_panel != null && nec_panel.ActiveSelf) return;
+        World.Time.TimeScale = 1f;
+    }
 
     public void button_item_clicked(int n)
     {
