@@ -261,6 +261,17 @@ public sealed class main_menu_1 : Behaviour
         Click();
     }
 
+    /// <summary>
+    /// The coins "+" buttons: coins are earned, not sold, so they open the store on the page that says
+    /// how, with the store's tabs beside it.
+    /// </summary>
+    public void open_coins_page()
+    {
+        store_panel?.GetComponent<store_selection>()?.show_coins_page();
+        RememberUnderneath("store", nec_panel);
+        Click();
+    }
+
     /// <summary>The last visible panel of the list is the one the store (or coins panel) returns to.</summary>
     private void RememberUnderneath(string tag, GameObject? other)
     {

@@ -21,6 +21,9 @@ public sealed class store_selection : Behaviour
     public GameObject? prev_panel;
     public int panel_to_activate;
 
+    /// <summary>The page that says how coins are earned, shown in place of a tab's page by the coins "+" buttons.</summary>
+    public GameObject? coins_page;
+
     // Known before the first opening, so that opening pauses the level too.
     protected override void Awake() => is_game_play = World.FindWithTag(PlayTags.Player) != null;
 
@@ -31,17 +34,31 @@ public sealed class store_selection : Behaviour
             ShowTab(panel_to_activate);
             World.Time.TimeScale = 0f;
         }
+        // The coins page is for the "+" buttons (they show it again right after): the store button
+        // opens on the tab last seen.
+        else if (coins_page != null && coins_page.ActiveSelf) ShowTab(_tab);
         refresh_counts();
     }
 
     protected override void Start()
     {
+        var coins = coins_page != null && coins_page.ActiveSelf;
         ShowTab(panel_to_activate);
         refresh_counts();
-        button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
+        if (coins) ShowCoinsPage();
+        else button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
     }
 
     private int _requestedTab = -1;
+    private int _tab = 1;
+
+    /// <summary>Opens the store on the page that says how coins are earned; the tabs stay there to go shopping.</summary>
+    public void show_coins_page()
+    {
+        _requestedTab = -1;
+        GameObject.SetActive(true);
+        ShowCoinsPage();
+    }
 
     /// <summary>
     /// Opens the store on the tab that sells the item saved under <paramref name="countKey"/> (the HUD's
@@ -148,7 +165,16 @@ public sealed class store_selection : Behaviour
 
     private void ShowTab(int n)
     {
+        _tab = n;
         for (var i = 0; i < panels_activations.Count; i++) panels_activations[i]?.SetActive(i == n);
         for (var i = 0; i < store_item_panel.Count; i++) store_item_panel[i]?.SetActive(i == n);
+        coins_page?.SetActive(false);
+    }
+
+    private void ShowCoinsPage()
+    {
+        foreach (var highlight in panels_activations) highlight?.SetActive(false);
+        foreach (var page in store_item_panel) page?.SetActive(false);
+        coins_page?.SetActive(true);
     }
 }

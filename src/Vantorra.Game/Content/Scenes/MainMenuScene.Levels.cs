@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         back.Bind(menu, nameof(main_menu_1.back_of_level_selection_pressed));
         var title = page.Transform.Find("header/title")!.GameObject.GetComponent<Label>()!;
         page.AddComponent<mission_name_view>(v => { v.text = title; v.names = new List<string>(MissionNames); });
-        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_nec_panel);
+        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_coins_page);
 
         var viewGo = page.World.CreateObject("level_scroll", page.Transform);
         viewGo.AddComponent<UiRect>().SetAnchor(UiKit.Center, V(0f, 50f), V(1180f, 470f));

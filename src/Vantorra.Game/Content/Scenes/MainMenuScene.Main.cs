@@ -37,7 +37,7 @@ public static partial class MainMenuScene
 
         // Purse, top right.
         MenuKit.StarPlate(t, "stars_plate", UiKit.TopRight, V(-250f, 29f));
-        MenuKit.CoinPlate(t, "coins_plate", UiKit.TopRight, V(-24f, 29f), menu.open_nec_panel);
+        MenuKit.CoinPlate(t, "coins_plate", UiKit.TopRight, V(-24f, 29f), menu.open_coins_page);
         HudKit.IconButton(t, "settings_btn", Icons.Gear, UiKit.TopRight, V(-440f, 29f), 62f).Bind(menu, nameof(main_menu_1.setting_btn_pressed));
 
         // Small actions along the bottom.

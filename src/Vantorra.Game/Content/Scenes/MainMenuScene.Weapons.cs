@@ -18,7 +18,7 @@ public static partial class MainMenuScene
         var page = MenuKit.Page(canvas, "Weapon_Selection", "CHOOSE YOUR RIFLE", out var back, "weapon_back_btn");
         var screen = page.AddComponent<weapon_selection>();
         back.Bind(screen, nameof(weapon_selection.back_pressed));
-        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_nec_panel);
+        MenuKit.CoinPlate(page.Transform, "coins_plate", UiKit.TopRight, V(-120f, 46f), menu.open_coins_page);
 
         screen.guns.Add(null);
         foreach (var weapon in MenuData.LoadWeapons(page.World.Log))
