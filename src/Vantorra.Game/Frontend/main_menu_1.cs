@@ -25,7 +25,7 @@ public sealed class main_menu_1 : Behaviour
     public GameObject? rate_us_panel;
     public GameObject? want_to_rate;
 
-    /// <summary>"Quit Vantorra?": every way out of the menu but the rate panel's own QUIT asks it once.</summary>
+    /// <summary>"Quit Vantorra?": every way out of the menu asks it once; only its YES quits.</summary>
     public GameObject? quit_panel;
     public GameObject? store_panel;
     public GameObject? nec_panel;
@@ -357,8 +357,12 @@ public sealed class main_menu_1 : Behaviour
         }
     }
 
-    /// <summary>The rate panel's QUIT: that panel already asked whether the player is leaving.</summary>
-    public void close_main_menu_pressed() => Quit();
+    /// <summary>The rate panel's QUIT.</summary>
+    public void close_main_menu_pressed()
+    {
+        Show(rate_us_panel, false);
+        AskToQuit();
+    }
 
     /// <summary>Esc: the panel on top goes back the way its own back button would.</summary>
     public void back_from_top()

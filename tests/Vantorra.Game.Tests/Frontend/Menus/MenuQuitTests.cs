@@ -2,10 +2,10 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game.Tests;
 
-/// <summary>Leaving from the main menu asks "Quit Vantorra?" once, from the EXIT button and from Esc alike.</summary>
+/// <summary>Leaving from the main menu asks "Quit Vantorra?" once, from the EXIT and QUIT buttons and from Esc alike.</summary>
 public sealed class MenuQuitTests
 {
-    public enum Way { ExitButton, EscOnMain, EscFromSettings, NotReallyToTheRatingQuestion, RatedPlayerExits }
+    public enum Way { ExitButton, EscOnMain, EscFromSettings, NotReallyToTheRatingQuestion, QuitOnTheRatePanel, RatedPlayerExits }
 
     private static void Leave(MenuGame game, Way way)
     {
@@ -27,6 +27,11 @@ public sealed class MenuQuitTests
                 game.Click("exit_btn");
                 game.Click("rate_no_btn");
                 break;
+            case Way.QuitOnTheRatePanel:
+                game.Click("exit_btn");
+                Assert.True(game.IsActive("rate_us_panel"));
+                game.Click("quit_btn");
+                break;
             case Way.RatedPlayerExits:
                 game.Click("rate_btn");
                 game.Click("exit_btn");
@@ -34,13 +39,19 @@ public sealed class MenuQuitTests
         }
     }
 
-    private static int AnswerFor(Way way) => way is Way.NotReallyToTheRatingQuestion or Way.RatedPlayerExits ? -1 : 0;
+    private static int AnswerFor(Way way) => way switch
+    {
+        Way.NotReallyToTheRatingQuestion or Way.RatedPlayerExits => -1,
+        Way.QuitOnTheRatePanel => 1,
+        _ => 0,
+    };
 
     [Theory]
     [InlineData(Way.ExitButton)]
     [InlineData(Way.EscOnMain)]
     [InlineData(Way.EscFromSettings)]
     [InlineData(Way.NotReallyToTheRatingQuestion)]
+    [InlineData(Way.QuitOnTheRatePanel)]
     [InlineData(Way.RatedPlayerExits)]
     public void Every_way_out_asks_once_and_yes_quits(Way way)
     {
