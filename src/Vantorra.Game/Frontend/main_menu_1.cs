@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The main menu's controller: which panel leads where, the game mode and level number it sets, the
 /// music and sound switches, the language gate, the profile panel, the rating and exit flow. Esc backs
-/// out of whatever lies on top.
+/// out of whatever lies on top; on the main panel it is the EXIT button, so quitting is always asked.
 /// </summary>
 public sealed class main_menu_1 : Behaviour
 {
@@ -24,6 +24,9 @@ public sealed class main_menu_1 : Behaviour
     public GameObject? Weapon_Selection;
     public GameObject? rate_us_panel;
     public GameObject? want_to_rate;
+
+    /// <summary>"Quit Vantorra?": every way out of the menu asks it once; only its YES quits.</summary>
+    public GameObject? quit_panel;
     public GameObject? store_panel;
     public GameObject? nec_panel;
     public GameObject? languages_panel;
@@ -90,7 +93,7 @@ public sealed class main_menu_1 : Behaviour
             else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) weapons.next_pressed();
         }
         else if (IsShown(main_menu_panel) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
-                 && !IsShown(profile_panel) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
+                 && !IsShown(quit_panel) && !IsShown(profile_panel) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
             play_btn_presssed();
     }
 
@@ -258,6 +261,17 @@ public sealed class main_menu_1 : Behaviour
         Click();
     }
 
+    /// <summary>
+    /// The coins "+" buttons: coins are earned, not sold, so they open the store on the page that says
+    /// how, with the store's tabs beside it.
+    /// </summary>
+    public void open_coins_page()
+    {
+        store_panel?.GetComponent<store_selection>()?.show_coins_page();
+        RememberUnderneath("store", nec_panel);
+        Click();
+    }
+
     /// <summary>The last visible panel of the list is the one the store (or coins panel) returns to.</summary>
     private void RememberUnderneath(string tag, GameObject? other)
     {
@@ -299,22 +313,32 @@ public sealed class main_menu_1 : Behaviour
 
     public void exit()
     {
-        if (Rating.HasRated(World.Prefs)) Quit();
+        if (Rating.HasRated(World.Prefs)) AskToQuit();
         else Show(rate_us_panel, true);
         Click();
     }
 
+    /// <summary>The EXIT button and Esc on the main panel: the rating question or panel while they apply, else the quit question.</summary>
     public void exit_rate()
     {
         var answer = World.Prefs.GetInt("yes_no_rate_us");
-        if (!once && answer == -1)
+        var rated = Rating.HasRated(World.Prefs);
+        if (!once && answer == -1 && !rated)
         {
             Show(want_to_rate, true);
             once = true;
         }
-        else if (answer == 1 && !Rating.HasRated(World.Prefs)) Show(rate_us_panel, true);
-        else Quit();
+        else if (answer == 1 && !rated) Show(rate_us_panel, true);
+        else AskToQuit();
         Click();
+    }
+
+    /// <summary>The quit question's answers: YES quits, NO goes back to the menu.</summary>
+    public void quit_answer(bool yes)
+    {
+        Click();
+        Show(quit_panel, false);
+        if (yes) Quit();
     }
 
     public void yes_or_no(int answer)
@@ -329,16 +353,22 @@ public sealed class main_menu_1 : Behaviour
         {
             Show(want_to_rate, false);
             World.Prefs.SetInt("yes_no_rate_us", 0);
-            Quit();
+            AskToQuit();
         }
     }
 
-    public void close_main_menu_pressed() => Quit();
+    /// <summary>The rate panel's QUIT.</summary>
+    public void close_main_menu_pressed()
+    {
+        Show(rate_us_panel, false);
+        AskToQuit();
+    }
 
     /// <summary>Esc: the panel on top goes back the way its own back button would.</summary>
     public void back_from_top()
     {
-        if (IsShown(want_to_rate)) Show(want_to_rate, false);
+        if (IsShown(quit_panel)) quit_answer(false);
+        else if (IsShown(want_to_rate)) Show(want_to_rate, false);
         else if (IsShown(rate_us_panel)) Show(rate_us_panel, false);
         else if (IsShown(nec_panel)) nec_panel!.GetComponent<nec_selection>()?.ok_pressed();
         else if (IsShown(store_panel)) BackFromStore(store_panel!.GetComponent<store_selection>());
@@ -367,6 +397,12 @@ public sealed class main_menu_1 : Behaviour
     private bool AtHome() => AdGate.InHomeCountry(World.Prefs);
 
     private void Quit() => World.Platform.RequestQuit();
+
+    private void AskToQuit()
+    {
+        if (quit_panel == null) Quit();
+        else Show(quit_panel, true);
+    }
 
     private void HideDecorations()
     {

@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The store: tabs of medical kits, air strikes, grenades and rockets sold in packs for coins. It
 /// returns to the panel it covered; short of coins it hands over to the coins panel; inside a level it
-/// pauses the game whenever it is open and resumes it on closing.
+/// pauses the game whenever it or its coins panel is open and resumes it on closing.
 /// </summary>
 public sealed class store_selection : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class store_selection : Behaviour
     public GameObject? prev_panel;
     public int panel_to_activate;
 
+    /// <summary>The page that says how coins are earned, shown in place of a tab's page by the coins "+" buttons.</summary>
+    public GameObject? coins_page;
+
     // Known before the first opening, so that opening pauses the level too.
     protected override void Awake() => is_game_play = World.FindWithTag(PlayTags.Player) != null;
 
@@ -31,17 +34,31 @@ public sealed class store_selection : Behaviour
             ShowTab(panel_to_activate);
             World.Time.TimeScale = 0f;
         }
+        // The coins page is for the "+" buttons (they show it again right after): the store button
+        // opens on the tab last seen.
+        else if (coins_page != null && coins_page.ActiveSelf) ShowTab(_tab);
         refresh_counts();
     }
 
     protected override void Start()
     {
+        var coins = coins_page != null && coins_page.ActiveSelf;
         ShowTab(panel_to_activate);
         refresh_counts();
-        button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
+        if (coins) ShowCoinsPage();
+        else button_item_clicked(_requestedTab >= 0 ? _requestedTab : 1);
     }
 
     private int _requestedTab = -1;
+    private int _tab = 1;
+
+    /// <summary>Opens the store on the page that says how coins are earned; the tabs stay there to go shopping.</summary>
+    public void show_coins_page()
+    {
+        _requestedTab = -1;
+        GameObject.SetActive(true);
+        ShowCoinsPage();
+    }
 
     /// <summary>
     /// Opens the store on the tab that sells the item saved under <paramref name="countKey"/> (the HUD's
@@ -56,7 +73,13 @@ public sealed class store_selection : Behaviour
         if (_requestedTab >= 0) ShowTab(_requestedTab);
     }
 
-    protected override void OnDisable() => World.Time.TimeScale = 1f;
+    // Handing over to the coins panel hides the store, but the level stays paused under that panel
+    // too: it gives the store back on OK, and the store pauses again as it shows.
+    protected override void OnDisable()
+    {
+        if (is_game_play && nec_panel != null && nec_panel.ActiveSelf) return;
+        World.Time.TimeScale = 1f;
+    }
 
     public void button_item_clicked(int n)
     {
@@ -142,7 +165,16 @@ public sealed class store_selection : Behaviour
 
     private void ShowTab(int n)
     {
+        _tab = n;
         for (var i = 0; i < panels_activations.Count; i++) panels_activations[i]?.SetActive(i == n);
         for (var i = 0; i < store_item_panel.Count; i++) store_item_panel[i]?.SetActive(i == n);
+        coins_page?.SetActive(false);
+    }
+
+    private void ShowCoinsPage()
+    {
+        foreach (var highlight in panels_activations) highlight?.SetActive(false);
+        foreach (var page in store_item_panel) page?.SetActive(false);
+        coins_page?.SetActive(true);
     }
 }

@@ -19,6 +19,13 @@ public sealed partial class InGameGUI
     public GameObject? rate_us_panel;
 
     public GameObject? share_us_panel;
+
+    public const string ShareOffer = "Share the game with a friend and get 100 coins.";
+    public const string ShareOnly = "Share the game with a friend.";
+
+    /// <summary>The share panel's line, and its coin: once the reward is paid they no longer promise it.</summary>
+    public Label? share_text;
+    public GameObject? share_coin;
     public GameObject? share_added_coins;
     public GameObject? doubled_panel;
     public GameObject? added_coins_panel;
@@ -196,6 +203,8 @@ public sealed partial class InGameGUI
         total_coins = SavedCounts.Add(total_coins, ShareReward);
         if (game_end_total_coins != null) game_end_total_coins.Text = Number(total_coins);
         prefs.SetInt("share_us_propmt", 1);
+        if (share_text != null) Langauge_Changer_UI_Text.Keyed(share_text, ShareOnly);
+        share_coin?.SetActive(false);
         share_us_panel?.SetActive(false);
         share_added_coins?.SetActive(true);
     }
@@ -223,7 +232,10 @@ public sealed partial class InGameGUI
 
     // ---- rewarded video --------------------------------------------------------------------------
 
-    /// <summary>A completed double-coins video pays the level's coins once more (the share reward is not doubled).</summary>
+    /// <summary>
+    /// A completed double-coins video pays the level's coins once more. The share reward is neither
+    /// doubled nor shown as the level's coins on the doubled panel; the result panel's total keeps it.
+    /// </summary>
     public void reward_video_add_coins()
     {
         var prefs = World.Prefs;
@@ -231,9 +243,8 @@ public sealed partial class InGameGUI
         SavedCounts.AddTo(prefs, "total_coins", levelCoins);
         doubled_panel?.SetActive(true);
         total_coins = SavedCounts.Add(total_coins, levelCoins);
-        var text = Number(total_coins);
-        if (double_coins_text != null) double_coins_text.Text = text;
-        if (game_end_total_coins != null) game_end_total_coins.Text = text;
+        if (double_coins_text != null) double_coins_text.Text = Number(SavedCounts.Add(levelCoins, levelCoins));
+        if (game_end_total_coins != null) game_end_total_coins.Text = Number(total_coins);
     }
 
     public void ok_pressed_doubled()

@@ -19,6 +19,9 @@ public sealed class level_success : Behaviour
     /// <summary>0 score goal, 1 bonus-bullets goal, 2 rings goal, 3 time goal; each with a fillable image.</summary>
     public List<GameObject?> ticks = new();
 
+    /// <summary>Same order as <see cref="ticks"/>: shown on each goal that was not met.</summary>
+    public List<GameObject?> crosses = new();
+
     /// <summary>Shown when the animation ends.</summary>
     public List<GameObject?> btns_to_activate = new();
 
@@ -61,6 +64,10 @@ public sealed class level_success : Behaviour
         SetText(coins, coins_earned);
         SetText(total_scores, total_score);
 
+        At(crosses, 0)?.SetActive(!is_score_reached);
+        At(crosses, 1)?.SetActive(!is_add_bullets_reached);
+        At(crosses, 2)?.SetActive(!is_more_rings_reached);
+        At(crosses, 3)?.SetActive(!is_time_saved);
         star_counter = 0;
         if (is_score_reached)
         {

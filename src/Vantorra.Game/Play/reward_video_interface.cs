@@ -4,7 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// A rewarded-video button: doubles the coins of a won level, or opens a reward panel and pays a
-/// fixed or random amount. It shows itself on phones only while a video is available.
+/// fixed or random amount; either way it goes once it has paid. It shows itself on phones only while
+/// a video is available.
 /// </summary>
 public sealed class reward_video_interface : Behaviour
 {
@@ -49,6 +50,8 @@ public sealed class reward_video_interface : Behaviour
         if (coins_text != null) coins_text.Text = InGameGUI.Number(amount);
         var prefs = World.Prefs;
         SavedCounts.AddTo(prefs, "total_coins", amount);
+        // One reward per result panel: the reward panel's OK only closes it.
+        GameObject.SetActive(false);
     }
 
     public void panel_close_button()

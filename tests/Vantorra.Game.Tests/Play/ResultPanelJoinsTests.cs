@@ -51,8 +51,9 @@ public sealed class ResultPanelJoinsTests
 
         Assert.True(game.IsActive("doubled_panel"));
         Assert.Equal(afterShare + levelCoins, game.Prefs.GetInt("total_coins"));
-        var shown = (2 * levelCoins + InGameGUI.ShareReward).ToString();
-        Assert.Equal((shown, shown), (game.Gui.double_coins_text!.Text, game.Gui.game_end_total_coins!.Text));
+        // The doubled panel shows the level's coins doubled; the result panel's total also holds the share's.
+        Assert.Equal(((2 * levelCoins).ToString(), (2 * levelCoins + InGameGUI.ShareReward).ToString()),
+            (game.Gui.double_coins_text!.Text, game.Gui.game_end_total_coins!.Text));
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         back.Bind(menu, nameof(main_menu_1.back_of_level_selection_pressed));
         var title = page.Transform.Find("header/title")!.GameObject.GetComponent<Label>()!;
         page.AddComponent<mission_name_view>(v => { v.text = title; v.names = new List<string>(MissionNames); });
-        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_nec_panel);
+        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_coins_page);
 
         var viewGo = page.World.CreateObject("level_scroll", page.Transform);
         viewGo.AddComponent<UiRect>().SetAnchor(UiKit.Center, V(0f, 50f), V(1180f, 470f));
@@ -91,7 +91,8 @@ public static partial class MainMenuScene
             var open = MenuKit.Tile(content.Transform, "level_" + text, UiKit.TopLeft, at, V(136f, 194f), Palette.PanelRaised);
             open.Layout.Pivot = Vector2.Zero;
             MenuKit.Plate(open.Transform, "band", UiKit.Top, V(0f, 0f), V(136f, 6f), Palette.Accent, 3f).Layout.Pivot = V(0.5f, 0f);
-            MenuKit.Caption(open.Transform, "number", text, UiKit.Top, V(0f, 70f), V(130f, 80f), 56f, Palette.Text);
+            var number = MenuKit.Caption(open.Transform, "number", text, UiKit.Top, V(0f, 70f), V(130f, 80f), 56f, Palette.Text);
+            open.GameObject.AddComponent<level_number_view>(v => { v.level_in_mission = n; v.text = number; });
             var stars = open.GameObject.AddComponent<level_star_view>(v => v.level_in_mission = n);
             // As many slots as the success panel can award, so every star count looks different.
             for (var s = 0; s < StarStrings.MaxStars; s++)
@@ -105,7 +106,8 @@ public static partial class MainMenuScene
 
             var shut = MenuKit.Plate(content.Transform, "level_" + text + "_locked", UiKit.TopLeft, at, V(136f, 194f), Palette.Panel, 16f);
             shut.Layout.Pivot = Vector2.Zero;
-            MenuKit.Caption(shut.Transform, "number", text, UiKit.Top, V(0f, 62f), V(130f, 80f), 52f, Palette.Secondary);
+            var shutNumber = MenuKit.Caption(shut.Transform, "number", text, UiKit.Top, V(0f, 62f), V(130f, 80f), 52f, Palette.Secondary);
+            shut.GameObject.AddComponent<level_number_view>(v => { v.level_in_mission = n; v.text = shutNumber; });
             HudKit.Icon(shut.Transform, "lock", Icons.Lock, UiKit.Bottom, V(0f, -28f), V(36f), Palette.TextDim);
             locking.unlocked_levels.Add(open.GameObject);
             locking.locked_levels.Add(shut.GameObject);

@@ -37,7 +37,7 @@ public static partial class MainMenuScene
 
         // Purse, top right.
         MenuKit.StarPlate(t, "stars_plate", UiKit.TopRight, V(-250f, 29f));
-        MenuKit.CoinPlate(t, "coins_plate", UiKit.TopRight, V(-24f, 29f), menu.open_nec_panel);
+        MenuKit.CoinPlate(t, "coins_plate", UiKit.TopRight, V(-24f, 29f), menu.open_coins_page);
         HudKit.IconButton(t, "settings_btn", Icons.Gear, UiKit.TopRight, V(-440f, 29f), 62f).Bind(menu, nameof(main_menu_1.setting_btn_pressed));
 
         // Small actions along the bottom.
@@ -96,6 +96,11 @@ public static partial class MainMenuScene
         UiKit.Button(r, "rate_later_btn", "STAY", UiKit.Bottom, V(0f, -32f), V(160f, 62f), ButtonStyle.Secondary).OnClick.AddListener(() => rate.SetActive(false));
         UiKit.Button(r, "quit_btn", "QUIT", UiKit.Bottom, V(170f, -32f), V(160f, 62f), ButtonStyle.Danger).Bind(menu, nameof(main_menu_1.close_main_menu_pressed));
         menu.rate_us_panel = rate;
+
+        var quit = MenuKit.Dialog(canvas, "quit_panel", "Quit Vantorra?", "", out var q, Palette.Danger, 260f);
+        UiKit.Button(q, "quit_yes_btn", "YES", UiKit.Bottom, V(-110f, -32f), V(190f, 62f), ButtonStyle.Danger).OnClick.AddListener(() => menu.quit_answer(true));
+        UiKit.Button(q, "quit_no_btn", "NO", UiKit.Bottom, V(110f, -32f), V(190f, 62f), ButtonStyle.Secondary).OnClick.AddListener(() => menu.quit_answer(false));
+        menu.quit_panel = quit;
     }
 
     /// <summary>Draws the profile pictures now, so that the menu's first build finds them.</summary>

@@ -20,7 +20,7 @@ public static partial class MainMenuScene
         var page = MenuKit.Page(canvas, "Weapon_Selection", "CHOOSE YOUR RIFLE", out var back, "weapon_back_btn");
         var screen = page.AddComponent<weapon_selection>();
         back.Bind(screen, nameof(weapon_selection.back_pressed));
-        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_nec_panel);
+        MenuKit.CoinPlate(MenuKit.Header(page), "coins_plate", UiKit.Right, V(-120f, 0f), menu.open_coins_page);
 
         screen.guns.Add(null);
         foreach (var weapon in MenuData.LoadWeapons(page.World.Log))

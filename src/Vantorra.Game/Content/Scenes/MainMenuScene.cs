@@ -40,7 +40,7 @@ public static partial class MainMenuScene
         menu.Weapon_Selection = weapons.GameObject;
         menu.languages_panel = BuildLanguages(t, menu);
         menu.profile_panel = BuildProfile(t, menu);
-        var panels = StorePanel.Build(t, menu.open_nec_panel);
+        var panels = StorePanel.Build(t, menu.open_coins_page);
         menu.store_panel = panels.Store.GameObject;
         menu.nec_panel = panels.Coins.GameObject;
         BuildRating(t, menu);

@@ -43,8 +43,9 @@ public static partial class HudBuilder
 
     private static void BuildShare(Transform canvas, InGameGUI gui)
     {
-        var panel = Dialog(canvas, "share_us_panel", "SHARE & EARN", "Share the game with a friend and get 100 coins.", out var k);
-        HudKit.Icon(k, "coin", Icons.Coin, UiKit.Top, new Vector2(0f, 180f), new Vector2(56f), Palette.Gold);
+        var panel = Dialog(canvas, "share_us_panel", "SHARE & EARN", InGameGUI.ShareOffer, out var k);
+        gui.share_text = k.Find("text")!.GameObject.GetComponent<Label>();
+        gui.share_coin = HudKit.Icon(k, "coin", Icons.Coin, UiKit.Top, new Vector2(0f, 180f), new Vector2(56f), Palette.Gold).GameObject;
         UiKit.Button(k, "share_btn", "SHARE", UiKit.Bottom, new Vector2(-100f, -30f), new Vector2(170f, 60f)).Bind(gui, nameof(InGameGUI.share_game));
         UiKit.Button(k, "close_btn", "CLOSE", UiKit.Bottom, new Vector2(100f, -30f), new Vector2(170f, 60f), ButtonStyle.Secondary).Bind(gui, nameof(InGameGUI.share_close_btn));
         gui.share_us_panel = panel;

@@ -78,7 +78,7 @@ public static partial class HudBuilder
         gui.level_success_panel = panel;
     }
 
-    /// <summary>A goal row with a tick box that fills in when the goal was met.</summary>
+    /// <summary>A goal row with a tick box that fills in when the goal was met, or a cross when it was not.</summary>
     private static Label Goal(Transform card, string name, string caption, Vector2 position, float width, level_success success)
     {
         var value = HudKit.GoalRow(card, name.Replace("tick", "goal"), Icons.Tick, caption, position, width);
@@ -90,6 +90,12 @@ public static partial class HudBuilder
         tick.FillAmount = 0f;
         tick.GameObject.SetActive(false);
         success.ticks.Add(tick.GameObject);
+        // A goal not met shows a cross, on a plate of the row's colour that covers the empty box.
+        var cross = UiKit.Panel(row, name.Replace("tick", "cross"), UiKit.Left, new Vector2(16f, 0f), new Vector2(30f), Palette.PanelRaised, 4f);
+        cross.RaycastTarget = false;
+        HudKit.Icon(cross.Transform, "icon", Icons.Cross, UiKit.Center, Vector2.Zero, new Vector2(30f), Palette.Danger);
+        cross.GameObject.SetActive(false);
+        success.crosses.Add(cross.GameObject);
         return value;
     }
 

@@ -52,6 +52,7 @@ public static class StorePanel
             store.panels_activations.Add(highlight.GameObject);
             store.store_item_panel.Add(Page(k, store, category, i));
         }
+        store.coins_page = CoinsPage(k);
         MenuKit.Caption(k, "footnote", "Items carry over to every level. Medical kits steady your aim; air strikes fire a golden shot for you.",
             UiKit.Bottom, new Vector2(0f, -26f), new Vector2(960f, 28f), UiKit.SmallSize, Palette.TextDim);
 
@@ -88,6 +89,30 @@ public static class StorePanel
                 case "grenade": buy.OnClick.AddListener(() => store.buy_grenade_pack(button)); break;
                 default: buy.OnClick.AddListener(() => store.buy_rocket_pack(button)); break;
             }
+        }
+        page.SetActive(false);
+        return page;
+    }
+
+    public const string EarnCoins = "EARN COINS";
+    public const string CoinsFromLevels = "Win levels: your score, good shots, bonus bullets and the seconds left all pay coins.";
+    public const string CoinsFromStars = "Every goal that earns a star pays coins too, so more stars mean more coins.";
+    public const string CoinsFromVideos = "Watch a video on the result panel: x2 COINS doubles a win, FREE COINS pays after a loss.";
+
+    /// <summary>The page the coins "+" buttons open: coins are not sold, so it says how they are earned.</summary>
+    private static GameObject CoinsPage(Transform card)
+    {
+        var page = UiKit.Group(card, "store_page_coins", UiKit.Top, new Vector2(0f, 190f), new Vector2(980f, 340f));
+        HudKit.Icon(page.Transform, "coin", Icons.Coin, UiKit.Top, new Vector2(0f, 10f), new Vector2(56f), Palette.Gold);
+        MenuKit.Caption(page.Transform, "title", EarnCoins, UiKit.Top, new Vector2(0f, 72f), new Vector2(700f, 40f), UiKit.HeadingSize, Palette.Gold);
+        (TextureData Icon, string Text)[] ways = [(Icons.Target, CoinsFromLevels), (Icons.Star, CoinsFromStars), (Icons.Video, CoinsFromVideos)];
+        for (var i = 0; i < ways.Length; i++)
+        {
+            var row = UiKit.Group(page.Transform, "way_" + i, UiKit.Top, new Vector2(0f, 128f + i * 70f), new Vector2(860f, 62f));
+            row.AddComponent<RightToLeftRow>();
+            HudKit.Icon(row.Transform, "icon", ways[i].Icon, UiKit.Left, new Vector2(24f, 0f), new Vector2(40f), Palette.Accent);
+            MenuKit.Caption(row.Transform, "text", ways[i].Text, UiKit.Left, new Vector2(80f, 0f), new Vector2(770f, 60f), UiKit.BodySize, Palette.Text,
+                TextAlignment.MiddleLeft);
         }
         page.SetActive(false);
         return page;

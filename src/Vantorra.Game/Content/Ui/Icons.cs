@@ -59,6 +59,10 @@ public static class Icons
         Capsule(p, new Vector2(0.2f, 0.52f), new Vector2(0.42f, 0.74f), 0.08f),
         Capsule(p, new Vector2(0.42f, 0.74f), new Vector2(0.82f, 0.28f), 0.08f)));
 
+    public static TextureData Cross => Get("cross", p => Union(
+        Capsule(p, new Vector2(0.24f, 0.24f), new Vector2(0.76f, 0.76f), 0.08f),
+        Capsule(p, new Vector2(0.76f, 0.24f), new Vector2(0.24f, 0.76f), 0.08f)));
+
     public static TextureData Home => Get("home", p => Union(
         Polygon(p, [new Vector2(0.5f, 0.12f), new Vector2(0.9f, 0.5f), new Vector2(0.1f, 0.5f)]),
         Subtract(RoundBox(p, new Vector2(0.5f, 0.66f), new Vector2(0.28f, 0.22f), 0.02f), RoundBox(p, new Vector2(0.5f, 0.76f), new Vector2(0.08f, 0.14f), 0.01f))));
@@ -185,6 +189,7 @@ public static class Icons
         () => Target,
         () => Plane,
         () => Tick,
+        () => Cross,
         () => Home,
         () => Restart,
         () => Next,

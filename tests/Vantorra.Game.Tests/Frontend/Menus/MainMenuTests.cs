@@ -131,20 +131,21 @@ public sealed class MainMenuTests
     [InlineData(0, false, true)]
     [InlineData(1, true, false)]
     [InlineData(-1, false, false)]
-    public void Exit_with_rating_follows_the_saved_answer(int answer, bool ratingPanel, bool quits)
+    public void Exit_with_rating_follows_the_saved_answer(int answer, bool ratingPanel, bool asksToQuit)
     {
         using var game = new MenuGame(p => p.SetInt("yes_no_rate_us", answer));
         game.Click("exit_btn");
         Assert.Equal(ratingPanel, game.IsActive("rate_us_panel"));
         Assert.Equal(answer == -1, game.IsActive("want_to_rate"));
-        Assert.Equal(quits, game.World.Platform.QuitRequested);
+        Assert.Equal(asksToQuit, game.IsActive("quit_panel"));
+        Assert.False(game.World.Platform.QuitRequested);
     }
 
     [Theory]
     [InlineData(1, 1, true, false)]
     [InlineData(0, 0, false, true)]
     [InlineData(7, -1, false, false)]
-    public void The_rating_question_saves_the_answer(int pressed, int saved, bool ratingPanel, bool quits)
+    public void The_rating_question_saves_the_answer(int pressed, int saved, bool ratingPanel, bool asksToQuit)
     {
         using var game = new MenuGame();
         game.Click("exit_btn");
@@ -154,17 +155,20 @@ public sealed class MainMenuTests
         Assert.Equal(saved, game.Prefs.GetInt("yes_no_rate_us"));
         Assert.Equal(ratingPanel, game.IsActive("rate_us_panel"));
         Assert.Equal(pressed != 0 && pressed != 1, game.IsActive("want_to_rate"));
-        Assert.Equal(quits, game.World.Platform.QuitRequested);
+        Assert.Equal(asksToQuit, game.IsActive("quit_panel"));
+        Assert.False(game.World.Platform.QuitRequested);
         Assert.Equal(clicks, game.Camera.Clicks);
     }
 
     [Fact]
-    public void The_question_comes_once_a_visit_then_exit_quits()
+    public void The_question_comes_once_a_visit_then_exit_asks_to_quit()
     {
         using var game = new MenuGame();
         game.Click("exit_btn");
         game.World.Find("want_to_rate")!.SetActive(false);
         game.Click("exit_btn");
+        Assert.False(game.IsActive("want_to_rate"));
+        game.Click("quit_yes_btn");
         Assert.True(game.World.Platform.QuitRequested);
     }
 
