@@ -39,7 +39,7 @@ public sealed class DamageFlashTests : IDisposable
             if (u is > 0.2f and < 0.8f && v is > 0.2f and < 0.8f) middle = MathF.Max(middle, tint);
         }
         Assert.True(middle <= 0.1f, $"the middle of the view is tinted up to {middle:F2}");
-        Assert.True(total / (across * down) <= 0.3f, $"the screen is tinted {total / (across * down):P0} on average");
+        Assert.True(total / (across * down) <= 0.25f, $"the screen is tinted {total / (across * down):P0} on average");
         foreach (var (u, v) in new[] { (0.5f, 0.01f), (0.5f, 0.99f), (0.01f, 0.5f), (0.99f, 0.5f), (0.01f, 0.01f) })
             Assert.True(Tint(u, v) >= 0.5f, $"the edge at ({u}, {v}) should show the hit");
     }

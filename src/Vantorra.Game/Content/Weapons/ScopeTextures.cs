@@ -15,10 +15,9 @@ internal static class ScopeTextures
     private static readonly Lazy<TextureData> ScopeIconTexture = new(() =>
         TextureBuilder.Reticle(96, new Color32(255, 255, 255), milDots: 2, lineWidth: 0.035f, dotRadius: 0.04f, name: "scope_icon"));
 
-    // Square, so that stretched over the screen its clear circle becomes an oval of the screen's own
-    // shape: the tint keeps to a band along the edges, deepest in the corners, and the view stays clear.
+    // The screen's shape, stretched over it: the tint keeps to a band along the edges and the view stays clear.
     private static readonly Lazy<TextureData> DamageTexture = new(() =>
-        TextureBuilder.Vignette(192, 192, radius: 1.1f, softness: 0.3f, color: new Color32(255, 255, 255), name: "damage_flash"));
+        TextureBuilder.EdgeBand(320, 180, band: 0.12f, color: new Color32(255, 255, 255), name: "damage_flash"));
 
     public static TextureData Vignette => VignetteTexture.Value;
 
