@@ -19,7 +19,7 @@ public sealed class tut_pointer : Behaviour
 
     public UiRect? target;
 
-    /// <summary>The other elements of the HUD, which the card must leave in sight where it can.</summary>
+    /// <summary>The other elements of the HUD, which the card and its arrow leave in sight where they can.</summary>
     public List<UiRect> keep_clear = new();
     public UiRect? frame;
     public UiRect? dim_top;
@@ -54,35 +54,44 @@ public sealed class tut_pointer : Behaviour
         if (card == null) return;
 
         var size = card.Size;
-        // Elements in the middle of the screen get the card above or below, side ones beside them. Of the
-        // spots that cover none of the HUD's other elements the nearest the element wins; with none clear,
-        // the first spot that fits.
+        // Of the spots beside, above and below the element where neither the card nor its arrow covers
+        // another element of the HUD (else at least the card does not), the nearest wins; with none clear,
+        // the first that fits: beside an element at a side of the screen, above or below one in the middle.
         var middle = r.Center.X > w * 0.25f && r.Center.X < w * 0.75f;
         _best = float.MaxValue;
-        for (var clear = 0; clear < 2 && _best == float.MaxValue; clear++)
+        for (var level = ClearOfAll; level >= JustFits && _best == float.MaxValue; level--)
         {
-            var anyClear = clear == 0;
-            if (!middle || anyClear) Beside(r, size, anyClear);
-            if (_best < float.MaxValue && !anyClear) break;
-            AboveOrBelow(r, size, anyClear);
+            if (level == JustFits)
+            {
+                // Nothing clear: the first spot that fits, beside a side element or else above or below.
+                if (!middle) Beside(r, size, level);
+                if (_best == float.MaxValue) AboveOrBelow(r, size, level);
+                break;
+            }
+            Beside(r, size, level);
+            AboveOrBelow(r, size, level);
         }
         if (_best == float.MaxValue) return;
         Place(card, _spot.X, _spot.Y, size.X, size.Y);
         Point(_arrowAt.X, _arrowAt.Y, _arrowPicture);
     }
 
+    // How much of the HUD a spot must leave in sight: all of it, the arrow aside, or none (it just fits).
+    private const int ClearOfAll = 2, CardClear = 1, JustFits = 0;
+
     private float _best;
     private Rect _spot;
     private Vector2 _arrowAt;
     private TextureData? _arrowPicture;
 
-    private void Beside(Rect r, Vector2 size, bool clear)
+    private void Beside(Rect r, Vector2 size, int level)
     {
         const float w = UiSystem.CanvasWidth, h = UiSystem.CanvasHeight;
         var roomRight = w - r.XMax;
         var roomLeft = r.X;
         var preferRight = roomRight >= roomLeft;
         var a = arrow?.Size ?? Vector2.Zero;
+        var clear = level > JustFits;
         for (var pass = 0; pass < 2; pass++)
         {
             var right = preferRight == (pass == 0);
@@ -93,18 +102,20 @@ public sealed class tut_pointer : Behaviour
             for (var i = 0; i < count; i++)
             {
                 if (!Candidate(i, centred, size.Y, h, vertical: true, out var y)) continue;
-                Consider(r, new Rect(x, y, size.X, size.Y), clear,
-                    new Vector2(right ? r.XMax + (Gap - a.X) * 0.5f : r.X - (Gap + a.X) * 0.5f, r.Center.Y - a.Y * 0.5f), right ? points_left : points_right);
+                var spot = new Rect(x, y, size.X, size.Y);
+                var arrowY = Along(r.Y, r.YMax, spot.Y, spot.YMax, a.Y);
+                Consider(r, spot, level, new Vector2(right ? r.XMax + (Gap - a.X) * 0.5f : r.X - (Gap + a.X) * 0.5f, arrowY), right ? points_left : points_right);
             }
             if (!clear) return;
         }
     }
 
-    private void AboveOrBelow(Rect r, Vector2 size, bool clear)
+    private void AboveOrBelow(Rect r, Vector2 size, int level)
     {
         const float w = UiSystem.CanvasWidth, h = UiSystem.CanvasHeight;
         var preferBelow = r.Center.Y < h * 0.5f;
         var a = arrow?.Size ?? Vector2.Zero;
+        var clear = level > JustFits;
         for (var pass = 0; pass < 2; pass++)
         {
             var below = preferBelow == (pass == 0);
@@ -115,19 +126,32 @@ public sealed class tut_pointer : Behaviour
             for (var i = 0; i < count; i++)
             {
                 if (!Candidate(i, centred, size.X, w, vertical: false, out var x)) continue;
-                Consider(r, new Rect(x, y, size.X, size.Y), clear,
-                    new Vector2(r.Center.X - a.X * 0.5f, below ? r.YMax + (Gap - a.Y) * 0.5f : r.Y - (Gap + a.Y) * 0.5f), below ? points_up : points_down);
+                var spot = new Rect(x, y, size.X, size.Y);
+                var arrowX = Along(r.X, r.XMax, spot.X, spot.XMax, a.X);
+                Consider(r, spot, level, new Vector2(arrowX, below ? r.YMax + (Gap - a.Y) * 0.5f : r.Y - (Gap + a.Y) * 0.5f), below ? points_up : points_down);
             }
             if (!clear) return;
         }
     }
 
-    private void Consider(Rect r, Rect spot, bool clear, Vector2 arrowAt, TextureData? picture)
+    /// <summary>
+    /// Where the arrow starts along the side it points across: at the element's middle, moved to where
+    /// the element and the card face each other when the card was slid off that middle.
+    /// </summary>
+    private static float Along(float from, float to, float cardFrom, float cardTo, float arrow)
     {
-        if (clear && Covers(spot)) return;
+        var at = (from + to - arrow) * 0.5f;
+        float lo = MathF.Max(from, cardFrom), hi = MathF.Min(to, cardTo) - arrow;
+        return lo <= hi ? Math.Clamp(at, lo, hi) : at;
+    }
+
+    private void Consider(Rect r, Rect spot, int level, Vector2 arrowAt, TextureData? picture)
+    {
+        if (level >= CardClear && Covers(spot)) return;
+        if (level >= ClearOfAll && Covers(new Rect(arrowAt.X, arrowAt.Y, arrow?.Size.X ?? 0f, arrow?.Size.Y ?? 0f))) return;
         var distance = Vector2.Distance(spot.Center, r.Center);
         // Without a clear spot the first that fits stands.
-        if (!clear && _best < float.MaxValue) return;
+        if (level == JustFits && _best < float.MaxValue) return;
         if (distance >= _best) return;
         _best = distance;
         _spot = spot;

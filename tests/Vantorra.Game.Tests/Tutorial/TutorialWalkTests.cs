@@ -8,6 +8,9 @@ public sealed class TutorialWalkTests
     private static readonly string[] Panels =
         ["bullets_point", "total_bullets", "remaning_time", "score", "wind_parameters", "auto_golden_shot", "stablizer", "aim", "zoom_pan", "shoot"];
 
+    /// <summary>HUD elements no panel explains, which the cards leave in sight too.</summary>
+    private static readonly string[] Neighbours = ["bonus_plate", "pause_btn"];
+
     private static string? Showing(LevelGame game) => Panels.SingleOrDefault(game.IsActive);
 
     private static LevelGame NewPlayer() =>
@@ -60,7 +63,7 @@ public sealed class TutorialWalkTests
     }
 
     [Fact]
-    public void No_panel_covers_the_hud_elements_the_other_panels_explain()
+    public void No_card_or_arrow_covers_another_element_of_the_hud()
     {
         using var game = NewPlayer();
         game.World.Step(1);
@@ -68,11 +71,14 @@ public sealed class TutorialWalkTests
         for (var i = 0; i < Panels.Length; i++)
         {
             Assert.Equal(Panels[i], Showing(game));
-            var card = pointers[i].card!.WorldRect;
-            foreach (var other in pointers.Select(p => p.target!).Distinct())
+            // The cartridges sit straight above the fire button, in the gap its arrow has to cross.
+            var parts = Panels[i] == "shoot" ? new[] { pointers[i].card! } : new[] { pointers[i].card!, pointers[i].arrow! };
+            foreach (var part in parts)
+            foreach (var other in pointers.Select(p => p.target!).Concat(Neighbours.Select(n => game.Object(n).GetComponent<UiRect>()!)).Distinct())
             {
-                var overlap = card.Intersect(other.WorldRect);
-                Assert.False(overlap.Width > 0f && overlap.Height > 0f, $"the {Panels[i]} card {card} covers {other.GameObject.Name} {other.WorldRect}");
+                if (other == pointers[i].target || !other.GameObject.ActiveInHierarchy) continue;
+                var overlap = part.WorldRect.Intersect(other.WorldRect);
+                Assert.False(overlap.Width > 0f && overlap.Height > 0f, $"the {Panels[i]} {part.GameObject.Name} {part.WorldRect} covers {other.GameObject.Name} {other.WorldRect}");
             }
             game.Click("tut_next_btn");
             game.World.Step(1);

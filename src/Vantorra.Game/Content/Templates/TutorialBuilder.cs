@@ -25,7 +25,8 @@ public static class TutorialBuilder
         .ConeZ(0.35f, 0.6f, 0f, 0f, 0f, new Color32(255, 255, 255), backwards: true)
         .Build("hint_marker"));
 
-    public static ingame_tutorial Build(Transform canvas, GameObject ingamePanel, Targets at)
+    /// <summary>The chain and its panels; a card covers neither the elements the panels point at nor <paramref name="alsoClear"/>.</summary>
+    public static ingame_tutorial Build(Transform canvas, GameObject ingamePanel, Targets at, IReadOnlyList<UiRect>? alsoClear = null)
     {
         var world = canvas.World;
         var root = UiKit.Canvas(world, "tutorial", canvas).Transform;
@@ -38,6 +39,7 @@ public static class TutorialBuilder
             var pointer = panel.GetComponent<tut_pointer>()!;
             foreach (var other in pages)
                 if (other.Target != page.Target && !pointer.keep_clear.Contains(other.Target)) pointer.keep_clear.Add(other.Target);
+            if (alsoClear != null) pointer.keep_clear.AddRange(alsoClear);
             page.Fill(chain, panel);
         }
         return chain;
