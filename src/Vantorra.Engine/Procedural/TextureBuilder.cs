@@ -147,6 +147,22 @@ public static class TextureBuilder
     }
 
     /// <summary>
+    /// A band of <paramref name="color"/> along all four edges, solid at the rim and fading out inwards over
+    /// <paramref name="band"/> (a fraction of the shorter side); clear everywhere inside it.
+    /// </summary>
+    public static TextureData EdgeBand(int width, int height, float band, Color32? color = null, string name = "edge_band")
+    {
+        if (!(band > 0f)) throw new ArgumentOutOfRangeException(nameof(band), band, "Band must be positive.");
+        var field = (color ?? new Color32(0, 0, 0)).ToColor();
+        var reach = band * MathF.Min(width, height);
+        return Rasterize(name, width, height, (x, y) =>
+        {
+            var edge = MathF.Min(MathF.Min(x, width - x), MathF.Min(y, height - y));
+            return field.WithAlpha(field.A * (1f - SmoothStep(0f, reach, edge)));
+        });
+    }
+
+    /// <summary>
     /// Mil-dot crosshair on a transparent square: thin lines through the centre, <paramref name="milDots"/>
     /// dots along each arm, and heavier posts near the rim. Sizes are fractions of the texture side.
     /// </summary>

@@ -5,9 +5,10 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The level's radio and sound cues, asked for by name on the object tagged "interactive_sound".
-/// Effects play at once at full volume; list cues draw one take at random; "if idle" cues play only
-/// on a quiet source; voice lines go through a one-slot queue so a new line waits for the one being
-/// spoken. Nothing plays while sound is muted. Each line that plays shows its subtitle.
+/// Effects play at once at full volume; "if idle" cues play only on a quiet source; every spoken line
+/// (list cues draw one take at random) and the loser's sting go through the voice queue, so the radio
+/// says one thing at a time and a new line waits its turn. Nothing plays while sound is muted. Each
+/// line that plays shows its subtitle.
 /// </summary>
 public sealed class interactive_sound_player : Behaviour
 {
@@ -16,9 +17,19 @@ public sealed class interactive_sound_player : Behaviour
     /// <summary>Volume scale of voice lines and list cues.</summary>
     public float generic_vol = 0.3f;
 
+    /// <summary>A line is waiting its turn.</summary>
     public bool is_queued;
+
+    /// <summary>The line that speaks next.</summary>
     public AudioClip? queued_clip;
+
     public AudioClip? current_clip;
+
+    /// <summary>Lines that may wait at once; past that a new line is dropped rather than heard long after its moment.</summary>
+    public const int MaxWaiting = 4;
+
+    // Oldest first, each with the volume it is played at.
+    private readonly Queue<(AudioClip Clip, float Volume)> _waiting = new(MaxWaiting);
 
     public AudioClip? complete_sound;
     public AudioClip? bullet_hit_sound;
@@ -72,11 +83,14 @@ public sealed class interactive_sound_player : Behaviour
     public void play_hit_sound() => Effect(bullet_hit_sound);
     public void click_sound() => Effect(click);
     public void play_tick_at_final() => Effect(tick_final_click);
-    public void play_looser() => Effect(looser);
-    public void play_random_military_sound() => Effect(random_military_sound);
-    public void play_request_air_support() => Effect(request_air_support);
 
-    // ---- lists: one take at random, at once -----------------------------------------------------
+    // ---- spoken at full volume, in turn ---------------------------------------------------------
+
+    public void play_looser() => Speak(looser, 1f);
+    public void play_random_military_sound() => Speak(random_military_sound, 1f);
+    public void play_request_air_support() => Speak(request_air_support, 1f);
+
+    // ---- lists: one take at random, in turn -----------------------------------------------------
 
     public void play_mission_accomplished() => FromList(mission_accom);
     public void play_generic_mission_fail() => FromList(generic_mission_fail);
@@ -99,10 +113,11 @@ public sealed class interactive_sound_player : Behaviour
     public void play_try_again() => generic_player(try_again);
     public void try_some_othertime() => generic_player(try_some_time);
 
+    /// <summary>Two lines, the second after the first.</summary>
     public void play_under_heavyfire()
     {
         generic_player(you_not_forjob);
-        Effect(under_heavy_fire);
+        Speak(under_heavy_fire, 1f);
     }
 
     /// <summary>Seconds between two heavy-fire warnings: several guns opening up at once warn once.</summary>
@@ -118,45 +133,62 @@ public sealed class interactive_sound_player : Behaviour
         play_under_heavyfire();
     }
 
-    /// <summary>The fatal hit: the loser's sting at once, before the level's failure line.</summary>
-    public void play_player_killed_sound() => Effect(looser);
+    /// <summary>The fatal hit: the loser's sting, which the level's failure line then waits for.</summary>
+    public void play_player_killed_sound() => Speak(looser, 1f);
 
     /// <summary>Entry <paramref name="no"/> of <see cref="mans_left"/>, at once.</summary>
     public void play_mans_left(int no)
     {
         if (Muted) return;
-        if (no >= 0 && no < mans_left.Count && mans_left[no] is { } clip) Play(clip, generic_vol);
+        if (no >= 0 && no < mans_left.Count && mans_left[no] is { } clip) Speak(clip, generic_vol);
         else World.Log.Info("check mans left array! there is a problem");
     }
 
+    /// <summary>A line through the voice queue at the voice volume.</summary>
+    public void generic_player(AudioClip? clip) => Speak(clip, generic_vol);
+
     /// <summary>
-    /// The one-slot queue: a quiet source, or a slot already taken, speaks the line now (over whatever
-    /// plays); otherwise the line takes the slot and waits as long as the last line started here.
+    /// The voice queue: a quiet source with no line waiting speaks the line now; otherwise it waits its
+    /// turn behind the lines already waiting. The first of them waits as long as the last line started
+    /// here (or, when none was, until the source falls quiet); each after it waits for the one before.
     /// </summary>
-    public void generic_player(AudioClip? clip)
+    private void Speak(AudioClip? clip, float volume)
     {
         if (Muted || clip == null) return;
-        if (!is_busy || is_queued)
+        if (!is_busy && !is_queued)
         {
             current_clip = clip;
-            Play(clip, generic_vol);
+            Play(clip, volume);
             return;
         }
-        is_queued = true;
-        queued_clip = clip;
-        StartCoroutine(play_queued(current_clip));
+        if (_waiting.Count >= MaxWaiting) return;
+        _waiting.Enqueue((clip, volume));
+        var first = !is_queued;
+        ShowWaiting();
+        if (first) StartCoroutine(play_queued(current_clip));
     }
 
     private IEnumerator play_queued(AudioClip? waitFor)
     {
-        // The wait runs on real time, as the sound does, so a slowed or paused game keeps the lines apart.
+        // The waits run on real time, as the sound does, so a slowed or paused game keeps the lines apart.
         if (waitFor != null) yield return new WaitForSecondsRealtime(waitFor.Length);
         // Busy with effects before any line was spoken: the line waits for the source to fall quiet.
         else yield return new WaitWhile(() => is_busy);
-        is_queued = false;
-        current_clip = queued_clip;
-        queued_clip = null;
-        if (!Muted && current_clip != null) Play(current_clip, generic_vol);
+        while (_waiting.TryDequeue(out var next))
+        {
+            ShowWaiting();
+            current_clip = next.Clip;
+            if (Muted) continue;
+            Play(next.Clip, next.Volume);
+            if (_waiting.Count == 0) yield break;
+            yield return new WaitForSecondsRealtime(next.Clip.Length);
+        }
+    }
+
+    private void ShowWaiting()
+    {
+        is_queued = _waiting.Count > 0;
+        queued_clip = is_queued ? _waiting.Peek().Clip : null;
     }
 
     private void Effect(AudioClip? clip)
@@ -167,13 +199,12 @@ public sealed class interactive_sound_player : Behaviour
     private void FromList(List<AudioClip?> list)
     {
         if (Muted || list.Count == 0) return;
-        var clip = list[World.Random.Range(0, list.Count)];
-        if (clip != null) Play(clip, generic_vol);
+        Speak(list[World.Random.Range(0, list.Count)], generic_vol);
     }
 
     private void IfIdle(AudioClip? clip)
     {
-        if (!Muted && clip != null && !is_busy) Play(clip, generic_vol);
+        if (!Muted && clip != null && !is_busy && !is_queued) Play(clip, generic_vol);
     }
 
     private void Play(AudioClip clip, float volume)

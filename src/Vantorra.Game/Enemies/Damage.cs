@@ -97,7 +97,10 @@ public sealed class Damage : DamageBase
 
     private void Contact(GameObject other)
     {
-        if (_spent || other.IsDestroyed) return;
+        // What a shot passes through (rounds in flight, debris, cases) sets nothing off: a rocket fired at a
+        // soldier who fires back meets his bullets head on along the same line, and the debris of a burst
+        // hangs there for the next rocket; either would burst it far short of him.
+        if (_spent || other.IsDestroyed || other.Layer == Gun.ShotTransparentLayer) return;
         if (HitedActive && !other.CompareTag("Particle") && !other.CompareTag(GameObject.Tag))
         {
             if (!Explosive) other.GetComponent<DamageManager>()?.ApplyDamage(this.Damage);

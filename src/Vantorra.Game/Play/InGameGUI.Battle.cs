@@ -172,6 +172,8 @@ public sealed partial class InGameGUI
         if (is_game_ended) return;
         is_game_ended = true;
         World.Time.TimeScale = 1f;
+        // Its question would say the battle pays nothing over a result that has paid.
+        battle_leave_panel?.SetActive(false);
         game_status = status;
         // The result is read with the plain view, not through the last shot's scope.
         if (Gun.Zooming) World.FindWithTag(PlayTags.Player)?.SendMessage("zoom_pressed", SendMessageOptions.DontRequireReceiver);
@@ -243,9 +245,28 @@ public sealed partial class InGameGUI
         loading_obj.SendMessage("start_loading_loaded");
     }
 
-    public void battle_Leave_btn_pressed() => battle_leave_panel?.SetActive(true);
+    // The speed the battle ran at when the leave question stopped it.
+    private float _scale_before_leave = 1f;
 
-    public void keep_playing_btn_pressed() => battle_leave_panel?.SetActive(false);
+    /// <summary>
+    /// The leave question stops the battle while it is asked: the turn clocks, the opponent and the
+    /// hand-over to the next turn all wait, so nothing is decided behind it. Not over a kill camera,
+    /// which runs its own slow motion, nor once the battle is over.
+    /// </summary>
+    public void battle_Leave_btn_pressed()
+    {
+        if (battle_leave_panel == null || battle_leave_panel.ActiveSelf || is_game_ended || golden_effect_controller.is_golden_bullet) return;
+        _scale_before_leave = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        battle_leave_panel.SetActive(true);
+    }
+
+    public void keep_playing_btn_pressed()
+    {
+        if (battle_leave_panel == null || !battle_leave_panel.ActiveSelf) return;
+        battle_leave_panel.SetActive(false);
+        World.Time.TimeScale = _scale_before_leave;
+    }
 
     public void leave_btn_pressed()
     {

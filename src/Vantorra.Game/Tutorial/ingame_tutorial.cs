@@ -4,8 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The chain of explanation panels a new player meets when play first starts: bullets, total bullets,
-/// remaining time, score, wind, the automatic golden shot, the stabilizer, then zoom or aim, and
-/// shooting. Each panel's button moves on; closing the last records the tutorial as done. While a
+/// remaining time, score, wind, the automatic golden shot, the stabilizer, aiming, the scope and zoom,
+/// and shooting. Each panel's button moves on; closing the last records the tutorial as done. While a
 /// panel is up, play is paused (the clock stops and the cursor is free).
 /// </summary>
 public sealed class ingame_tutorial : Behaviour
@@ -50,6 +50,9 @@ public sealed class ingame_tutorial : Behaviour
     public void shoot_tut() => Step(zoom_pan, shoot);
     public void aim_tut() => Step(stablizer, aim);
     public void aim_tut_com() => Step(aim, shoot);
+
+    /// <summary>From the aim panel on to the scope, so a chain through aiming meets the zoom panel too.</summary>
+    public void zoom_tut() => Step(aim, zoom_pan);
 
     public void shoot_tut_com()
     {

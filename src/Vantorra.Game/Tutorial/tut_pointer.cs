@@ -6,8 +6,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// Lays a tutorial panel out around the HUD element it explains: the screen dims everywhere but the
 /// element, a frame rings it, and the text card sits beside it (above or below it for an element in the
-/// middle of the screen) with an arrow pointing at it. Laid out every frame the panel shows, in canvas units, so
-/// it follows the element at any window size.
+/// middle of the screen), where it covers none of the HUD's other elements, with an arrow pointing at
+/// it. Laid out every frame the panel shows, in canvas units, so it follows the element at any window size.
 /// </summary>
 public sealed class tut_pointer : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class tut_pointer : Behaviour
     public const float Overscan = 2000f;
 
     public UiRect? target;
+
+    /// <summary>The other elements of the HUD, which the card and its arrow leave in sight where they can.</summary>
+    public List<UiRect> keep_clear = new();
     public UiRect? frame;
     public UiRect? dim_top;
     public UiRect? dim_bottom;
@@ -51,25 +54,136 @@ public sealed class tut_pointer : Behaviour
         if (card == null) return;
 
         var size = card.Size;
-        var a = arrow?.Size ?? Vector2.Zero;
+        // Of the spots beside, above and below the element where neither the card nor its arrow covers
+        // another element of the HUD (else at least the card does not), the nearest wins; with none clear,
+        // the first that fits: beside an element at a side of the screen, above or below one in the middle.
+        var middle = r.Center.X > w * 0.25f && r.Center.X < w * 0.75f;
+        _best = float.MaxValue;
+        for (var level = ClearOfAll; level >= JustFits && _best == float.MaxValue; level--)
+        {
+            if (level == JustFits)
+            {
+                // Nothing clear: the first spot that fits, beside a side element or else above or below.
+                if (!middle) Beside(r, size, level);
+                if (_best == float.MaxValue) AboveOrBelow(r, size, level);
+                break;
+            }
+            Beside(r, size, level);
+            AboveOrBelow(r, size, level);
+        }
+        if (_best == float.MaxValue) return;
+        Place(card, _spot.X, _spot.Y, size.X, size.Y);
+        Point(_arrowAt.X, _arrowAt.Y, _arrowPicture);
+    }
+
+    // How much of the HUD a spot must leave in sight: all of it, the arrow aside, or none (it just fits).
+    private const int ClearOfAll = 2, CardClear = 1, JustFits = 0;
+
+    private float _best;
+    private Rect _spot;
+    private Vector2 _arrowAt;
+    private TextureData? _arrowPicture;
+
+    private void Beside(Rect r, Vector2 size, int level)
+    {
+        const float w = UiSystem.CanvasWidth, h = UiSystem.CanvasHeight;
         var roomRight = w - r.XMax;
         var roomLeft = r.X;
-        // Elements in the middle of the screen get the card above or below, so it covers no neighbour.
-        var middle = r.Center.X > w * 0.25f && r.Center.X < w * 0.75f;
-        if (!middle && MathF.Max(roomRight, roomLeft) >= size.X + Gap + Margin)
+        var preferRight = roomRight >= roomLeft;
+        var a = arrow?.Size ?? Vector2.Zero;
+        var clear = level > JustFits;
+        for (var pass = 0; pass < 2; pass++)
         {
-            var right = roomRight >= roomLeft;
+            var right = preferRight == (pass == 0);
+            if ((right ? roomRight : roomLeft) < size.X + Gap + Margin) continue;
             var x = right ? r.XMax + Gap : r.X - Gap - size.X;
-            var y = Math.Clamp(r.Center.Y - size.Y * 0.5f, Margin, h - size.Y - Margin);
-            Place(card, x, y, size.X, size.Y);
-            Point(right ? r.XMax + (Gap - a.X) * 0.5f : r.X - (Gap + a.X) * 0.5f, r.Center.Y - a.Y * 0.5f, right ? points_left : points_right);
-            return;
+            var centred = Math.Clamp(r.Center.Y - size.Y * 0.5f, Margin, h - size.Y - Margin);
+            var count = clear ? 1 + 2 * keep_clear.Count : 1;
+            for (var i = 0; i < count; i++)
+            {
+                if (!Candidate(i, centred, size.Y, h, vertical: true, out var y)) continue;
+                var spot = new Rect(x, y, size.X, size.Y);
+                var arrowY = Along(r.Y, r.YMax, spot.Y, spot.YMax, a.Y);
+                Consider(r, spot, level, new Vector2(right ? r.XMax + (Gap - a.X) * 0.5f : r.X - (Gap + a.X) * 0.5f, arrowY), right ? points_left : points_right);
+            }
+            if (!clear) return;
         }
-        var below = r.Center.Y < h * 0.5f;
-        var cy = below ? r.YMax + Gap : r.Y - Gap - size.Y;
-        var cx = Math.Clamp(r.Center.X - size.X * 0.5f, Margin, w - size.X - Margin);
-        Place(card, cx, cy, size.X, size.Y);
-        Point(r.Center.X - a.X * 0.5f, below ? r.YMax + (Gap - a.Y) * 0.5f : r.Y - (Gap + a.Y) * 0.5f, below ? points_up : points_down);
+    }
+
+    private void AboveOrBelow(Rect r, Vector2 size, int level)
+    {
+        const float w = UiSystem.CanvasWidth, h = UiSystem.CanvasHeight;
+        var preferBelow = r.Center.Y < h * 0.5f;
+        var a = arrow?.Size ?? Vector2.Zero;
+        var clear = level > JustFits;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var below = preferBelow == (pass == 0);
+            var y = below ? r.YMax + Gap : r.Y - Gap - size.Y;
+            if (clear && (y < Margin || y + size.Y > h - Margin)) continue;
+            var centred = Math.Clamp(r.Center.X - size.X * 0.5f, Margin, w - size.X - Margin);
+            var count = clear ? 1 + 2 * keep_clear.Count : 1;
+            for (var i = 0; i < count; i++)
+            {
+                if (!Candidate(i, centred, size.X, w, vertical: false, out var x)) continue;
+                var spot = new Rect(x, y, size.X, size.Y);
+                var arrowX = Along(r.X, r.XMax, spot.X, spot.XMax, a.X);
+                Consider(r, spot, level, new Vector2(arrowX, below ? r.YMax + (Gap - a.Y) * 0.5f : r.Y - (Gap + a.Y) * 0.5f), below ? points_up : points_down);
+            }
+            if (!clear) return;
+        }
+    }
+
+    /// <summary>
+    /// Where the arrow starts along the side it points across: at the element's middle, moved to where
+    /// the element and the card face each other when the card was slid off that middle.
+    /// </summary>
+    private static float Along(float from, float to, float cardFrom, float cardTo, float arrow)
+    {
+        var at = (from + to - arrow) * 0.5f;
+        float lo = MathF.Max(from, cardFrom), hi = MathF.Min(to, cardTo) - arrow;
+        return lo <= hi ? Math.Clamp(at, lo, hi) : at;
+    }
+
+    private void Consider(Rect r, Rect spot, int level, Vector2 arrowAt, TextureData? picture)
+    {
+        if (level >= CardClear && Covers(spot)) return;
+        if (level >= ClearOfAll && Covers(new Rect(arrowAt.X, arrowAt.Y, arrow?.Size.X ?? 0f, arrow?.Size.Y ?? 0f))) return;
+        var distance = Vector2.Distance(spot.Center, r.Center);
+        // Without a clear spot the first that fits stands.
+        if (level == JustFits && _best < float.MaxValue) return;
+        if (distance >= _best) return;
+        _best = distance;
+        _spot = spot;
+        _arrowAt = arrowAt;
+        _arrowPicture = picture;
+    }
+
+    /// <summary>
+    /// The card's start along one axis for try <paramref name="i"/>: first centred on the element, then
+    /// just past either side of each element it must keep clear of, kept on the screen.
+    /// </summary>
+    private bool Candidate(int i, float centred, float length, float screen, bool vertical, out float start)
+    {
+        start = centred;
+        if (i == 0) return true;
+        var other = keep_clear[(i - 1) / 2];
+        if (other == null || other.IsDestroyed) return false;
+        var o = other.WorldRect;
+        var (from, to) = vertical ? (o.Y, o.YMax) : (o.X, o.XMax);
+        start = (i - 1) % 2 == 0 ? to + Margin : from - length - Margin;
+        return start >= Margin && start + length <= screen - Margin;
+    }
+
+    private bool Covers(Rect spot)
+    {
+        foreach (var other in keep_clear)
+        {
+            if (other == null || other.IsDestroyed || !other.GameObject.ActiveInHierarchy) continue;
+            var overlap = spot.Intersect(other.WorldRect);
+            if (overlap.Width > 0f && overlap.Height > 0f) return true;
+        }
+        return false;
     }
 
     private void Point(float x, float y, TextureData? picture)

@@ -174,12 +174,17 @@ public sealed class Gun : Behaviour
         ReportCartridges();
     }
 
-    /// <summary>Sends "start_shooting" to every soldier, then the "you are spotted" voice line.</summary>
+    /// <summary>
+    /// Sends "start_shooting" to every soldier, then the "you are spotted" voice line, which only a level
+    /// with someone to spot the player earns: a range or a battle has boards alone.
+    /// </summary>
     public void alarm_enemies()
     {
-        foreach (var soldier in World.FindGameObjectsWithTag("enemy_soldier"))
+        var soldiers = World.FindGameObjectsWithTag(EnemyTags.Soldier);
+        foreach (var soldier in soldiers)
             soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
-        World.FindWithTag("interactive_sound")?.SendMessage("play_you_spotted", SendMessageOptions.DontRequireReceiver);
+        if (soldiers.Length == 0 && World.FindWithTag(EnemyTags.Enemy) == null) return;
+        World.FindWithTag(PlayTags.Sound)?.SendMessage("play_you_spotted", SendMessageOptions.DontRequireReceiver);
     }
 
     protected override void Update()

@@ -100,7 +100,7 @@ public sealed class WeaponController : Behaviour
             if (camera != null)
             {
                 var ray = camera.ScreenPointToRay(raycasting_screen_vector);
-                if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Gun.ShotRange)) red = IsEnemy(hit.GameObject);
+                if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Gun.ShotRange, ShotMask)) red = IsEnemy(hit.GameObject);
             }
             gui_script.red_cross_hair = red;
         }
@@ -111,6 +111,10 @@ public sealed class WeaponController : Behaviour
         if (KeyBindings.PressedNow(World.Input, BoundAction.Launcher) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
             change_weapon_pressed();
     }
+
+    // The crosshair sees what a rocket would meet, as the rifle's shot does: not the debris of the last
+    // burst or a case in the air between the player and the enemy.
+    private const int ShotMask = ~(1 << Gun.ShotTransparentLayer);
 
     /// <summary>Soldiers are seen through their scoring zone, which is what a ray meets.</summary>
     private static bool IsEnemy(GameObject go) =>

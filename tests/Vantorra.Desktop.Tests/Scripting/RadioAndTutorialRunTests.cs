@@ -16,7 +16,8 @@ public sealed class RadioAndTutorialRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "tutorial.txt");
         var lines = new List<string> { "scene 1", "step 2", "click start_btn", "step 2", "active bullets_point", "timescale" };
-        for (var i = 0; i < 9; i++) lines.AddRange(["click tut_next_btn", "step 1"]);
+        // One NEXT for each of the chain's ten panels.
+        for (var i = 0; i < 10; i++) lines.AddRange(["click tut_next_btn", "step 1"]);
         lines.AddRange(["prefs get tutorial", "timescale", "get tag:interactive_sound GameObject World.Audio.Backend.Played"]);
         File.WriteAllLines(script, lines);
 

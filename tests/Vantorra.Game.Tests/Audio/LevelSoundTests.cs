@@ -5,7 +5,7 @@ namespace Vantorra.Game.Tests;
 /// <summary>The sound side of the real level scene: cues by name, volumes, music and subtitles.</summary>
 public sealed class LevelSoundTests
 {
-    /// <summary>Every cue the level can be sent, with how many sounds it starts on a quiet source.</summary>
+    /// <summary>Every cue the level can be sent, with how many sounds it starts at once on a quiet source (a second line waits its turn).</summary>
     public static TheoryData<string, int> Cues => new()
     {
         { "mission_complete", 1 }, { "play_hit_sound", 1 }, { "click_sound", 1 }, { "play_tick_at_final", 1 },
@@ -13,8 +13,8 @@ public sealed class LevelSoundTests
         { "play_mission_accomplished", 1 }, { "play_generic_mission_fail", 1 }, { "play_kill_them_all", 1 }, { "play_range_start", 1 },
         { "play_dont_waste_bullet", 1 }, { "play_golden_shot", 1 }, { "play_you_spotted", 1 }, { "play_open_fire", 1 },
         { "play_youare_notforjob", 1 }, { "play_youare_notgood", 1 }, { "play_head_shot", 1 }, { "play_shoot_for_head", 1 },
-        { "play_try_again", 1 }, { "try_some_othertime", 1 }, { "play_under_heavyfire", 2 },
-        { "play_under_heavy_fire", 2 }, { "play_player_killed_sound", 1 },
+        { "play_try_again", 1 }, { "try_some_othertime", 1 }, { "play_under_heavyfire", 1 },
+        { "play_under_heavy_fire", 1 }, { "play_player_killed_sound", 1 },
     };
 
     [Fact]
@@ -54,6 +54,8 @@ public sealed class LevelSoundTests
     {
         using var game = new LevelGame();
         var player = game.World.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;
+        // The level's opening line is over, so the count is spoken at once.
+        player.GetComponent<AudioSource>()!.Stop();
         player.SendMessage("play_mans_left", 2, SendMessageOptions.RequireReceiver);
         Assert.Equal("mans_left_2", ((HeadlessAudioBackend)game.World.Audio.Backend).Played[^1].ClipName);
         var lines = new[] { player.you_are_spotted, player.dont_waste_bullet, player.golden_bullet, player.request_air_support }

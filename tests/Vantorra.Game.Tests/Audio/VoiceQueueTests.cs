@@ -35,7 +35,7 @@ public sealed class VoiceQueueTests
     }
 
     [Fact]
-    public void With_the_slot_taken_further_lines_are_spoken_at_once_and_the_waiting_one_keeps_its_turn()
+    public void Further_lines_wait_their_turn_in_order_behind_the_waiting_one_each_after_the_one_before()
     {
         using var rig = new CuePlayerRig();
         rig.Player.play_you_spotted();
@@ -44,13 +44,27 @@ public sealed class VoiceQueueTests
         rig.Player.play_head_shot();
         rig.Player.play_try_again();
         rig.World.Step(1);
-        Assert.Equal(["spotted", "head_shot", "try_again"], rig.Names);
+        Assert.Equal(["spotted"], rig.Names);
         Assert.Same(rig.Player.open_fire, rig.Player.queued_clip);
 
-        rig.Wait(2.2f);
-        Assert.Equal(["spotted", "head_shot", "try_again", "open_fire"], rig.Names);
-        // The wait was set by the line that was speaking when the slot was taken.
+        rig.Wait(5.2f);
+        Assert.Equal(["spotted", "open_fire", "head_shot", "try_again"], rig.Names);
+        Assert.False(rig.Player.is_queued);
+        // The first waited as long as the line speaking when it arrived; each after it, for the one before.
         Assert.InRange(rig.StartOf("open_fire") - rig.StartOf("spotted"), 2f - Frame, 2f + 3 * Frame);
+        Assert.InRange(rig.StartOf("head_shot") - rig.StartOf("open_fire"), 1f - Frame, 1f + 2 * Frame);
+        Assert.InRange(rig.StartOf("try_again") - rig.StartOf("head_shot"), 1f - Frame, 1f + 2 * Frame);
+    }
+
+    [Fact]
+    public void A_flood_of_lines_keeps_the_first_few_in_turn_and_drops_the_rest()
+    {
+        using var rig = new CuePlayerRig();
+        rig.Player.play_you_spotted();
+        for (var i = 0; i < interactive_sound_player.MaxWaiting + 3; i++) rig.Player.play_head_shot();
+        rig.Wait(2f + interactive_sound_player.MaxWaiting + 2f);
+        Assert.Equal(interactive_sound_player.MaxWaiting, rig.Names.Count(n => n == "head_shot"));
+        Assert.False(rig.Player.is_queued);
     }
 
     [Fact]
@@ -108,16 +122,15 @@ public sealed class VoiceQueueTests
     }
 
     [Fact]
-    public void Under_heavy_fire_queues_the_line_and_plays_the_effect_at_once()
+    public void Under_heavy_fire_speaks_its_two_lines_one_after_the_other_behind_the_line_on_air()
     {
         using var rig = new CuePlayerRig();
         rig.Player.play_you_spotted();
         rig.World.Step(1);
         rig.Player.play_under_heavyfire();
-        rig.World.Step(1);
-        Assert.Equal([("spotted", 0.3f), ("heavy_fire", 1f)], rig.Starts.Select(s => (s.Clip, s.Volume)));
-        rig.Wait(2.1f);
-        Assert.Equal("not_for_job", rig.Starts[^1].Clip);
+        rig.Wait(4.8f);
+        Assert.Equal([("spotted", 0.3f), ("not_for_job", 0.3f), ("heavy_fire", 1f)], rig.Starts.Select(s => (s.Clip, s.Volume)));
+        Assert.InRange(rig.StartOf("heavy_fire") - rig.StartOf("not_for_job"), 1.5f - Frame, 1.5f + 2 * Frame);
     }
 
     [Fact]

@@ -64,11 +64,14 @@ public static class SoundRig
         });
     }
 
-    /// <summary>The subtitle plate along the bottom edge, clear of the item and trigger buttons.</summary>
+    /// <summary>
+    /// The subtitle plate low in the middle of the screen, above the row of item buttons along the bottom
+    /// edge (their count badges reach 118 units up) and left of the scope and fire buttons, so it covers none.
+    /// </summary>
     public static subtitle_view BuildSubtitles(Transform canvas)
     {
         var root = UiKit.Canvas(canvas.World, "subtitles", canvas);
-        var plate = UiKit.Panel(root.Transform, "subtitle_plate", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(640f, 64f), Palette.Backdrop.WithAlpha(0.72f), 12f);
+        var plate = UiKit.Panel(root.Transform, "subtitle_plate", UiKit.Bottom, new Vector2(0f, -128f), new Vector2(640f, 64f), Palette.Backdrop.WithAlpha(0.72f), 12f);
         plate.RaycastTarget = false;
         var text = UiKit.Label(plate.Transform, "subtitle_text", "", UiKit.Center, Vector2.Zero, new Vector2(616f, 58f), UiKit.BodySize, Palette.Text);
         plate.GameObject.SetActive(false);

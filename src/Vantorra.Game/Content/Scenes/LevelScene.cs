@@ -72,7 +72,7 @@ public static partial class LevelScene
         WeaponSet.Build(rig, gui, starter.ingame_panel);
         // The subtitles lie under the tutorial's panels, so a line spoken then never covers a card.
         BuildSound(world, canvas.Transform, gui);
-        TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui));
+        TutorialBuilder.Build(canvas.Transform, gui.ingame_penel!, TutorialTargets(rig, gui), TutorialNeighbours(gui));
         TutorialBuilder.BuildManager(world);
         // The rifle's trigger is the one that goes when the last bullet is fired.
         gui.shoot_btn = rig.FireButton.GameObject;
@@ -114,6 +114,16 @@ public static partial class LevelScene
         SoundRig.BuildCuePlayer(world, subtitles);
         SoundRig.BuildMusic(world, MusicComposer.LevelSteady, MusicComposer.LevelTense);
         if (gui.pause_panel?.Transform.Find("card") is { } card) SoundRig.BuildSubtitleSwitch(card, new Vector2(0f, 372f));
+    }
+
+    /// <summary>The HUD's plates and buttons the panels do not explain, which their cards keep clear of all the same.</summary>
+    private static List<UiRect> TutorialNeighbours(InGameGUI gui)
+    {
+        var hud = gui.ingame_penel!.Transform;
+        var found = new List<UiRect>();
+        foreach (var name in (ReadOnlySpan<string>)["bonus_plate", "health_plate", "pause_btn"])
+            if (hud.Find(name)?.GameObject.GetComponent<UiRect>() is { } rect) found.Add(rect);
+        return found;
     }
 
     private static TutorialBuilder.Targets TutorialTargets(PlayerRig.Parts rig, InGameGUI gui)

@@ -25,13 +25,23 @@ public static class TutorialBuilder
         .ConeZ(0.35f, 0.6f, 0f, 0f, 0f, new Color32(255, 255, 255), backwards: true)
         .Build("hint_marker"));
 
-    public static ingame_tutorial Build(Transform canvas, GameObject ingamePanel, Targets at)
+    /// <summary>The chain and its panels; a card covers neither the elements the panels point at nor <paramref name="alsoClear"/>.</summary>
+    public static ingame_tutorial Build(Transform canvas, GameObject ingamePanel, Targets at, IReadOnlyList<UiRect>? alsoClear = null)
     {
         var world = canvas.World;
         var root = UiKit.Canvas(world, "tutorial", canvas).Transform;
         // The chain sits in the in-level HUD, so it starts when play does; its panels lie above everything.
         var chain = world.CreateObject("tutorial_chain", ingamePanel.Transform).AddComponent<ingame_tutorial>();
-        foreach (var page in Pages(at)) page.Fill(chain, Panel(root, page, chain));
+        var pages = Pages(at);
+        foreach (var page in pages)
+        {
+            var panel = Panel(root, page, chain);
+            var pointer = panel.GetComponent<tut_pointer>()!;
+            foreach (var other in pages)
+                if (other.Target != page.Target && !pointer.keep_clear.Contains(other.Target)) pointer.keep_clear.Add(other.Target);
+            if (alsoClear != null) pointer.keep_clear.AddRange(alsoClear);
+            page.Fill(chain, panel);
+        }
         return chain;
     }
 
@@ -55,14 +65,14 @@ public static class TutorialBuilder
         new((c, p) => c.wind_parameters = p, "wind_parameters", at.Crosshair, "WIND AND SWAY",
             "Wind and breathing move the aim. Hold {0} to hold your breath and steady it.", "NEXT", nameof(ingame_tutorial.auto), BoundAction.HoldBreath),
         new((c, p) => c.auto_golden_shot = p, "auto_golden_shot", at.AirStrike, "AIR STRIKE",
-            "Fires an automatic golden shot at the board nearest your view. Press {0} or click it.", "NEXT", nameof(ingame_tutorial.stablizer_tut), BoundAction.AirStrike),
-        // The stabilizer panel's button takes the zoom branch; the aim panel is the other branch's.
+            "Fires an automatic golden shot at the board nearest your view. After the tutorial, press {0} or click it.", "NEXT", nameof(ingame_tutorial.stablizer_tut), BoundAction.AirStrike),
+        // After the stabilizer the chain takes in both aiming and the scope, so every panel is met.
         new((c, p) => c.stablizer = p, "stablizer", at.MedKit, "MEDICAL KIT",
-            "Takes the sway out of your aim for the rest of the level. Press {0} or click it.", "NEXT", nameof(ingame_tutorial.zoom), BoundAction.MedicalKit),
+            "Takes the sway out of your aim for the rest of the level. After the tutorial, press {0} or click it.", "NEXT", nameof(ingame_tutorial.aim_tut), BoundAction.MedicalKit),
+        new((c, p) => c.aim = p, "aim", at.Crosshair, "AIM",
+            "Move the mouse to aim. Shots fly through the centre of the screen.", "NEXT", nameof(ingame_tutorial.zoom_tut)),
         new((c, p) => c.zoom_pan = p, "zoom_pan", at.Scope, "SCOPE AND ZOOM",
             "Right-click opens the scope. The mouse wheel sets its zoom.", "NEXT", nameof(ingame_tutorial.shoot_tut)),
-        new((c, p) => c.aim = p, "aim", at.Crosshair, "AIM",
-            "Move the mouse to aim. Shots fly through the centre of the screen.", "NEXT", nameof(ingame_tutorial.aim_tut_com)),
         new((c, p) => c.shoot = p, "shoot", at.Fire, "SHOOT",
             "Left-click to fire. A shot of 10 or better flies as a golden bullet.", "GOT IT", nameof(ingame_tutorial.shoot_tut_com)),
     ];

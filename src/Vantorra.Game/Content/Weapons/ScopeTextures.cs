@@ -15,8 +15,9 @@ internal static class ScopeTextures
     private static readonly Lazy<TextureData> ScopeIconTexture = new(() =>
         TextureBuilder.Reticle(96, new Color32(255, 255, 255), milDots: 2, lineWidth: 0.035f, dotRadius: 0.04f, name: "scope_icon"));
 
+    // The screen's shape, stretched over it: the tint keeps to a band along the edges and the view stays clear.
     private static readonly Lazy<TextureData> DamageTexture = new(() =>
-        TextureBuilder.Vignette(320, 180, radius: 0.55f, softness: 0.45f, color: new Color32(255, 255, 255), name: "damage_flash"));
+        TextureBuilder.EdgeBand(320, 180, band: 0.12f, color: new Color32(255, 255, 255), name: "damage_flash"));
 
     public static TextureData Vignette => VignetteTexture.Value;
 
@@ -36,7 +37,7 @@ internal static class ScopeTextures
         }
     }
 
-    /// <summary>The damage flash: clear in the middle, solid at the edges; tinted by its image.</summary>
+    /// <summary>The damage flash: clear over most of the screen, red along its edges; tinted by its image.</summary>
     public static TextureData DamageFlash => DamageTexture.Value;
 
     /// <summary>The scope button's picture: a small reticle.</summary>

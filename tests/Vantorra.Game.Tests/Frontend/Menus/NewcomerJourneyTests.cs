@@ -30,7 +30,7 @@ public sealed class NewcomerJourneyTests
         Assert.Equal(0f, game.World.Time.TimeScale);
         var panels = 0;
         while (game.IsActive("tut_next_btn") && panels++ < 20) Step(game, "tut_next_btn");
-        Assert.Equal(9, panels);
+        Assert.Equal(10, panels);   // every panel of the chain, the aiming one too
         Assert.Equal(1, game.Prefs.GetInt(ingame_tutorial.PrefsKey));
         Assert.Equal(1f, game.World.Time.TimeScale);
         foreach (var board in game.World.FindGameObjectsWithTag(PlayTags.Target).Select(t => t.GetComponent<target_controller>()!).ToArray())
