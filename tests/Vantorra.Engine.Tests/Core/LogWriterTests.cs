@@ -14,7 +14,7 @@ public sealed class LogWriterTests : IDisposable
 
     private Log OpenLog()
     {
-        var log = new Log();
+        var log = new Log { Stderr = _stderr };
         log.OpenFile(LogFile);
         return log;
     }
@@ -48,7 +48,7 @@ public sealed class LogWriterTests : IDisposable
 
     [Theory]
     [InlineData(10 * 1024 * 1024, 'x')]
-    [InlineData(8192 + 1, 'y')]
+    [InlineData(Log.MaxLineChars + 1, 'y')]
     public void AHugeLineIsCutWithAMarkerEverywhereItGoes(int length, char fill)
     {
         var said = new List<string>();
@@ -60,7 +60,7 @@ public sealed class LogWriterTests : IDisposable
             log.Warning($"battle: range '{quoted}' has no boards");
         }
         var whole = $"battle: range '{quoted}' has no boards";
-        var expected = whole[..8192] + $" … [{whole.Length - 8192} more characters]";
+        var expected = whole[..Log.MaxLineChars] + $" … [{whole.Length - Log.MaxLineChars} more characters]";
         Assert.Equal(expected, Assert.Single(said));
         Assert.EndsWith("[Warning] " + expected, Assert.Single(FileLines()));
         Assert.Equal($"[Warning] {expected}{Environment.NewLine}", _stderr.ToString());
@@ -70,10 +70,10 @@ public sealed class LogWriterTests : IDisposable
     public void ACutNeverSplitsASurrogatePair()
     {
         using var log = new Log();
-        var text = new string('a', 8192 - 1) + "\uD83D\uDE00 and more";
+        var text = new string('a', Log.MaxLineChars - 1) + "\uD83D\uDE00 and more";
         log.Info(text);
         var line = Assert.Single(log.Recent);
-        Assert.StartsWith(new string('a', 8192 - 1) + " … [", line);
+        Assert.StartsWith(new string('a', Log.MaxLineChars - 1) + " … [", line);
         Assert.False(line.Any(char.IsSurrogate));
     }
 
@@ -82,7 +82,7 @@ public sealed class LogWriterTests : IDisposable
     {
         // Every write to /dev/full fails with "no space left", for root too.
         if (!File.Exists("/dev/full")) return;
-        using var log = new Log();
+        using var log = new Log { Stderr = _stderr };
         log.OpenFile("/dev/full");
         log.Info("first");
         log.Info("second");
