@@ -74,7 +74,7 @@ public sealed class LogWriterTests : IDisposable
         log.Info(text);
         var line = Assert.Single(log.Recent);
         Assert.StartsWith(new string('a', Log.MaxLineChars - 1) + " … [", line);
-        Assert.False(line.Any(char.IsSurrogate));
+        Assert.DoesNotContain(line, char.IsSurrogate);
     }
 
     [Fact]

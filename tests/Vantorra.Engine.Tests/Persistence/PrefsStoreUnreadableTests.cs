@@ -84,7 +84,7 @@ public sealed class PrefsStoreUnreadableTests : IDisposable
     [InlineData(Unreadable.Pipe)]
     [InlineData(Unreadable.EndlessDevice)]
     [InlineData(Unreadable.Oversized)]
-    public void AFileThatCannotBeReadIsLeftWhereItIsAndNothingIsWrittenOverIt(Unreadable how)
+    public async Task AFileThatCannotBeReadIsLeftWhereItIsAndNothingIsWrittenOverIt(Unreadable how)
     {
         SaveTwoStates();
         var backup = File.ReadAllBytes(_folder.Backup);
@@ -93,8 +93,8 @@ public sealed class PrefsStoreUnreadableTests : IDisposable
 
         // A pipe or a device must not hold up the start: the store is made on another thread and waited for.
         var opening = Task.Run(() => new PrefsStore(_folder.Prefs, _log, files));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "the store did not open");
-        using (var store = opening.Result)
+        Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))));
+        using (var store = await opening)
         {
             Assert.Equal(PrefsSaving.HeldBack, store.Saving);
             // Play goes on from the older backup, in memory only.
