@@ -6,7 +6,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// Tells the player, once a run for each cause, that progress is not being saved: the save folder
 /// cannot be written, or a saved-data file could not be read and is left untouched. The note shows
-/// at the top of the menu for a while and lets presses through.
+/// under the menu's top bar (the coins stay in sight) for a while and lets presses through.
 /// </summary>
 public sealed class saved_data_notice : Behaviour
 {
@@ -52,12 +52,14 @@ public sealed class saved_data_notice : Behaviour
     /// <summary>Places the note and its watcher on a menu canvas.</summary>
     public static saved_data_notice Place(Transform canvas)
     {
-        var panel = UiKit.Panel(canvas, "saved_data_notice", UiKit.Top, new Vector2(0f, 24f), new Vector2(1000f, 84f), Palette.PanelRaised, 22f);
+        var panel = UiKit.Panel(canvas, "saved_data_notice", UiKit.Top, new Vector2(0f, 106f), new Vector2(1000f, 64f), Palette.PanelRaised, 20f);
         panel.RaycastTarget = false;
         panel.Layout.Overlay = true;
         HudKit.Icon(panel.Transform, "icon", Icons.Info, UiKit.Left, new Vector2(22f, 0f), new Vector2(36f), Palette.Accent);
         var notSaved = Text(panel.Transform, "not_saved", NotSavedText);
         var notRead = Text(panel.Transform, "not_read", NotReadText);
+        // An Arabic reader meets the icon first, on the right.
+        panel.GameObject.AddComponent<RightToLeftRow>();
         panel.GameObject.AddComponent<diable_after>().disable_after = ShownSeconds;
         panel.GameObject.SetActive(false);
 
@@ -72,8 +74,6 @@ public sealed class saved_data_notice : Behaviour
 
     private static GameObject Text(Transform parent, string name, string key)
     {
-        var label = UiKit.Label(parent, name, key, UiKit.Left, new Vector2(76f, 0f), new Vector2(900f, 76f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
-        label.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
-        return label.GameObject;
+        return UiKit.Label(parent, name, key, UiKit.Left, new Vector2(76f, 0f), new Vector2(900f, 60f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft).GameObject;
     }
 }
