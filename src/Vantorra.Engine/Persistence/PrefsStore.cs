@@ -245,7 +245,7 @@ public sealed class PrefsStore : IDisposable
         switch (main)
         {
             case LoadResult.Loaded when edited != null:
-                TakeUnreadKeysFromBackup(edited, skipped);
+                ReadChangedFile(edited, skipped);
                 return;
             case LoadResult.Loaded:
                 ReportSkipped(_path!, skipped);
@@ -305,46 +305,42 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// A file whose checksum does not match was changed outside the game: by hand, or by damage to a few
     /// bytes. Keys it still reads are taken as they are (a hand edit means them); a key that no longer
-    /// reads at all is taken from the backup, and the file as it was is kept beside it, so the next save
-    /// loses nothing that was in it.
+    /// reads at all is taken from the backup. The file as it was is kept beside it and the store saves
+    /// at once, with a matching checksum: whatever the change was, the next saves lose nothing of it.
     /// </summary>
-    private void TakeUnreadKeysFromBackup(string edited, List<(string Key, string Reason)> skipped)
+    private void ReadChangedFile(string edited, List<(string Key, string Reason)> skipped)
     {
         var report = new StringBuilder($"prefs: {_path} was changed outside the game ({edited}); reading it as it is");
-        if (skipped.Count == 0)
+        if (skipped.Count > 0)
         {
-            _log.Warning(report.ToString());
-            return;
-        }
-
-        var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        var backupResult = TryLoad(_backupPath!, backup, new List<(string Key, string Reason)>(), out var backupProblem, out _);
-        var taken = new List<string>();
-        var lost = new List<string>();
-        foreach (var (key, reason) in skipped)
-        {
-            if (backup.TryGetValue(key, out var value))
+            var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+            var backupResult = TryLoad(_backupPath!, backup, new List<(string Key, string Reason)>(), out var backupProblem, out _);
+            var taken = new List<string>();
+            var lost = new List<string>();
+            foreach (var (key, reason) in skipped)
             {
-                _entries[key] = value;
-                taken.Add($"'{key}' ({reason})");
+                if (backup.TryGetValue(key, out var value))
+                {
+                    _entries[key] = value;
+                    taken.Add($"'{key}' ({reason})");
+                }
+                else lost.Add($"'{key}' ({reason})");
             }
-            else lost.Add($"'{key}' ({reason})");
-        }
-        if (taken.Count > 0)
-            report.Append($"; taken from the backup {_backupPath}, as they could not be read there: {string.Join(", ", taken)}");
-        if (lost.Count > 0)
-        {
-            var why = backupResult switch
+            if (taken.Count > 0)
+                report.Append($"; taken from the backup {_backupPath}, as they could not be read there: {string.Join(", ", taken)}");
+            if (lost.Count > 0)
             {
-                LoadResult.Loaded => "the backup does not have them",
-                LoadResult.Missing => "there is no backup",
-                _ => $"the backup could not be read ({backupProblem})",
-            };
-            report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
+                var why = backupResult switch
+                {
+                    LoadResult.Loaded => "the backup does not have them",
+                    LoadResult.Missing => "there is no backup",
+                    _ => $"the backup could not be read ({backupProblem})",
+                };
+                report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
+            }
         }
         report.Append("; ").Append(KeepCopy(_path!));
-        // The mended state goes to disk at once, rather than only with the next change.
-        if (taken.Count > 0) IsDirty = true;
+        IsDirty = true;
         _log.Warning(report.ToString());
     }
 

@@ -105,21 +105,33 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
     }
 
     [Fact]
-    public void AHandEditThatReadsWholeIsTakenAsItIsWithoutACopy()
+    public void AHandEditThatReadsWholeIsTakenAsItIsAndSavedAtOnceWithTheEditedFileKept()
     {
-        // Deleting a key by hand (as the README suggests for the tutorial) is meant, not damage.
+        // Deleting a key by hand (as the README suggests for the tutorial) is meant, not damage; a changed
+        // digit cannot be told from a damaged one, so the file as it was is kept all the same.
         var text = Encoding.UTF8.GetString(SaveTwoStates());
         var start = text.IndexOf("\"sen_value\"", StringComparison.Ordinal);
         var end = text.IndexOf('}', start) + 1;
         var edited = text.Remove(start, end - start + 1).Replace("\"value\": 62", "\"value\": 500");
         File.WriteAllText(_folder.Prefs, edited);
 
-        using var store = new PrefsStore(_folder.Prefs, _log);
-        Assert.False(store.HasKey("sen_value"));
-        Assert.Equal(500, store.GetInt("total_coins"));
-        Assert.Contains("changed outside the game", Assert.Single(_log.Recent));
-        Assert.Empty(EditedCopies());
-        Assert.False(store.IsDirty);
+        using (var store = new PrefsStore(_folder.Prefs, _log))
+        {
+            Assert.False(store.HasKey("sen_value"));
+            Assert.Equal(500, store.GetInt("total_coins"));
+            var line = Assert.Single(_log.Recent);
+            Assert.Contains("changed outside the game", line);
+            Assert.DoesNotContain("backup", line);
+            Assert.Equal(edited, File.ReadAllText(Assert.Single(EditedCopies())));
+            Assert.True(store.IsDirty);
+        }
+
+        _log.Clear();
+        using var again = new PrefsStore(_folder.Prefs, _log);
+        Assert.False(again.HasKey("sen_value"));
+        Assert.Equal(500, again.GetInt("total_coins"));
+        Assert.Empty(_log.Recent);
+        Assert.Single(EditedCopies());
     }
 
     private static byte[] FlipInEntry(byte[] file, string key, string from, string to)
