@@ -15,6 +15,9 @@ public static class BoundedFile
     /// <summary>Reads <paramref name="path"/>; on <see cref="BoundedRead.Refused"/>, <paramref name="problem"/> says why in words.</summary>
     public static BoundedRead TryRead(string path, long maxBytes, out byte[] bytes, out string problem)
     {
+        // One byte past the limit must still fit in an array.
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, (long)Array.MaxLength);
         bytes = [];
         problem = "";
         if (!OperatingSystem.IsWindows() && NativeStat.TryStat(path, out var result, out var status))
@@ -42,7 +45,7 @@ public static class BoundedFile
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
             // Read one byte past the limit: a file that grew since it was looked at is still refused.
-            var buffer = new byte[(int)Math.Min(maxBytes + 1, Math.Max(stream.CanSeek ? stream.Length + 1 : 4096, 1))];
+            var buffer = new byte[(int)Math.Min(maxBytes + 1, stream.CanSeek ? stream.Length + 1 : 4096)];
             var filled = 0;
             while (true)
             {
