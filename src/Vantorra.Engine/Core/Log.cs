@@ -42,6 +42,7 @@ public sealed class Log : IDisposable
         {
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (BoundedFile.WouldBlock(path)) throw new IOException($"{path} is a pipe or a socket, which would hold up the game until something reads it");
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), FileEncoding) { AutoFlush = true };
             _filePath = path;
         }

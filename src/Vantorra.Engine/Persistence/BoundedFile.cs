@@ -5,6 +5,9 @@ namespace Vantorra.Engine;
 /// <summary>What <see cref="BoundedFile.TryRead"/> found.</summary>
 public enum BoundedRead { Read, Missing, Refused }
 
+/// <summary>What lies at a path, as far as opening it goes.</summary>
+public enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, Other, Unknown }
+
 /// <summary>
 /// Reads a file whole only when it is a regular file of a bounded size. A pipe would block the reader
 /// until someone writes to it, and a device such as /dev/zero never ends, so both are refused before
@@ -29,9 +32,9 @@ public static class BoundedFile
                 problem = $"its kind could not be told (error {errno})";
                 return BoundedRead.Refused;
             }
-            if ((status.Mode & NativeStat.TypeMask) != NativeStat.RegularFile)
+            if (NativeStat.Kind(status.Mode) is not FileKind.Regular and var kind)
             {
-                problem = $"it is {NativeStat.Describe(status.Mode)}, not a regular file";
+                problem = $"it is {Describe(kind)}, not a regular file";
                 return BoundedRead.Refused;
             }
             if (status.Size > maxBytes)
@@ -81,6 +84,30 @@ public static class BoundedFile
         }
     }
 
+    /// <summary>
+    /// What lies at <paramref name="path"/>. A pipe or a socket blocks whoever opens it until the other end
+    /// does, so a file the game appends to (the log, the analytics record) is not opened when it is one.
+    /// <see cref="FileKind.Unknown"/> where the kind cannot be told (Windows, where no such file is met).
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        if (OperatingSystem.IsWindows() || !NativeStat.TryStat(path, out var result, out var status)) return FileKind.Unknown;
+        if (result != 0) return Marshal.GetLastPInvokeError() is NativeStat.NoSuchEntry or NativeStat.NotADirectory ? FileKind.Missing : FileKind.Unknown;
+        return NativeStat.Kind(status.Mode);
+    }
+
+    /// <summary>True for a pipe or a socket: opening it would wait for the other end.</summary>
+    public static bool WouldBlock(string path) => KindOf(path) is FileKind.Pipe or FileKind.Socket;
+
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "a folder",
+        FileKind.Pipe => "a pipe",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        _ => "of another kind",
+    };
+
     private static string TooLarge(long maxBytes) => $"it is larger than {maxBytes} bytes";
 
     /// <summary>The runtime's own stat call, which reports the file type on every Unix the runtime supports.</summary>
@@ -128,14 +155,14 @@ public static class BoundedFile
             }
         }
 
-        public static string Describe(int mode) => (mode & TypeMask) switch
+        public static FileKind Kind(int mode) => (mode & TypeMask) switch
         {
-            0x4000 => "a folder",
-            0x1000 => "a pipe",
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0xC000 => "a socket",
-            _ => "of another kind",
+            RegularFile => FileKind.Regular,
+            0x4000 => FileKind.Folder,
+            0x1000 => FileKind.Pipe,
+            0x2000 or 0x6000 => FileKind.Device,
+            0xC000 => FileKind.Socket,
+            _ => FileKind.Other,
         };
     }
 }

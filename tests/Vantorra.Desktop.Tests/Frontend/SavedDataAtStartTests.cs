@@ -44,12 +44,16 @@ public sealed class SavedDataAtStartTests : IDisposable
             .Select(v => v.ValueKind == JsonValueKind.Number ? (object?)v.GetInt32() : v.ValueKind == JsonValueKind.Null ? null : v.ToString())
             .ToArray();
 
-    [Fact]
-    public void ALogFileThatCannotBeWrittenIsOneLineOnStderrAndTheProgressIsReadAndSaved()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void ALogFileThatCannotBeWrittenIsOneLineOnStderrAndTheProgressIsReadAndSaved(string kind)
     {
         SaveProgress();
-        // A folder where the log file should be cannot be opened for writing, for root too.
-        Directory.CreateDirectory(Path.Combine(Data, "vantorra.log"));
+        // A folder where the log file should be cannot be opened for writing, for root too; a pipe would
+        // hold the start until something read it.
+        if (kind == "folder") Directory.CreateDirectory(Path.Combine(Data, "vantorra.log"));
+        else MakePipe(Path.Combine(Data, "vantorra.log"));
 
         var run = Run("prefs get levels_unlocked", "prefs get total_coins", "prefs set int total_coins 63", "step 2");
 
@@ -85,7 +89,7 @@ public sealed class SavedDataAtStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData("device", "a character device, not a regular file")]
+    [InlineData("device", "a device, not a regular file")]
     [InlineData("pipe", "a pipe, not a regular file")]
     [InlineData("folder", "a folder, not a regular file")]
     [InlineData("oversized", "larger than 16777216 bytes")]
