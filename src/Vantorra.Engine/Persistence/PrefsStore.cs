@@ -32,6 +32,10 @@ public sealed class PrefsStore : IDisposable
     private bool _saveFailing;
     private long _nextRetryAt;
 
+    // The main file was changed outside the game and a copy of it is kept: its first save leaves the
+    // backup alone, so the last save the game made itself survives the changed file.
+    private bool _keepBackupOnce;
+
     /// <param name="filePath">The file to load and save; null keeps the store in memory only.</param>
     public PrefsStore(string? filePath, Log log) : this(filePath, log, PrefsFiles.Real)
     {
@@ -213,9 +217,10 @@ public sealed class PrefsStore : IDisposable
             stream.Flush(flushToDisk: true);
         }
 
-        if (!File.Exists(_path))
+        if (!File.Exists(_path) || _keepBackupOnce)
         {
             File.Move(_tempPath!, _path!, overwrite: true);
+            _keepBackupOnce = false;
         }
         else
         {
@@ -339,7 +344,7 @@ public sealed class PrefsStore : IDisposable
                 report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
             }
         }
-        report.Append("; ").Append(KeepCopy(_path!));
+        report.Append("; ").Append(KeepCopy(_path!, out _keepBackupOnce));
         IsDirty = true;
         _log.Warning(report.ToString());
     }
@@ -411,17 +416,19 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Copies a file that is about to be saved over, keeping it for a look later; returns what was done.</summary>
-    private static string KeepCopy(string path)
+    /// <summary>Copies a file that is about to be saved over, keeping it for a look later (or for putting back by hand); returns what was done.</summary>
+    private static string KeepCopy(string path, out bool kept)
     {
         var copy = StampedName(path, "edited");
         try
         {
             File.Copy(path, copy);
+            kept = true;
             return $"kept the file as it was as {copy}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            kept = false;
             return $"could not keep a copy of it ({e.Message})";
         }
     }

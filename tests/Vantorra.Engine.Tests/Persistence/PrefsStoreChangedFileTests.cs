@@ -48,6 +48,7 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
     public void AKeyThatNoLongerReadsIsTakenFromTheBackupAndTheFileKeptAsItWas(string key, string from, string to)
     {
         var good = SaveTwoStates();
+        var backup = File.ReadAllBytes(_folder.Backup);
         var damaged = FlipInEntry(good, key, from, to);
         Assert.Equal(good.Length, damaged.Length);
         File.WriteAllBytes(_folder.Prefs, damaged);
@@ -70,6 +71,9 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
             Assert.Equal(damaged, File.ReadAllBytes(copy));
             Assert.Empty(_folder.SetAside(_folder.Prefs));
         }
+        // Saved at once, and the last save the game made itself is still the backup.
+        Assert.Equal(backup, File.ReadAllBytes(_folder.Backup));
+        Assert.NotEqual(damaged, File.ReadAllBytes(_folder.Prefs));
 
         // Two more launches with a save each: the backup now turns over twice, and nothing is lost.
         for (var run = 0; run < 2; run++)
@@ -114,6 +118,7 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
         var end = text.IndexOf('}', start) + 1;
         var edited = text.Remove(start, end - start + 1).Replace("\"value\": 62", "\"value\": 500");
         File.WriteAllText(_folder.Prefs, edited);
+        var backup = File.ReadAllBytes(_folder.Backup);
 
         using (var store = new PrefsStore(_folder.Prefs, _log))
         {
@@ -126,6 +131,7 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
             Assert.True(store.IsDirty);
         }
 
+        Assert.Equal(backup, File.ReadAllBytes(_folder.Backup));
         _log.Clear();
         using var again = new PrefsStore(_folder.Prefs, _log);
         Assert.False(again.HasKey("sen_value"));
