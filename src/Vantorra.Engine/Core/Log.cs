@@ -101,9 +101,9 @@ public sealed class Log : IDisposable
         {
             Stderr.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or ArgumentException)
         {
-            // A closed stderr has no one to tell.
+            // A closed stderr (or one whose encoding refuses the text) has no one to tell.
         }
     }
 
