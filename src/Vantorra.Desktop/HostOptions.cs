@@ -80,6 +80,9 @@ public sealed class HostOptions
             {
                 if (inlineValue != null) return inlineValue;
                 if (i + 1 >= args.Count) throw new BadOption($"{arg} needs a value");
+                // "--data-dir --offline" forgot the folder: taking the flag as the value would quietly do neither.
+                // A value that does start with "--" can still be given as --data-dir=--name.
+                if (IsOption(args[i + 1])) throw new BadOption($"{arg} needs a value, not the option '{args[i + 1]}' (write {arg}=VALUE for a value that starts with --)");
                 return args[++i];
             }
 
@@ -114,6 +117,11 @@ public sealed class HostOptions
             throw new BadOption("--frames and --script cannot be used together; a script steps frames itself");
         return o;
     }
+
+    private static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
+
+    /// <summary>The flags the game itself reads, from this one parse of the command line.</summary>
+    public Game.LaunchFlags LaunchFlags => new(Dev, Offline);
 
     /// <summary>Where saved data and the log go: --data-dir, else VANTORRA_DATA_DIR, else the platform's user data folder.</summary>
     public string ResolveDataDir() => Engine.DataFolder.Resolve(DataDir, Environment.GetEnvironmentVariable);

@@ -10,17 +10,10 @@ public static class WindowMode
     public static int Run(HostOptions options)
     {
         string[]? script = null;
-        if (options.ScriptPath != null)
+        if (options.ScriptPath != null && !ScriptFile.TryRead(options.ScriptPath, out script, out var error))
         {
-            try
-            {
-                script = File.ReadAllLines(options.ScriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"vantorra: cannot read the script '{options.ScriptPath}': {e.Message}");
-                return 2;
-            }
+            Console.Error.WriteLine(error);
+            return 2;
         }
 
         var failed = false;
@@ -35,6 +28,7 @@ public static class WindowMode
             Scene = options.SceneName,
             DataFolder = options.DataDir,
             Dev = options.Dev,
+            Configure = world => Game.GameSetup.Configure(world, options.LaunchFlags),
             QuitAfterFrames = options.Frames,
             Script = script == null ? null : session =>
             {

@@ -12,7 +12,11 @@ public static class GameSetup
     public static CatalogueSettings Catalogue { get; private set; } = CatalogueSettings.Unconfigured;
 
     /// <summary>Sets up with content/settings.json and the environment's overrides.</summary>
-    public static void Configure(World world) => Configure(world, BuildSettings.Load(world.Log), CatalogueSettings.Load(world.Log));
+    public static void Configure(World world) => Configure(world, LaunchFlags.None);
+
+    /// <summary>Sets up with content/settings.json, the environment's overrides and the host's command-line flags.</summary>
+    public static void Configure(World world, LaunchFlags flags) =>
+        Configure(world, BuildSettings.Load(world.Log, flags), CatalogueSettings.Load(world.Log, flags));
 
     /// <summary>
     /// Sets up with settings the host has worked out (for example with --dev applied). Without catalogue

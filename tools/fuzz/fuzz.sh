@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Builds the harness, instruments the game's assemblies with SharpFuzz and runs afl-fuzz on one target.
 #   tools/fuzz/fuzz.sh TARGET [afl-fuzz options...]     e.g. tools/fuzz/fuzz.sh levels -E 1000000
-# TARGET: levels, weapons, store, settings, language, country, catalogue, prefs. Findings go to $FUZZ_OUT (default tools/fuzz/out).
+# TARGET: levels, weapons, store, settings, language, country, catalogue, log, prefs. Findings go to $FUZZ_OUT (default tools/fuzz/out).
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
-target=${1:?usage: fuzz.sh levels|weapons|store|settings|language|country|catalogue|prefs [afl-fuzz options...]}
+target=${1:?usage: fuzz.sh levels|weapons|store|settings|language|country|catalogue|log|prefs [afl-fuzz options...]}
 shift
 [ -d "$here/corpus/$target" ] || { echo "no seed inputs in $here/corpus/$target" >&2; exit 2; }
 out=${FUZZ_OUT:-$here/out}

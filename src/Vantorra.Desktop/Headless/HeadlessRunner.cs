@@ -30,17 +30,10 @@ public sealed class HeadlessRunner
     public int Run()
     {
         string[]? script = null;
-        if (_options.ScriptPath != null)
+        if (_options.ScriptPath != null && !ScriptFile.TryRead(_options.ScriptPath, out script, out var unreadable))
         {
-            try
-            {
-                script = File.ReadAllLines(_options.ScriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _errors.WriteLine($"vantorra: cannot read the script '{_options.ScriptPath}': {e.Message}");
-                return 2;
-            }
+            _errors.WriteLine(unreadable);
+            return 2;
         }
 
         try

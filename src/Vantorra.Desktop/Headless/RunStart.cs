@@ -14,7 +14,7 @@ public static class RunStart
             WriteToStderr = true,
             MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info,
         };
-        var world = HostWorld.Create(options.Seed ?? defaultSeed, options.DataDir, null, log);
+        var world = HostWorld.Create(options.Seed ?? defaultSeed, options.DataDir, w => Game.GameSetup.Configure(w, options.LaunchFlags), log);
         // Nobody sits at a headless run: a script that clicks rate or more games must not start a browser.
         world.Platform.RecordLinksOnly = true;
         return world;

@@ -15,18 +15,27 @@ public static class HostWorld
     {
         var world = new World(seed, log);
         var folder = DataFolder.Resolve(dataFolderOverride, Environment.GetEnvironmentVariable);
+        // Each of these fails on its own: a log or an analytics file that cannot be written costs only
+        // that file, never the saved progress beside it.
         try
         {
             Directory.CreateDirectory(folder);
-            world.Log.OpenFile(Path.Combine(folder, LogFileName));
-            world.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.DefaultFileName), world.Log);
-            world.Analytics = new Analytics(world.Log, Path.Combine(folder, AnalyticsFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Play goes on without saving rather than not at all.
-            world.Log.Error($"Data folder {folder} is not usable ({e.Message}); nothing will be saved this run");
+            world.Log.Error($"Data folder {folder} cannot be made ({e.Message})");
         }
+        var logFile = Path.Combine(folder, LogFileName);
+        try
+        {
+            world.Log.OpenFile(logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"The log file {logFile} cannot be written ({e.Message}); the log goes to stderr only");
+        }
+        world.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.DefaultFileName), world.Log);
+        world.Analytics = new Analytics(world.Log, Path.Combine(folder, AnalyticsFileName));
         (configure ?? Game.GameSetup.Configure)(world);
         return world;
     }

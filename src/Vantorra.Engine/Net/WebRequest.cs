@@ -29,14 +29,16 @@ public sealed class WebRequest : CustomYield, IDisposable
 
     private readonly CancellationTokenSource _abort = new();
     private readonly bool _wantsPicture;
+    private readonly Func<string, object?>? _read;
 
     // Written once by the worker after every result is in place; readers see all of it or nothing.
     private volatile Outcome? _outcome;
 
-    private WebRequest(string url, WebRequestOptions options, bool wantsPicture)
+    private WebRequest(string url, WebRequestOptions options, bool wantsPicture, Func<string, object?>? read = null)
     {
         Url = url;
         _wantsPicture = wantsPicture;
+        _read = read;
         if (!TryParseWebUrl(url, out var uri))
         {
             _outcome = Outcome.NetworkFailure($"invalid URL (only http and https are fetched): {url}", 0);
@@ -47,6 +49,17 @@ public sealed class WebRequest : CustomYield, IDisposable
 
     public static WebRequest GetText(string url, WebRequestOptions? options = null) =>
         new(url, options ?? WebRequestOptions.Default, wantsPicture: false);
+
+    /// <summary>
+    /// Fetches text and reads it with <paramref name="read"/> off the game thread, as pictures are
+    /// decoded there: a large answer costs the frame nothing. Once done, <see cref="Parsed"/> holds what
+    /// it returned (null for failures and error statuses, whose text is not read).
+    /// </summary>
+    public static WebRequest GetText(string url, WebRequestOptions? options, Func<string, object?> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        return new(url, options ?? WebRequestOptions.Default, wantsPicture: false, read);
+    }
 
     /// <summary>Fetches a JPEG or PNG; once done, <see cref="PictureRgba"/> holds its pixels or stays null when it cannot be decoded.</summary>
     public static WebRequest GetPicture(string url, WebRequestOptions? options = null) =>
@@ -84,6 +97,9 @@ public sealed class WebRequest : CustomYield, IDisposable
 
     /// <summary>Why a picture that arrived could not be decoded (damaged, too large, another format); empty otherwise.</summary>
     public string PictureError => _outcome?.PictureError ?? "";
+
+    /// <summary>What the reader given to <see cref="GetText(string, WebRequestOptions?, Func{string, object?})"/> made of the text; null until then.</summary>
+    public object? Parsed => _outcome?.Parsed;
 
     /// <summary>Stops a running request; it then completes as a network error. A finished request keeps its results.</summary>
     public void Abort()
@@ -153,7 +169,12 @@ public sealed class WebRequest : CustomYield, IDisposable
         if (code >= 400)
             return new Outcome(false, code, $"HTTP {code} {response.ReasonPhrase}".TrimEnd(), body, encoding);
 
-        if (!_wantsPicture) return new Outcome(false, code, "", body, encoding);
+        if (!_wantsPicture)
+        {
+            var text = new Outcome(false, code, "", body, encoding);
+            if (_read != null) text.Parsed = _read(text.Text);
+            return text;
+        }
         if (PictureDecoder.TryDecode(body, options.MaxPictureDimension, out int width, out int height, out var rgba, out var pictureError))
             return new Outcome(false, code, "", body, encoding) { PictureWidth = width, PictureHeight = height, PictureRgba = rgba };
         return new Outcome(false, code, "", body, encoding) { PictureError = pictureError };
@@ -213,6 +234,9 @@ public sealed class WebRequest : CustomYield, IDisposable
         public int PictureHeight { get; init; }
         public byte[]? PictureRgba { get; init; }
         public string PictureError { get; init; } = "";
+
+        // Set by the worker before the outcome is published, never after.
+        public object? Parsed { get; set; }
 
         // Decoded on first read (on the game thread), so pictures never pay for a text copy.
         public string Text => _text ??= DecodeText();

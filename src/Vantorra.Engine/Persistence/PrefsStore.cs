@@ -7,11 +7,16 @@ namespace Vantorra.Engine;
 /// Saved int, float and string values by key. Writes are seen by reads at once and reach the disk on
 /// <see cref="Flush"/>, which the engine calls at the end of each frame. A save goes to a temp file that
 /// is synced and then renamed over the old file, whose previous content is kept as the backup; a damaged
-/// file found at start-up is set aside and the backup is used instead. Nothing here throws on file content.
+/// file found at start-up is set aside and the backup is used instead. A file that cannot be read at
+/// all (a permission, a pipe, a file of absurd size) is not damage: it is left as it is and nothing is
+/// written this run (<see cref="PrefsSaving.HeldBack"/>). Nothing here throws on file content.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>A saved-data file larger than this is not read: the store's own files stay far below it.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     // After a failed save the next attempt waits this long, so a full disk is not hammered every frame.
     private const long RetryDelayMs = 1000;
@@ -22,15 +27,27 @@ public sealed class PrefsStore : IDisposable
     private readonly string? _path;
     private readonly string? _backupPath;
     private readonly string? _tempPath;
+    private readonly PrefsFiles _files;
     private PrefsFileFormat? _format;
     private bool _saveFailing;
     private long _nextRetryAt;
 
+    // The main file was changed outside the game and a copy of it is kept: its first save leaves the
+    // backup alone, so the last save the game made itself survives the changed file.
+    private bool _keepBackupOnce;
+
     /// <param name="filePath">The file to load and save; null keeps the store in memory only.</param>
-    public PrefsStore(string? filePath, Log log)
+    public PrefsStore(string? filePath, Log log) : this(filePath, log, PrefsFiles.Real)
+    {
+    }
+
+    /// <param name="files">How the store reaches its files; tests pass one that fails where a disk or a permission would.</param>
+    internal PrefsStore(string? filePath, Log log, PrefsFiles files)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(files);
         _log = log;
+        _files = files;
         if (filePath != null)
         {
             _path = Path.GetFullPath(filePath);
@@ -38,11 +55,15 @@ public sealed class PrefsStore : IDisposable
             _tempPath = _path + ".tmp";
             RemoveStaleTemp();
             Load();
+            if (Saving == PrefsSaving.Working) CheckFolderTakesSaves();
         }
     }
 
     public string? FilePath => _path;
     public string? BackupPath => _backupPath;
+
+    /// <summary>Whether changes reach the disk: the game tells the player when they do not.</summary>
+    public PrefsSaving Saving { get; private set; }
 
     /// <summary>True while some change has not been saved yet.</summary>
     public bool IsDirty { get; private set; }
@@ -139,6 +160,8 @@ public sealed class PrefsStore : IDisposable
             IsDirty = false;
             return;
         }
+        // A file that could not be read may hold more than this run knows: nothing is written over it.
+        if (Saving == PrefsSaving.HeldBack) return;
         if (_saveFailing && !force && Environment.TickCount64 < _nextRetryAt) return;
 
         try
@@ -147,13 +170,38 @@ public sealed class PrefsStore : IDisposable
             IsDirty = false;
             if (_saveFailing) _log.Info($"prefs: saved {_path} again");
             _saveFailing = false;
+            Saving = PrefsSaving.Working;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Reported once per run of failures; the changes stay in memory and are saved on a later try.
             if (!_saveFailing) _log.Error($"prefs: could not save {_path}: {e.Message}; changes are kept and saving will be retried");
-            _saveFailing = true;
-            _nextRetryAt = Environment.TickCount64 + RetryDelayMs;
+            MarkFailing();
+        }
+    }
+
+    private void MarkFailing()
+    {
+        _saveFailing = true;
+        Saving = PrefsSaving.Failing;
+        _nextRetryAt = Environment.TickCount64 + RetryDelayMs;
+    }
+
+    // A read-only folder reads fine and fails only at the first change, which may be far into play:
+    // creating the temp file a save starts with tells at once.
+    private void CheckFolderTakesSaves()
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            _files.CreateTemp(_tempPath!).Dispose();
+            File.Delete(_tempPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"prefs: {folder} cannot be written ({e.Message}); saved data is read, but changes cannot be saved until it can");
+            MarkFailing();
         }
     }
 
@@ -163,15 +211,16 @@ public sealed class PrefsStore : IDisposable
         var bytes = _format.Write(_entries);
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
 
-        using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        using (var stream = _files.CreateTemp(_tempPath!))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
 
-        if (!File.Exists(_path))
+        if (!File.Exists(_path) || _keepBackupOnce)
         {
             File.Move(_tempPath!, _path!, overwrite: true);
+            _keepBackupOnce = false;
         }
         else
         {
@@ -197,18 +246,25 @@ public sealed class PrefsStore : IDisposable
     private void Load()
     {
         var skipped = new List<(string Key, string Reason)>();
-        var main = TryLoad(_path!, skipped, out var mainProblem);
-        if (main == LoadResult.Loaded)
+        var main = TryLoad(_path!, _entries, skipped, out var mainProblem, out var edited);
+        switch (main)
         {
-            ReportSkipped(_path!, skipped);
-            return;
+            case LoadResult.Loaded when edited != null:
+                ReadChangedFile(edited, skipped);
+                return;
+            case LoadResult.Loaded:
+                ReportSkipped(_path!, skipped);
+                return;
+            case LoadResult.Unreadable:
+                HoldBack($"prefs: {_path} could not be read ({mainProblem}); it is left as it is and nothing is saved this run; ", skipped);
+                return;
         }
 
         var report = new StringBuilder("prefs: ");
         if (main == LoadResult.Damaged)
             report.Append($"{_path} is damaged ({mainProblem}); {SetAside(_path!)}; ");
 
-        var backup = TryLoad(_backupPath!, skipped, out var backupProblem);
+        var backup = TryLoad(_backupPath!, _entries, skipped, out var backupProblem, out _);
         if (main == LoadResult.Missing && backup == LoadResult.Missing) return;
         if (main == LoadResult.Missing) report.Append($"{_path} is missing; ");
 
@@ -224,11 +280,73 @@ public sealed class PrefsStore : IDisposable
             case LoadResult.Damaged:
                 report.Append($"the backup {_backupPath} is damaged too ({backupProblem}); {SetAside(_backupPath!)}; starting empty");
                 break;
+            case LoadResult.Unreadable:
+                // The backup may be all that is left of the progress: a save would soon replace it.
+                Saving = PrefsSaving.HeldBack;
+                report.Append($"the backup {_backupPath} could not be read ({backupProblem}); it is left as it is and nothing is saved this run; starting empty");
+                break;
             default:
                 report.Append("there is no backup; starting empty");
                 break;
         }
         _log.Error(report.ToString());
+    }
+
+    // The run goes on from the backup, if it can be read, in memory only.
+    private void HoldBack(string report, List<(string Key, string Reason)> skipped)
+    {
+        Saving = PrefsSaving.HeldBack;
+        skipped.Clear();
+        var backup = TryLoad(_backupPath!, _entries, skipped, out var backupProblem, out _);
+        _log.Error(report + backup switch
+        {
+            LoadResult.Loaded => $"playing from the {_entries.Count} keys of the backup {_backupPath}",
+            LoadResult.Missing => "there is no backup; starting empty",
+            _ => $"the backup {_backupPath} could not be read either ({backupProblem}); starting empty",
+        });
+        if (backup == LoadResult.Loaded) ReportSkipped(_backupPath!, skipped);
+    }
+
+    /// <summary>
+    /// A file whose checksum does not match was changed outside the game: by hand, or by damage to a few
+    /// bytes. Keys it still reads are taken as they are (a hand edit means them); a key that no longer
+    /// reads at all is taken from the backup. The file as it was is kept beside it and the store saves
+    /// at once, with a matching checksum: whatever the change was, the next saves lose nothing of it.
+    /// </summary>
+    private void ReadChangedFile(string edited, List<(string Key, string Reason)> skipped)
+    {
+        var report = new StringBuilder($"prefs: {_path} was changed outside the game ({edited}); reading it as it is");
+        if (skipped.Count > 0)
+        {
+            var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+            var backupResult = TryLoad(_backupPath!, backup, new List<(string Key, string Reason)>(), out var backupProblem, out _);
+            var taken = new List<string>();
+            var lost = new List<string>();
+            foreach (var (key, reason) in skipped)
+            {
+                if (backup.TryGetValue(key, out var value))
+                {
+                    _entries[key] = value;
+                    taken.Add($"'{key}' ({reason})");
+                }
+                else lost.Add($"'{key}' ({reason})");
+            }
+            if (taken.Count > 0)
+                report.Append($"; taken from the backup {_backupPath}, as they could not be read there: {string.Join(", ", taken)}");
+            if (lost.Count > 0)
+            {
+                var why = backupResult switch
+                {
+                    LoadResult.Loaded => "the backup does not have them",
+                    LoadResult.Missing => "there is no backup",
+                    _ => $"the backup could not be read ({backupProblem})",
+                };
+                report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
+            }
+        }
+        report.Append("; ").Append(KeepCopy(_path!, out _keepBackupOnce));
+        IsDirty = true;
+        _log.Warning(report.ToString());
     }
 
     // A temp file left at start-up is a save cut short before its rename; the main file and the
@@ -247,43 +365,38 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    private enum LoadResult { Missing, Loaded, Damaged }
+    private enum LoadResult { Missing, Loaded, Damaged, Unreadable }
 
-    private LoadResult TryLoad(string path, List<(string Key, string Reason)> skipped, out string? problem)
+    /// <summary>Reads one file into <paramref name="into"/>; only a file that was read and did not parse is <see cref="LoadResult.Damaged"/>.</summary>
+    private LoadResult TryLoad(string path, Dictionary<string, PrefsValue> into, List<(string Key, string Reason)> skipped, out string? problem, out string? edited)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        edited = null;
+        switch (_files.Read(path, out var bytes, out var readProblem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return LoadResult.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not be read: {e.Message}";
-            return LoadResult.Damaged;
+            case BoundedRead.Missing:
+                problem = null;
+                return LoadResult.Missing;
+            case BoundedRead.Refused:
+                problem = readProblem;
+                return LoadResult.Unreadable;
         }
 
-        problem = PrefsFileFormat.Read(bytes, _entries, skipped, out var edited);
+        problem = PrefsFileFormat.Read(bytes, into, skipped, out edited);
         if (problem != null) return LoadResult.Damaged;
-        if (edited != null) _log.Warning($"prefs: {path} was changed outside the game ({edited}); reading it as it is");
-        DropRefused(skipped);
+        DropRefused(into, skipped);
         return LoadResult.Loaded;
     }
 
     // Files from before the store refused non-finite floats may still hold them.
-    private void DropRefused(List<(string Key, string Reason)> skipped)
+    private static void DropRefused(Dictionary<string, PrefsValue> entries, List<(string Key, string Reason)> skipped)
     {
         List<string>? refused = null;
-        foreach (var (key, value) in _entries)
+        foreach (var (key, value) in entries)
             if (!Accepts(value)) (refused ??= new()).Add(key);
         if (refused == null) return;
         foreach (var key in refused)
         {
-            _entries.Remove(key);
+            entries.Remove(key);
             skipped.Add((key, "the value is not a finite number"));
         }
     }
@@ -291,9 +404,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Moves a damaged file out of the way, keeping it for a look later; returns what was done.</summary>
     private static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var aside = StampedName(path, "damaged");
         try
         {
             File.Move(path, aside);
@@ -303,6 +414,31 @@ public sealed class PrefsStore : IDisposable
         {
             return $"could not set it aside ({e.Message})";
         }
+    }
+
+    /// <summary>Copies a file that is about to be saved over, keeping it for a look later (or for putting back by hand); returns what was done.</summary>
+    private static string KeepCopy(string path, out bool kept)
+    {
+        var copy = StampedName(path, "edited");
+        try
+        {
+            File.Copy(path, copy);
+            kept = true;
+            return $"kept the file as it was as {copy}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = false;
+            return $"could not keep a copy of it ({e.Message})";
+        }
+    }
+
+    private static string StampedName(string path, string what)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var name = $"{path}.{what}-{stamp}";
+        for (var n = 2; File.Exists(name); n++) name = $"{path}.{what}-{stamp}-{n}";
+        return name;
     }
 
     private void ReportSkipped(string path, List<(string Key, string Reason)> skipped)

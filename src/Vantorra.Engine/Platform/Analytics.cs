@@ -75,6 +75,7 @@ public sealed class Analytics
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            if (BoundedFile.WouldBlock(FilePath!)) throw new IOException("it is a pipe or a socket, which would hold up the game until something reads it");
             File.AppendAllText(FilePath!, line + "\n");
             if (new FileInfo(FilePath!).Length > MaxFileBytes) DropOldestLines();
             _fileFailing = false;

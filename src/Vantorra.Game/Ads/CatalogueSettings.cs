@@ -73,10 +73,10 @@ public sealed partial record CatalogueSettings
     /// <summary>The base an account's icon catalogue is served from.</summary>
     public string BaseOfAccount(int account) => account <= LastLocalAccount ? LocalBase : GlobalBase;
 
-    public static CatalogueSettings Load(Log log) =>
-        Load(ContentFolder.PathOf(BuildSettings.FileName), log, Environment.GetEnvironmentVariable, Environment.GetCommandLineArgs());
+    public static CatalogueSettings Load(Log log, LaunchFlags flags) =>
+        Load(ContentFolder.PathOf(BuildSettings.FileName), log, Environment.GetEnvironmentVariable, flags);
 
-    public static CatalogueSettings Load(string? path, Log log, Func<string, string?> getEnv, IReadOnlyList<string> commandLine)
+    public static CatalogueSettings Load(string? path, Log log, Func<string, string?> getEnv, LaunchFlags flags)
     {
         var settings = Default;
         if (path != null)
@@ -93,7 +93,7 @@ public sealed partial record CatalogueSettings
             if (text != null) settings = Parse(text, path, log);
         }
         settings = settings.WithEnvironment(getEnv, log);
-        return commandLine.Contains("--offline") ? settings with { Offline = true } : settings;
+        return flags.Offline ? settings with { Offline = true } : settings;
     }
 
     public static CatalogueSettings Parse(string json, string source, Log log)

@@ -59,6 +59,9 @@ public sealed class Get_Data_From_Server : Behaviour
     private static readonly char[] TopListSeparators = [','];
     private static readonly char[] CountrySeparators = [',', ':', '"'];
 
+    // The answer is read on the request's worker: a large one would otherwise cost a frame.
+    private static readonly Func<string, object?> CountryReader = text => ReadCountry(text);
+
     private readonly List<WebRequest> _running = new();
     private bool _stopped;
 
@@ -187,7 +190,7 @@ public sealed class Get_Data_From_Server : Behaviour
     {
         // The lookup hands the player's address to a third party, so it waits for the consent answer (either one).
         while (!AdMediator.Instance.ConsentWasSet()) yield return null;
-        var request = Begin(settings.GeolocationBase + "json/", picture: false);
+        var request = Begin(settings.GeolocationBase + "json/", picture: false, CountryReader);
         yield return request;
         End(request);
         // A failed lookup says nothing about where the player is: the last known country stays, so an
@@ -197,7 +200,7 @@ public sealed class Get_Data_From_Server : Behaviour
             World.Log.Warning($"catalogue: country lookup {request.Url} failed ({request.Error}); \"{CountryKey}\" is left as it was");
             yield break;
         }
-        if (ReadCountry(request.Text) is { } country) World.Prefs.SetString(CountryKey, country);
+        if (request.Parsed is string country) World.Prefs.SetString(CountryKey, country);
         else World.Log.Warning($"catalogue: country lookup {request.Url} gave no country name; \"{CountryKey}\" is left as it was");
     }
 
@@ -314,9 +317,11 @@ public sealed class Get_Data_From_Server : Behaviour
 
     // ---- requests ---------------------------------------------------------------------------------
 
-    private WebRequest Begin(string url, bool picture)
+    private WebRequest Begin(string url, bool picture, Func<string, object?>? read = null)
     {
-        var request = picture ? WebRequest.GetPicture(url, settings.RequestOptions) : WebRequest.GetText(url, settings.RequestOptions);
+        var request = picture ? WebRequest.GetPicture(url, settings.RequestOptions)
+            : read != null ? WebRequest.GetText(url, settings.RequestOptions, read)
+            : WebRequest.GetText(url, settings.RequestOptions);
         _running.Add(request);
         return request;
     }

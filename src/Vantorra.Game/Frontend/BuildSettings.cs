@@ -49,20 +49,20 @@ public sealed record BuildSettings
 
     public static BuildSettings Default { get; } = new();
 
-    /// <summary>content/settings.json with the overrides of this process's environment and command line.</summary>
-    public static BuildSettings Load(Log log) =>
-        Load(ContentFolder.PathOf(FileName), log, Environment.GetEnvironmentVariable, Environment.GetCommandLineArgs());
+    /// <summary>content/settings.json with the overrides of this process's environment and the host's --dev.</summary>
+    public static BuildSettings Load(Log log, LaunchFlags flags) =>
+        Load(ContentFolder.PathOf(FileName), log, Environment.GetEnvironmentVariable, flags);
 
-    public static BuildSettings Load(string? path, Log log, Func<string, string?> getEnv, IReadOnlyList<string> commandLine)
+    public static BuildSettings Load(string? path, Log log, Func<string, string?> getEnv, LaunchFlags flags)
     {
         if (path == null) log.Warning("settings: no content folder was found; using the built-in defaults");
         var settings = path == null ? Default : FromFile(path, log);
-        return settings.WithEnvironment(getEnv, log).WithCommandLine(commandLine);
+        return settings.WithEnvironment(getEnv, log).WithFlags(flags);
     }
 
-    /// <summary>--dev makes a development build; the rest of the command line belongs to the host.</summary>
-    public BuildSettings WithCommandLine(IReadOnlyList<string> args) =>
-        args.Contains("--dev") ? this with { Development = true } : this;
+    /// <summary>--dev makes a development build, whatever the file and the environment say.</summary>
+    public BuildSettings WithFlags(LaunchFlags flags) =>
+        flags.Development ? this with { Development = true } : this;
 
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults with one log line.</summary>
     public static BuildSettings FromFile(string path, Log log)

@@ -10,7 +10,7 @@ public sealed class CatalogueSettingsTests
         var log = new Log();
         var path = Path.Combine(CatalogueServer.Root, "..", "..", "..", "content", BuildSettings.FileName);
 
-        var s = CatalogueSettings.Load(Path.GetFullPath(path), log, _ => null, []);
+        var s = CatalogueSettings.Load(Path.GetFullPath(path), log, _ => null, LaunchFlags.None);
 
         Assert.Empty(log.Recent);
         Assert.False(s.Offline);
@@ -78,7 +78,7 @@ public sealed class CatalogueSettingsTests
             ["VANTORRA_ANALYTICS"] = "0",
         };
 
-        var s = CatalogueSettings.Load(null, log, k => env.GetValueOrDefault(k), ["--offline"]);
+        var s = CatalogueSettings.Load(null, log, k => env.GetValueOrDefault(k), new LaunchFlags(Development: false, Offline: true));
 
         Assert.Equal("http://127.0.0.1:8765/global/", s.GlobalBase);
         Assert.Equal("http://127.0.0.1:8765/geo/", s.GeolocationBase);

@@ -12,7 +12,7 @@ public sealed class BuildSettingsTests
         var log = new Log();
         var path = ContentFolder.PathOf(BuildSettings.FileName);
         Assert.NotNull(path);
-        var s = BuildSettings.Load(path, log, NoEnvironment, Array.Empty<string>());
+        var s = BuildSettings.Load(path, log, NoEnvironment, LaunchFlags.None);
         Assert.Empty(log.Recent);
         Assert.False(s.Development);
         Assert.Equal(new DateOnly(2016, 5, 28), s.ReleaseDate);
@@ -81,7 +81,7 @@ public sealed class BuildSettingsTests
     {
         using var folder = new TempFolder();
         var log = new Log();
-        Assert.Equal(BuildSettings.Default, BuildSettings.Load(folder.File("settings.json"), log, NoEnvironment, Array.Empty<string>()));
+        Assert.Equal(BuildSettings.Default, BuildSettings.Load(folder.File("settings.json"), log, NoEnvironment, LaunchFlags.None));
         Assert.Contains("is missing", Assert.Single(log.Recent));
     }
 
@@ -130,9 +130,9 @@ public sealed class BuildSettingsTests
         var log = new Log();
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("settings.json"), "{\"development\": false}");
-        var s = BuildSettings.Load(folder.File("settings.json"), log, n => n == "VANTORRA_DEV" ? "0" : null, new[] { "Vantorra.dll", "--headless", "--dev" });
+        var s = BuildSettings.Load(folder.File("settings.json"), log, n => n == "VANTORRA_DEV" ? "0" : null, new LaunchFlags(Development: true, Offline: false));
         Assert.True(s.Development);
-        Assert.False(BuildSettings.Default.WithCommandLine(new[] { "Vantorra.dll", "--headless" }).Development);
+        Assert.False(BuildSettings.Default.WithFlags(LaunchFlags.None).Development);
     }
 
     private static BuildSettings Parse(string json, out Log log)

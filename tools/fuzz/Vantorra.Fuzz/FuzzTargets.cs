@@ -11,10 +11,23 @@ namespace Vantorra.Fuzz;
 public static class FuzzTargets
 {
     private static Log? _quiet;
+    private static Log? _fileLog;
 
     // A log that keeps a few lines in memory only: the loaders write to it on every bad input. Made on
     // first use, since instrumented code must not run before the fork server has set up its memory.
     private static Log Quiet => _quiet ??= new Log { RecentCapacity = 16 };
+
+    // The real logger with its file writer open; /dev/null takes the lines so a long run fills no disk.
+    private static Log FileLog
+    {
+        get
+        {
+            if (_fileLog != null) return _fileLog;
+            _fileLog = new Log { RecentCapacity = 4 };
+            _fileLog.OpenFile("/dev/null");
+            return _fileLog;
+        }
+    }
 
     public static readonly IReadOnlyDictionary<string, Action<Stream>> All = new Dictionary<string, Action<Stream>>(StringComparer.Ordinal)
     {
@@ -53,6 +66,23 @@ public static class FuzzTargets
                 {
                     if (PromotionFilter.Accepts(entry, Platform.DefaultAppIdentifier)) _ = LinkOpener.TryNormalize(entry, out _, out _);
                 }
+        },
+        ["log"] = s =>
+        {
+            // The first byte picks the level and whether the text is repeated past the line limit; the rest
+            // is UTF-16 as it comes, lone surrogates and all, as a file's or a download's text may be.
+            var bytes = Bytes(s);
+            if (bytes.Length == 0) return;
+            var text = new string(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, char>(bytes.AsSpan(1, (bytes.Length - 1) & ~1)));
+            if ((bytes[0] & 4) != 0 && text.Length > 0)
+                text = string.Concat(Enumerable.Repeat(text, 2 * Log.MaxLineChars / text.Length + 1));
+            var log = FileLog;
+            log.Write((LogLevel)(bytes[0] & 3), text);
+            var line = log.Recent[^1];
+            if (line.Length > Log.MaxLineChars + 40) throw new InvalidOperationException($"a line of {line.Length} characters got through");
+            if (text.Length > Log.MaxLineChars && char.IsHighSurrogate(line[Log.MaxLineChars - 1]) && !char.IsLowSurrogate(line[Log.MaxLineChars]))
+                throw new InvalidOperationException("a cut split a surrogate pair");
+            if (text.Length <= Log.MaxLineChars && line != text) throw new InvalidOperationException("a line within the limit was changed");
         },
         ["prefs"] = s =>
         {

@@ -51,6 +51,7 @@ public static partial class MainMenuScene
 
         BuildBattle(t, menu, weapons);
         PlacePromotion(canvas.World, main);
+        saved_data_notice.Place(t);
 
         var loading = LoadingPanel.Build(t);
         GamepadMenuFocus.Place(t, menu.back_from_top);
