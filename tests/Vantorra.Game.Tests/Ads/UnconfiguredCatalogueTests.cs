@@ -23,7 +23,7 @@ public sealed class UnconfiguredCatalogueTests : IDisposable
         var path = Path.GetFullPath(Path.Combine(CatalogueServer.Root, "..", "..", "..", "content", BuildSettings.FileName));
         TestGame.ResetStatics();
         using var world = new World(4);
-        var settings = CatalogueSettings.Load(path, world.Log, _ => null, []);
+        var settings = CatalogueSettings.Load(path, world.Log, _ => null, LaunchFlags.None);
         world.Platform = new Platform(world.Log, RuntimePlatform.LinuxPlayer, (file, args) => { });
         world.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         GameSetup.Configure(world, BuildSettings.Default, settings);
