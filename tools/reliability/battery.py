@@ -83,7 +83,7 @@ def kill_case(bin_dir, work, i, rnd):
         except ValueError: continue
         # A frame stepped after a set is a frame whose end saved it.
         if j.get("cmd") == "step 1" and j.get("ok"): confirmed = (j["line"]) // 2
-    verdict, _, out, err = run(bin_dir, ["--data-dir", data], "prefs get kill_n\nquit\n")
+    verdict, _, out, err = run(bin_dir, [], "prefs get kill_n\nquit\n", data)
     if verdict: return verdict
     got = values(out).get("kill_n") or 0
     if got < confirmed: return f"kill_n {got} on disk after {confirmed} was confirmed"

@@ -310,43 +310,64 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// A file whose checksum does not match was changed outside the game: by hand, or by damage to a few
     /// bytes. Keys it still reads are taken as they are (a hand edit means them); a key that no longer
-    /// reads at all is taken from the backup. The file as it was is kept beside it and the store saves
-    /// at once, with a matching checksum: whatever the change was, the next saves lose nothing of it.
+    /// reads at all, or whose name reads one letter off (a flipped byte), is taken from the backup. The file as it was is kept beside it and the store
+    /// saves at once, with a matching checksum: whatever the change was, the next saves lose nothing of it.
     /// </summary>
     private void ReadChangedFile(string edited, List<(string Key, string Reason)> skipped)
     {
         var report = new StringBuilder($"prefs: {_path} was changed outside the game ({edited}); reading it as it is");
-        if (skipped.Count > 0)
+        var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var backupResult = TryLoad(_backupPath!, backup, new List<(string Key, string Reason)>(), out var backupProblem, out _);
+        var taken = new List<string>();
+        var lost = new List<string>();
+        foreach (var (key, reason) in skipped)
         {
-            var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-            var backupResult = TryLoad(_backupPath!, backup, new List<(string Key, string Reason)>(), out var backupProblem, out _);
-            var taken = new List<string>();
-            var lost = new List<string>();
-            foreach (var (key, reason) in skipped)
+            if (backup.TryGetValue(key, out var value))
             {
-                if (backup.TryGetValue(key, out var value))
-                {
-                    _entries[key] = value;
-                    taken.Add($"'{key}' ({reason})");
-                }
-                else lost.Add($"'{key}' ({reason})");
+                _entries[key] = value;
+                taken.Add($"'{key}' ({reason})");
             }
-            if (taken.Count > 0)
-                report.Append($"; taken from the backup {_backupPath}, as they could not be read there: {string.Join(", ", taken)}");
-            if (lost.Count > 0)
+            else lost.Add($"'{key}' ({reason})");
+        }
+        foreach (var (key, value) in backup)
+        {
+            if (_entries.ContainsKey(key)) continue;
+            // A key deleted by hand is meant; one whose name now reads one letter off is damage.
+            var garbled = GarbledName(key, backup);
+            if (garbled == null) continue;
+            _entries.Remove(garbled);
+            _entries[key] = value;
+            taken.Add($"'{key}' (its name read as '{garbled}')");
+        }
+        if (taken.Count > 0)
+            report.Append($"; taken from the backup {_backupPath}, as they could not be read there: {string.Join(", ", taken)}");
+        if (lost.Count > 0)
+        {
+            var why = backupResult switch
             {
-                var why = backupResult switch
-                {
-                    LoadResult.Loaded => "the backup does not have them",
-                    LoadResult.Missing => "there is no backup",
-                    _ => $"the backup could not be read ({backupProblem})",
-                };
-                report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
-            }
+                LoadResult.Loaded => "the backup does not have them",
+                LoadResult.Missing => "there is no backup",
+                _ => $"the backup could not be read ({backupProblem})",
+            };
+            report.Append($"; could not be read and {why}: {string.Join(", ", lost)}");
         }
         report.Append("; ").Append(KeepCopy(_path!, out _keepBackupOnce));
         IsDirty = true;
         _log.Warning(report.ToString());
+    }
+
+    /// <summary>A key of the file, unknown to the backup, whose name differs from <paramref name="key"/> in one character.</summary>
+    private string? GarbledName(string key, Dictionary<string, PrefsValue> backup)
+    {
+        foreach (var name in _entries.Keys)
+        {
+            if (name.Length != key.Length || backup.ContainsKey(name)) continue;
+            var differ = 0;
+            for (var i = 0; i < name.Length && differ < 2; i++)
+                if (name[i] != key[i]) differ++;
+            if (differ == 1) return name;
+        }
+        return null;
     }
 
     // A temp file left at start-up is a save cut short before its rename; the main file and the

@@ -45,6 +45,8 @@ public sealed class PrefsStoreChangedFileTests : IDisposable
     [InlineData("stars_value1", "\"type\": \"string\"", "\"type\": \"strinw\"")]
     [InlineData("sen_value", "\"value\": 0.7", "\"valud\": 0.7")]
     [InlineData("levels_unlocked", "\"type\": \"int\"", "\"typd\": \"int\"")]
+    [InlineData("levels_unlocked", "\"levels_unlocked\"", "\"ldvels_unlocked\"")]
+    [InlineData("stars_value1", "\"stars_value1\"", "\"stars_valqe1\"")]
     public void AKeyThatNoLongerReadsIsTakenFromTheBackupAndTheFileKeptAsItWas(string key, string from, string to)
     {
         var good = SaveTwoStates();

@@ -112,16 +112,18 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
 
         using (var store = new PrefsStore(_folder.Prefs, _log))
         {
-            // The last save is what is read, edit included; nothing falls back to the older backup.
+            // The last save is what is read, edit included; only a key whose name now reads one letter
+            // off (a flipped byte, not an edit anyone means) falls back to the older backup.
             Assert.Equal("Ada", store.GetString("name"));
             var expectedCoins = edit switch
             {
                 Damage.ValueChanged => 19,
-                Damage.KeyRenamed or Damage.TypeChanged => 0,
+                Damage.KeyRenamed => 5,
+                Damage.TypeChanged => 0,
                 _ => 10,
             };
             Assert.Equal(expectedCoins, store.GetInt("total_coins"));
-            Assert.Equal(edit == Damage.KeyRenamed ? 10 : 0, store.GetInt("total_coinz"));
+            Assert.False(store.HasKey("total_coinz"));
 
             var line = Assert.Single(_log.Recent, l => l.Contains("changed outside the game"));
             Assert.Contains(_folder.Prefs, line);
