@@ -23,7 +23,9 @@ public static class WindowHost
             return 1;
         }
 
-        var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        // A normal start says on stderr only what needs attention; every line is in the log file, and --dev shows them all.
+        var log = new Log { WriteToStderr = options.Dev, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        if (!options.Dev) log.LineWritten += WarningsToStderr;
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
         // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
@@ -57,6 +59,11 @@ public static class WindowHost
             Raylib.CloseWindow();
             RaylibLog.Stop();
         }
+    }
+
+    private static void WarningsToStderr(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
     }
 
     /// <summary>Saved by a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>
