@@ -69,10 +69,13 @@ internal static class CrashScreen
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        // A frame that failed half way may have left these on.
+        // A frame that failed half way may have left these on. Ending a texture mode also gives back the
+        // window's framebuffer, viewport and flat projection, whatever 3D view was set.
+        Raylib.EndTextureMode();
         Raylib.EndScissorMode();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
+        Rlgl.DisableDepthTest();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         var total = runs.Sum(r => Scaled(font, r.Run, r.Size, width) + 18f);
