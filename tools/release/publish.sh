@@ -34,9 +34,10 @@ for rid in "${rids[@]}"; do
   dir="$out/$name"
   echo "publish: $name"
   rm -rf "$dir"
-  # ContinuousIntegrationBuild: crash reports name source files from the repository root, not this machine's folders.
+  # Crash reports name source files from the repository root, not this machine's folders; only the
+  # runtime pack the game runs on is downloaded (not those of frameworks it never loads).
   dotnet publish src/Vantorra.Desktop/Vantorra.Desktop.csproj -c Release -r "$rid" --self-contained true \
-    -p:ContinuousIntegrationBuild=true -o "$dir" -v quiet -nologo
+    -p:ContinuousIntegrationBuild=true -p:DisableTransitiveFrameworkReferenceDownloads=true -o "$dir" -v quiet -nologo
   [ -f "$dir/content/levels.json" ] || { echo "publish: $name has no content/" >&2; exit 1; }
 
   sed "s/@VERSION@/$version/" "$here/README-players.txt" > "$dir/README.txt"
