@@ -49,6 +49,8 @@ internal static class CrashScreen
         try
         {
             Raylib.EnableCursor();
+            // A still picture: no need to spin a core on it, whatever frame rate the game had asked for.
+            Raylib.SetTargetFPS(30);
             var clock = Stopwatch.StartNew();
             while (!Raylib.WindowShouldClose())
             {
