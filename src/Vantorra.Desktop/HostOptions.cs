@@ -20,6 +20,7 @@ public sealed class HostOptions
           --size WxH        window size in pixels, for example 1280x720
           --smooth-edges M  auto, on or off: 4x multisampling of the window (auto: on, except on a
                             software renderer, where it would cost more than half of every frame)
+          --version         print the game's version and exit
           --help            show this text
 
         Exit codes: 0 success, 1 a script command or the run failed, 2 bad command line.
@@ -38,6 +39,7 @@ public sealed class HostOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public Window.EdgeSmoothing EdgeSmoothing { get; private set; } = Window.EdgeSmoothing.Auto;
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says what is wrong, for the user.</summary>
@@ -64,6 +66,11 @@ public sealed class HostOptions
         if (args.Any(a => a is "--help" or "-h"))
         {
             o.Help = true;
+            return o;
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            o.Version = true;
             return o;
         }
         for (var i = 0; i < args.Count; i++)

@@ -23,6 +23,11 @@ public static class Program
             Console.Out.Write(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Vantorra {AppVersion.Text}");
+            return 0;
+        }
         if (options.Headless) return new HeadlessRunner(options, Console.Out, Console.Error).Run();
         return WindowMode.Run(options);
     }

@@ -58,5 +58,7 @@ public static class WindowMode
         }
 
         public void Quit() => _session.Quit();
+
+        public void Crash() => throw new ForcedCrashException();
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra.Desktop.Window;
 using Vantorra.Engine;
 
 namespace Vantorra.Desktop.Audio;
@@ -41,7 +42,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (DeviceReady) return;
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            AlsaMessages.RouteTo(_log);
+            // The one line below says what a failed open means; raylib's own lines about it are details.
+            using (RaylibLog.AsDebug()) Raylib.InitAudioDevice();
             _openedDevice = true;
         }
         DeviceReady = Raylib.IsAudioDeviceReady();

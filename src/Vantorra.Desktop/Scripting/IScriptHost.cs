@@ -14,4 +14,7 @@ public interface IScriptHost
 
     /// <summary>Ends the run after the current command.</summary>
     void Quit();
+
+    /// <summary>Throws <see cref="ForcedCrashException"/> where the host reports crashes, so the crash report can be checked.</summary>
+    void Crash() => throw new ScriptException("crash needs window mode");
 }

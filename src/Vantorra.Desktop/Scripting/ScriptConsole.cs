@@ -66,6 +66,7 @@ public sealed class ScriptConsole : IDisposable
             ["log"] = ("log", LogLines),
             ["screenshot"] = ("screenshot PATH", Screenshot),
             ["quit"] = ("quit", Quit),
+            ["crash"] = ("crash", Crash),
             ["help"] = ("help", Help),
         };
         world.Log.LineWritten += OnLogLine;
@@ -95,7 +96,7 @@ public sealed class ScriptConsole : IDisposable
             if (!_commands.TryGetValue(name, out var command)) throw new ScriptException($"unknown command '{name}' (try 'help')");
             value = Serialize(command.Run(new Command(text, tokens, command.Usage)));
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ForcedCrashException)
         {
             error = Describe(e);
         }
@@ -379,6 +380,13 @@ public sealed class ScriptConsole : IDisposable
         c.Expect(0, 0);
         QuitRequested = true;
         _host.Quit();
+        return null;
+    }
+
+    private object? Crash(Command c)
+    {
+        c.Expect(0, 0);
+        _host.Crash();
         return null;
     }
 

@@ -23,8 +23,11 @@ public static class WindowHost
             return 1;
         }
 
-        var log = new Log { WriteToStderr = true, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        // A normal start says on stderr only what needs attention; every line is in the log file, and --dev shows them all.
+        var log = new Log { WriteToStderr = options.Dev, MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info };
+        if (!options.Dev) log.LineWritten += WarningsToStderr;
         using var world = HostWorld.Create(options.Seed, options.DataFolder, options.Configure, log);
+        using var crash = new CrashReport(log, DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable));
         // raylib prints to stdout, which belongs to the script console's JSON lines; its warnings go to our log.
         RaylibLog.RouteTo(world.Log);
         // Before the window: GL's worker threads start with it.
@@ -37,9 +40,11 @@ public static class WindowHost
             Console.Error.WriteLine("vantorra: the window could not be opened");
             return 1;
         }
+        WindowSession? session = null;
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+            WindowIcon.Apply(world.Log);
             // Escape belongs to the game (pause), not to raylib's close-window shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             world.Platform.SetClipboardText = text =>
@@ -47,16 +52,61 @@ public static class WindowHost
                 Raylib.SetClipboardText(text);
                 return true;
             };
-            using var session = new WindowSession(world, options);
+            session = new WindowSession(world, options);
             if (!HostWorld.LoadStartScene(world, options.Scene)) return 2;
             return Play(session, options);
         }
+        catch (Exception e)
+        {
+            return Crashed(e, world, crash, session, options);
+        }
         finally
         {
+            session?.Dispose();
             world.Platform.SetClipboardText = null;
             Raylib.CloseWindow();
             RaylibLog.Stop();
         }
+    }
+
+    private static void WarningsToStderr(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
+    }
+
+    /// <summary>
+    /// An exception nobody expected: the report goes to the data folder, saved data is written, and
+    /// the player is told where the report is, on stderr and, while the window can draw, on screen.
+    /// </summary>
+    private static int Crashed(Exception error, World world, CrashReport crash, WindowSession? session, WindowHostOptions options)
+    {
+        string? renderer = null, scene = null;
+        try
+        {
+            renderer = GlRenderer.Name();
+            scene = world.Scenes.Active?.Name;
+        }
+        catch (Exception)
+        {
+            // The report is worth more than these two details.
+        }
+        var path = crash.Write(error, renderer, scene);
+        var saved = false;
+        try
+        {
+            // Disposing the store saves now, even while an earlier failed save waits for its retry.
+            world.Prefs.Dispose();
+            saved = world.Prefs.FilePath != null && !world.Prefs.IsDirty;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Saved data could not be written after the error: {e.Message}");
+        }
+        // One line, in the log file and (as an error) on stderr, after the report so the report ends with the lines before the crash.
+        world.Log.Error($"The game stopped because of an unexpected error ({error.GetType().Name}: {error.Message}); " +
+                        (path != null ? $"the crash report is {path}" : "no crash report could be written"));
+        CrashScreen.Show(session?.Font, saved, path, unattended: options.Script != null || options.QuitAfterFrames != null);
+        return 1;
     }
 
     /// <summary>Saved by a run in <see cref="EdgeSmoothing.Auto"/>: 1 when the window was drawn by a GPU, 0 by a software renderer.</summary>

@@ -17,6 +17,9 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>A picture of 8-bit RGBA pixels, row 0 at the top.</summary>
+    public static Picture FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static Picture Load(string path)
     {
         Assert.True(PictureDecoder.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba), $"{path} is not a PNG the decoder reads");
