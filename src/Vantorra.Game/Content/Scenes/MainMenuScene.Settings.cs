@@ -10,7 +10,8 @@ public static partial class MainMenuScene
 
     /// <summary>
     /// Two cards: sound and aim on the left (the music and sound switches, the three sliders), display
-    /// and controls on the right (fullscreen, invert aim, subtitles, colour-blind palette, key bindings).
+    /// and controls on the right (fullscreen, invert aim, subtitles, colour-blind palette, and the key
+    /// bindings, graphics and privacy panels).
     /// </summary>
     private static GameObject BuildSettings(Transform canvas, main_menu_1 menu)
     {
@@ -35,12 +36,18 @@ public static partial class MainMenuScene
         screen.invert_toggle = SwitchRow(right, "invert_aim_toggle", "INVERT VERTICAL AIM", 170f);
         screen.subtitles_toggle = SwitchRow(right, "subtitles_toggle", "SUBTITLES", 244f);
         screen.colour_blind_toggle = SwitchRow(right, "colour_blind_toggle", "COLOUR-BLIND PALETTE", 318f);
-        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 378f), V(RowWidth, 26f),
+        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 372f), V(RowWidth, 26f),
             UiKit.SmallSize, Palette.TextDim);
-        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 452f), V(RowWidth, 64f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 434f), V(RowWidth, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
             .Bind(screen, nameof(settings_screen.open_bindings));
+        UiKit.Button(right, "graphics_btn", "GRAPHICS", UiKit.Top, V(-133f, 500f), V(254f, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+            .Bind(screen, nameof(settings_screen.open_graphics));
+        UiKit.Button(right, "privacy_btn", "PRIVACY", UiKit.Top, V(133f, 500f), V(254f, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+            .Bind(screen, nameof(settings_screen.open_privacy));
 
         BuildBindings(page.Transform, screen);
+        BuildGraphics(page.Transform, screen);
+        BuildPrivacy(page.Transform, screen);
         return page;
     }
 
@@ -64,10 +71,10 @@ public static partial class MainMenuScene
     }
 
     /// <summary>An on/off switch at the right of a captioned row; the tick shows while it is on.</summary>
-    private static Toggle SwitchRow(Transform card, string name, string caption, float y)
+    private static Toggle SwitchRow(Transform card, string name, string caption, float y, float width = RowWidth)
     {
-        var row = Row(card, name + "_row", y);
-        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(380f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var row = Row(card, name + "_row", y, width);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(width - 140f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         var go = row.World.CreateObject(name, row);
         go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-46f, 0f), V(54f, 54f));
         var face = go.AddComponent<Panel>();
@@ -95,9 +102,9 @@ public static partial class MainMenuScene
         return slider;
     }
 
-    private static Transform Row(Transform card, string name, float y)
+    private static Transform Row(Transform card, string name, float y, float width = RowWidth)
     {
-        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(RowWidth, 64f), Palette.PanelRaised, 14f);
+        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(width, 64f), Palette.PanelRaised, 14f);
         row.GameObject.AddComponent<RightToLeftRow>();
         return row.Transform;
     }
@@ -119,7 +126,7 @@ public static partial class MainMenuScene
             var row = plate.Transform;
             MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(250f, 36f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
             var index = i;
-            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),
+            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.NameOf(KeyBindings.BindingFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),
                 ButtonStyle.Secondary);
             button.OnClick.AddListener(() => screen.binding_pressed(index));
             var keyLabel = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
@@ -134,4 +141,59 @@ public static partial class MainMenuScene
         screen.bindings_panel = panel;
         panel.SetActive(false);
     }
+
+    private const float PanelRowWidth = 820f;
+
+    /// <summary>
+    /// The graphics panel over the settings: window mode, vsync and the frame cap apply at once; smooth
+    /// edges and the quality preset at the next start, which its message line says when one changes.
+    /// </summary>
+    private static void BuildGraphics(Transform page, settings_screen screen)
+    {
+        var panel = UiKit.Canvas(page.World, "graphics_panel", page);
+        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(panel.Transform, "card", "GRAPHICS", V(920f, 640f)).Transform;
+        screen.window_mode_value = ChoiceRow(card, "window_mode", "WINDOW MODE", 130f, screen, nameof(settings_screen.window_mode_pressed));
+        screen.vsync_toggle = SwitchRow(card, "vsync_toggle", "VSYNC", 208f, PanelRowWidth);
+        screen.frame_cap_value = ChoiceRow(card, "frame_cap", "FRAME CAP", 286f, screen, nameof(settings_screen.frame_cap_pressed));
+        screen.smooth_edges_value = ChoiceRow(card, "smooth_edges", "SMOOTH EDGES", 364f, screen, nameof(settings_screen.smooth_edges_pressed));
+        screen.quality_value = ChoiceRow(card, "quality", "QUALITY", 442f, screen, nameof(settings_screen.quality_pressed));
+        screen.graphics_message = MenuKit.Caption(card, "graphics_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        UiKit.Button(card, "graphics_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
+            .Bind(screen, nameof(settings_screen.close_graphics));
+        screen.graphics_panel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The privacy panel: the ad-consent answer, the country lookup and the analytics, each with what it sends.</summary>
+    private static void BuildPrivacy(Transform page, settings_screen screen)
+    {
+        var panel = UiKit.Canvas(page.World, "privacy_panel", page);
+        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(panel.Transform, "card", "PRIVACY", V(920f, 660f)).Transform;
+        screen.consent_toggle = SwitchRow(card, "consent_toggle", "PERSONALISED ADS", 130f, PanelRowWidth);
+        Note(card, "consent_note", "With this on, our ad partners may use data from this device to choose the ads you see.", 190f);
+        screen.country_lookup_toggle = SwitchRow(card, "country_lookup_toggle", "COUNTRY LOOKUP", 262f, PanelRowWidth);
+        screen.country_lookup_note = Note(card, "country_lookup_note", "", 322f);
+        screen.analytics_toggle = SwitchRow(card, "analytics_toggle", "ANALYTICS", 394f, PanelRowWidth);
+        screen.analytics_note = Note(card, "analytics_note", "", 454f);
+        screen.privacy_message = MenuKit.Caption(card, "privacy_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        UiKit.Button(card, "privacy_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
+            .Bind(screen, nameof(settings_screen.close_privacy));
+        screen.privacy_panel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>A captioned row whose button at the right shows the current choice and moves to the next; returns the choice's label.</summary>
+    private static Label ChoiceRow(Transform card, string name, string caption, float y, settings_screen screen, string pressed)
+    {
+        var row = Row(card, name + "_row", y, PanelRowWidth);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(400f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var button = UiKit.Button(row, name + "_btn", "", UiKit.Right, V(-186f, 0f), V(360f, 48f), ButtonStyle.Secondary, UiKit.BodySize - 2f);
+        button.Bind(screen, pressed);
+        return button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
+    }
+
+    private static Label Note(Transform card, string name, string text, float y) =>
+        MenuKit.Caption(card, name, text, UiKit.Top, V(0f, y), V(PanelRowWidth - 40f, 48f), UiKit.SmallSize, Palette.TextDim);
 }
