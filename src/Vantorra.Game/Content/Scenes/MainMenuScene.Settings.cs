@@ -36,13 +36,15 @@ public static partial class MainMenuScene
         screen.invert_toggle = SwitchRow(right, "invert_aim_toggle", "INVERT VERTICAL AIM", 170f);
         screen.subtitles_toggle = SwitchRow(right, "subtitles_toggle", "SUBTITLES", 244f);
         screen.colour_blind_toggle = SwitchRow(right, "colour_blind_toggle", "COLOUR-BLIND PALETTE", 318f);
-        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 372f), V(RowWidth, 26f),
+        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 386f), V(RowWidth, 30f),
             UiKit.SmallSize, Palette.TextDim);
-        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 434f), V(RowWidth, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 428f), V(RowWidth, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
             .Bind(screen, nameof(settings_screen.open_bindings));
-        UiKit.Button(right, "graphics_btn", "GRAPHICS", UiKit.Top, V(-133f, 500f), V(254f, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+        var panels = UiKit.Group(right, "panel_buttons", UiKit.Top, V(0f, 490f), V(RowWidth, 52f));
+        panels.AddComponent<RightToLeftRow>();
+        UiKit.Button(panels.Transform, "graphics_btn", "GRAPHICS", UiKit.Left, Vector2.Zero, V(254f, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
             .Bind(screen, nameof(settings_screen.open_graphics));
-        UiKit.Button(right, "privacy_btn", "PRIVACY", UiKit.Top, V(133f, 500f), V(254f, 56f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+        UiKit.Button(panels.Transform, "privacy_btn", "PRIVACY", UiKit.Right, Vector2.Zero, V(254f, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
             .Bind(screen, nameof(settings_screen.open_privacy));
 
         BuildBindings(page.Transform, screen);
@@ -126,7 +128,7 @@ public static partial class MainMenuScene
             var row = plate.Transform;
             MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(250f, 36f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
             var index = i;
-            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.NameOf(KeyBindings.BindingFor(action)), UiKit.Right, V(-72f, 0f), V(128f, 48f),
+            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.NameOf(KeyBindings.BindingFor(action)), UiKit.Right, V(-16f, 0f), V(186f, 48f),
                 ButtonStyle.Secondary);
             button.OnClick.AddListener(() => screen.binding_pressed(index));
             var keyLabel = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
@@ -152,7 +154,7 @@ public static partial class MainMenuScene
     {
         var panel = UiKit.Canvas(page.World, "graphics_panel", page);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
-        var card = HudKit.Card(panel.Transform, "card", "GRAPHICS", V(920f, 640f)).Transform;
+        var card = HudKit.Card(panel.Transform, "card", "GRAPHICS", V(920f, 700f)).Transform;
         screen.window_mode_value = ChoiceRow(card, "window_mode", "WINDOW MODE", 130f, screen, nameof(settings_screen.window_mode_pressed));
         screen.vsync_toggle = SwitchRow(card, "vsync_toggle", "VSYNC", 208f, PanelRowWidth);
         screen.frame_cap_value = ChoiceRow(card, "frame_cap", "FRAME CAP", 286f, screen, nameof(settings_screen.frame_cap_pressed));
@@ -189,7 +191,7 @@ public static partial class MainMenuScene
     {
         var row = Row(card, name + "_row", y, PanelRowWidth);
         MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(400f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
-        var button = UiKit.Button(row, name + "_btn", "", UiKit.Right, V(-186f, 0f), V(360f, 48f), ButtonStyle.Secondary, UiKit.BodySize - 2f);
+        var button = UiKit.Button(row, name + "_btn", "", UiKit.Right, V(-46f, 0f), V(360f, 48f), ButtonStyle.Secondary, UiKit.BodySize - 2f);
         button.Bind(screen, pressed);
         return button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
     }
