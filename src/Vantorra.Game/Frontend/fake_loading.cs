@@ -25,7 +25,11 @@ public sealed class fake_loading : Behaviour
     /// <summary>The bar follows the real loading (a returning player); set when the panel is shown.</summary>
     public bool follows_loading;
 
+    /// <summary>Time each frame of a returning player's start-up gives the loading work.</summary>
+    public static readonly TimeSpan StartupBudget = TimeSpan.FromMilliseconds(40);
+
     private int _stepsAtStart;
+    private TimeSpan? _budgetBefore;
     private float _finishFrom = -1f;
 
     protected override void OnEnable()
@@ -41,6 +45,19 @@ public sealed class fake_loading : Behaviour
         follows_loading = preloadingscene_script != null && preloadingscene_script.returning_player;
         _stepsAtStart = Math.Max(1, World.Scenes.PreparationStepsLeft);
         _finishFrom = -1f;
+        if (!follows_loading) return;
+        // Nothing moves on this screen but the bar, so the loading may take most of each frame.
+        _budgetBefore = World.Scenes.PreparationBudget;
+        if (_budgetBefore < StartupBudget) World.Scenes.PreparationBudget = StartupBudget;
+    }
+
+    protected override void OnDisable() => RestoreBudget();
+
+    private void RestoreBudget()
+    {
+        if (_budgetBefore is not { } before) return;
+        World.Scenes.PreparationBudget = before;
+        _budgetBefore = null;
     }
 
     protected override void Update()
@@ -77,6 +94,7 @@ public sealed class fake_loading : Behaviour
         if (buttonToLoad != null) buttonToLoad.FillAmount = 0.9f + 0.1f * t;
         if (t < 1f) return;
         canRun = false;
+        RestoreBudget();
         preloadingscene_script?.now_start();
     }
 }
