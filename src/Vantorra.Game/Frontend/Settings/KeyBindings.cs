@@ -179,16 +179,22 @@ public static class KeyBindings
     }
 
     /// <summary>A binding as the player reads it: the key's name, or the mouse control's in the interface language.</summary>
-    public static string NameOf(InputBinding binding) => binding.Mouse switch
+    public static string NameOf(InputBinding binding) =>
+        binding.Mouse == MouseControl.None ? KeyName(binding.Key) : TextLookup.Get(MouseCaption(binding.Mouse));
+
+    /// <summary>The same, to fill a place of a formatted text (which prepares the whole line for display).</summary>
+    public static string PhraseOf(InputBinding binding) =>
+        binding.Mouse == MouseControl.None ? KeyName(binding.Key) : TextLookup.Phrase(MouseCaption(binding.Mouse));
+
+    private static string MouseCaption(MouseControl mouse) => mouse switch
     {
-        MouseControl.None => KeyName(binding.Key),
-        MouseControl.Left => TextLookup.Get("Left button"),
-        MouseControl.Right => TextLookup.Get("Right button"),
-        MouseControl.Middle => TextLookup.Get("Middle button"),
-        MouseControl.Back => TextLookup.Get("Back button"),
-        MouseControl.Forward => TextLookup.Get("Forward button"),
-        MouseControl.WheelUp => TextLookup.Get("Wheel up"),
-        _ => TextLookup.Get("Wheel down"),
+        MouseControl.Left => "Left button",
+        MouseControl.Right => "Right button",
+        MouseControl.Middle => "Middle button",
+        MouseControl.Back => "Back button",
+        MouseControl.Forward => "Forward button",
+        MouseControl.WheelUp => "Wheel up",
+        _ => "Wheel down",
     };
 
     /// <summary>A key as the player reads it on a keyboard.</summary>

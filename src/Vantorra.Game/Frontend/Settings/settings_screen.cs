@@ -92,7 +92,7 @@ public sealed class settings_screen : Behaviour
         if (KeyBindings.TryBind(World.Prefs, action, pressed, out var taken))
             Say(string.Empty);
         else
-            Say(TextLookup.Format("{0} is already used for {1}", Shown(KeyBindings.NameOf(pressed)), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
+            Say(TextLookup.Format("{0} is already used for {1}", KeyBindings.PhraseOf(pressed), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
         ShowKeys();
     }
 

@@ -111,6 +111,23 @@ public sealed class MouseBindingTests
     }
 
     [Fact]
+    public void In_Arabic_the_refusal_names_the_button_as_the_binding_shows_it()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt(Language_Changer_Manager.LanguageKey, 5);
+        game.World.Scenes.LoadNow(MainMenuScene.Name);
+        game.World.Step(1);
+        OpenBindings(game);
+        BindByButton(game, BoundAction.Reload, 2);
+        BindByButton(game, BoundAction.Pause, 2);
+        var middle = KeyBindings.NameOf(InputBinding.Of(MouseControl.Middle));
+        Assert.Equal(middle, Shown(game, BoundAction.Reload));
+        // The name is prepared for display once, with the rest of the line, so it reads as on its button.
+        Assert.Contains(middle, Message(game));
+        Assert.Equal(TextLookup.Format("{0} is already used for {1}", TextLookup.Phrase("Middle button"), TextLookup.Phrase("RELOAD")), Message(game));
+    }
+
+    [Fact]
     public void A_wheel_notch_while_waiting_binds_that_direction()
     {
         using var game = new TestGame();
