@@ -146,53 +146,52 @@ public static partial class MainMenuScene
 
     private const float PanelRowWidth = 820f;
 
-    /// <summary>
-    /// The graphics panel over the settings: window mode, vsync and the frame cap apply at once; smooth
-    /// edges and the quality preset at the next start, which its message line says when one changes.
-    /// </summary>
+    /// <summary>The graphics panel over the settings (<see cref="graphics_screen"/>).</summary>
     private static void BuildGraphics(Transform page, settings_screen screen)
     {
         var panel = UiKit.Canvas(page.World, "graphics_panel", page);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
         var card = HudKit.Card(panel.Transform, "card", "GRAPHICS", V(920f, 700f)).Transform;
-        screen.window_mode_value = ChoiceRow(card, "window_mode", "WINDOW MODE", 130f, screen, nameof(settings_screen.window_mode_pressed));
-        screen.vsync_toggle = SwitchRow(card, "vsync_toggle", "VSYNC", 208f, PanelRowWidth);
-        screen.frame_cap_value = ChoiceRow(card, "frame_cap", "FRAME CAP", 286f, screen, nameof(settings_screen.frame_cap_pressed));
-        screen.smooth_edges_value = ChoiceRow(card, "smooth_edges", "SMOOTH EDGES", 364f, screen, nameof(settings_screen.smooth_edges_pressed));
-        screen.quality_value = ChoiceRow(card, "quality", "QUALITY", 442f, screen, nameof(settings_screen.quality_pressed));
-        screen.graphics_message = MenuKit.Caption(card, "graphics_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        var graphics = panel.AddComponent<graphics_screen>();
+        graphics.window_mode_value = ChoiceRow(card, "window_mode", "WINDOW MODE", 130f, graphics, nameof(graphics_screen.window_mode_pressed));
+        graphics.vsync_toggle = SwitchRow(card, "vsync_toggle", "VSYNC", 208f, PanelRowWidth);
+        graphics.frame_cap_value = ChoiceRow(card, "frame_cap", "FRAME CAP", 286f, graphics, nameof(graphics_screen.frame_cap_pressed));
+        graphics.smooth_edges_value = ChoiceRow(card, "smooth_edges", "SMOOTH EDGES", 364f, graphics, nameof(graphics_screen.smooth_edges_pressed));
+        graphics.quality_value = ChoiceRow(card, "quality", "QUALITY", 442f, graphics, nameof(graphics_screen.quality_pressed));
+        graphics.message = MenuKit.Caption(card, "graphics_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
         UiKit.Button(card, "graphics_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
-            .Bind(screen, nameof(settings_screen.close_graphics));
+            .Bind(graphics, nameof(graphics_screen.done_pressed));
         screen.graphics_panel = panel;
         panel.SetActive(false);
     }
 
-    /// <summary>The privacy panel: the ad-consent answer, the country lookup and the analytics, each with what it sends.</summary>
+    /// <summary>The privacy panel (<see cref="privacy_screen"/>): the ad-consent answer, the country lookup and the analytics, each with what it sends.</summary>
     private static void BuildPrivacy(Transform page, settings_screen screen)
     {
         var panel = UiKit.Canvas(page.World, "privacy_panel", page);
         UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
         var card = HudKit.Card(panel.Transform, "card", "PRIVACY", V(920f, 660f)).Transform;
-        screen.consent_toggle = SwitchRow(card, "consent_toggle", "PERSONALISED ADS", 130f, PanelRowWidth);
+        var privacy = panel.AddComponent<privacy_screen>();
+        privacy.consent_toggle = SwitchRow(card, "consent_toggle", "PERSONALISED ADS", 130f, PanelRowWidth);
         Note(card, "consent_note", "With this on, our ad partners may use data from this device to choose the ads you see.", 190f);
-        screen.country_lookup_toggle = SwitchRow(card, "country_lookup_toggle", "COUNTRY LOOKUP", 262f, PanelRowWidth);
-        screen.country_lookup_note = Note(card, "country_lookup_note", "", 322f);
-        screen.analytics_toggle = SwitchRow(card, "analytics_toggle", "ANALYTICS", 394f, PanelRowWidth);
-        screen.analytics_note = Note(card, "analytics_note", "", 454f);
-        screen.privacy_message = MenuKit.Caption(card, "privacy_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        privacy.country_lookup_toggle = SwitchRow(card, "country_lookup_toggle", "COUNTRY LOOKUP", 262f, PanelRowWidth);
+        privacy.country_lookup_note = Note(card, "country_lookup_note", "", 322f);
+        privacy.analytics_toggle = SwitchRow(card, "analytics_toggle", "ANALYTICS", 394f, PanelRowWidth);
+        privacy.analytics_note = Note(card, "analytics_note", "", 454f);
+        privacy.message = MenuKit.Caption(card, "privacy_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
         UiKit.Button(card, "privacy_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
-            .Bind(screen, nameof(settings_screen.close_privacy));
+            .Bind(privacy, nameof(privacy_screen.done_pressed));
         screen.privacy_panel = panel;
         panel.SetActive(false);
     }
 
     /// <summary>A captioned row whose button at the right shows the current choice and moves to the next; returns the choice's label.</summary>
-    private static Label ChoiceRow(Transform card, string name, string caption, float y, settings_screen screen, string pressed)
+    private static Label ChoiceRow(Transform card, string name, string caption, float y, Behaviour target, string pressed)
     {
         var row = Row(card, name + "_row", y, PanelRowWidth);
         MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(400f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         var button = UiKit.Button(row, name + "_btn", "", UiKit.Right, V(-46f, 0f), V(360f, 48f), ButtonStyle.Secondary, UiKit.BodySize - 2f);
-        button.Bind(screen, pressed);
+        button.Bind(target, pressed);
         return button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
     }
 

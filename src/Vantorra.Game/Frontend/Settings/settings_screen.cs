@@ -21,21 +21,11 @@ public sealed class settings_screen : Behaviour
     /// <summary>The key shown for each action, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public List<Label?> binding_keys = new();
 
+    /// <summary>The Graphics panel (<see cref="graphics_screen"/>).</summary>
     public GameObject? graphics_panel;
-    public Label? window_mode_value;
-    public Toggle? vsync_toggle;
-    public Label? frame_cap_value;
-    public Label? smooth_edges_value;
-    public Label? quality_value;
-    public Label? graphics_message;
 
+    /// <summary>The Privacy panel (<see cref="privacy_screen"/>).</summary>
     public GameObject? privacy_panel;
-    public Toggle? consent_toggle;
-    public Toggle? country_lookup_toggle;
-    public Label? country_lookup_note;
-    public Toggle? analytics_toggle;
-    public Label? analytics_note;
-    public Label? privacy_message;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -48,10 +38,6 @@ public sealed class settings_screen : Behaviour
         invert_toggle?.OnValueChanged.AddListener(on => Switch(MouseLook.InvertAimKey, on));
         subtitles_toggle?.OnValueChanged.AddListener(on => Switch(PlayerSettings.SubtitlesKey, on));
         colour_blind_toggle?.OnValueChanged.AddListener(on => Switch(PlayerSettings.ColourBlindKey, on));
-        vsync_toggle?.OnValueChanged.AddListener(on => Switch(GraphicsSettings.VSyncKey, on));
-        consent_toggle?.OnValueChanged.AddListener(consent_changed);
-        country_lookup_toggle?.OnValueChanged.AddListener(country_lookup_changed);
-        analytics_toggle?.OnValueChanged.AddListener(on => Switch(PrivacySettings.AnalyticsKey, on));
     }
 
     protected override void OnEnable()
@@ -72,10 +58,7 @@ public sealed class settings_screen : Behaviour
     {
         // F11 and Alt+Enter switch fullscreen on any screen; the switch shows what they did.
         if (fullscreen_toggle != null && fullscreen_toggle.IsOn != World.Screen.FullScreen)
-        {
             fullscreen_toggle.SetIsOnWithoutNotify(World.Screen.FullScreen);
-            ShowGraphics();
-        }
         if (waiting is not { } action) return;
         var input = World.Input;
         if (!input.AnyKeyDown && input.MouseScrollDelta == 0f) return;
@@ -98,122 +81,15 @@ public sealed class settings_screen : Behaviour
 
     public void open_graphics()
     {
-        SayIn(graphics_message, string.Empty);
-        ShowGraphics();
         graphics_panel?.SetActive(true);
         Click();
     }
 
-    public void close_graphics()
-    {
-        graphics_panel?.SetActive(false);
-        Click();
-    }
-
-    public void window_mode_pressed()
-    {
-        PlayerSettings.Set(World, PlayerSettings.FullscreenKey, !World.Screen.FullScreen);
-        fullscreen_toggle?.SetIsOnWithoutNotify(World.Screen.FullScreen);
-        ShowGraphics();
-        Click();
-    }
-
-    public void frame_cap_pressed()
-    {
-        World.Prefs.SetInt(GraphicsSettings.FrameCapKey, GraphicsSettings.Next(GraphicsSettings.FrameCaps, GraphicsSettings.FrameCap(World.Prefs)));
-        PlayerSettings.ApplySaved(World);
-        ShowGraphics();
-        Click();
-    }
-
-    public void smooth_edges_pressed() => NextStartChoice(GraphicsSettings.SmoothEdgesKey, GraphicsSettings.SmoothEdgesChoices, GraphicsSettings.SmoothEdges(World.Prefs));
-
-    public void quality_pressed() => NextStartChoice(GraphicsSettings.QualityKey, GraphicsSettings.Qualities, GraphicsSettings.Quality(World.Prefs));
-
     public void open_privacy()
     {
-        SayIn(privacy_message, string.Empty);
-        ShowPrivacy();
         privacy_panel?.SetActive(true);
         Click();
     }
-
-    public void close_privacy()
-    {
-        privacy_panel?.SetActive(false);
-        Click();
-    }
-
-    private void consent_changed(bool accept)
-    {
-        AdMediator.Instance.SetConsent(accept);
-        Click();
-    }
-
-    private void country_lookup_changed(bool on)
-    {
-        // The switch is locked while the build has no country service; a press then changes nothing.
-        if (!PrivacySettings.CountryLookupAvailable(GameSetup.Catalogue))
-        {
-            ShowPrivacy();
-            return;
-        }
-        World.Prefs.SetInt(PrivacySettings.CountryLookupKey, on ? 1 : 0);
-        // The lookup runs once, as the game starts.
-        SayIn(privacy_message, TextLookup.Get("Applies at the next start."));
-        Click();
-    }
-
-    private void NextStartChoice(string key, string[] choices, string current)
-    {
-        World.Prefs.SetString(key, GraphicsSettings.Next(choices, current));
-        ShowGraphics();
-        // The window's multisampling is chosen as it opens.
-        SayIn(graphics_message, TextLookup.Get("Applies at the next start."));
-        Click();
-    }
-
-    private void ShowGraphics()
-    {
-        var prefs = World.Prefs;
-        SetText(window_mode_value, TextLookup.Get(World.Screen.FullScreen ? "BORDERLESS FULLSCREEN" : "WINDOWED"));
-        vsync_toggle?.SetIsOnWithoutNotify(World.Screen.VSync);
-        var cap = GraphicsSettings.FrameCap(prefs);
-        SetText(frame_cap_value, cap > 0 ? TextLookup.Digits(cap.ToString(System.Globalization.CultureInfo.InvariantCulture)) : TextLookup.Get("UNLIMITED"));
-        SetText(smooth_edges_value, TextLookup.Get(GraphicsSettings.SmoothEdges(prefs).ToUpperInvariant()));
-        SetText(quality_value, TextLookup.Get(GraphicsSettings.Quality(prefs).ToUpperInvariant()));
-    }
-
-    private void ShowPrivacy()
-    {
-        var catalogue = GameSetup.Catalogue;
-        consent_toggle?.SetIsOnWithoutNotify(AdMediator.Instance.ConsentAccepted);
-        var lookup = PrivacySettings.CountryLookupAvailable(catalogue);
-        if (country_lookup_toggle != null)
-        {
-            country_lookup_toggle.SetIsOnWithoutNotify(PrivacySettings.CountryLookupOn(World.Prefs, catalogue));
-            country_lookup_toggle.Interactable = lookup;
-        }
-        SetText(country_lookup_note, TextLookup.Get(lookup
-            ? "Sends your network address to a location service to learn your country."
-            : "No location service is set in this build, so the country is never looked up."));
-        var analytics = PrivacySettings.AnalyticsAvailable(catalogue);
-        if (analytics_toggle != null)
-        {
-            analytics_toggle.SetIsOnWithoutNotify(PrivacySettings.AnalyticsOn(World.Prefs, catalogue));
-            analytics_toggle.Interactable = analytics;
-        }
-        SetText(analytics_note, TextLookup.Get(analytics
-            ? "Writes level starts, wins and losses to a file on this device; nothing is sent."
-            : "Analytics are off in this build."));
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
-
-    private static void SayIn(Label? label, string text) => SetText(label, text);
 
     public void open_bindings()
     {
@@ -248,7 +124,7 @@ public sealed class settings_screen : Behaviour
         Click();
     }
 
-    /// <summary>Escape on this screen: cancels a wait, else closes the bindings; false when there was nothing to close.</summary>
+    /// <summary>Escape on this screen: cancels a wait, else closes the panel on top; false when there was nothing to close.</summary>
     public bool back_pressed()
     {
         if (waiting != null)
@@ -262,14 +138,11 @@ public sealed class settings_screen : Behaviour
             close_bindings();
             return true;
         }
-        if (graphics_panel != null && graphics_panel.ActiveSelf)
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[graphics_panel, privacy_panel])
         {
-            close_graphics();
-            return true;
-        }
-        if (privacy_panel != null && privacy_panel.ActiveSelf)
-        {
-            close_privacy();
+            if (panel == null || !panel.ActiveSelf) continue;
+            panel.SetActive(false);
+            Click();
             return true;
         }
         return false;

@@ -136,6 +136,15 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(1, game.Prefs.GetInt(PlayerSettings.FullscreenKey));
         Assert.True(toggle.IsOn);
 
+        // The Graphics panel's window mode follows too, while it is open.
+        game.Click("graphics_btn");
+        game.World.Step(1);
+        Assert.Equal("BORDERLESS FULLSCREEN", Choice(game, "window_mode"));
+        Tap(game, Key.F11);
+        Assert.Equal("WINDOWED", Choice(game, "window_mode"));
+        Tap(game, Key.F11);
+        Assert.Equal("BORDERLESS FULLSCREEN", Choice(game, "window_mode"));
+
         Tap(game, Key.LeftAlt, Key.Enter);
         Assert.False(game.World.Screen.FullScreen);
         Assert.Equal(0, game.Prefs.GetInt(PlayerSettings.FullscreenKey));
