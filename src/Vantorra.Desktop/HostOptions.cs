@@ -19,7 +19,8 @@ public sealed class HostOptions
           --touch           drag to aim, as on a touch screen
           --size WxH        window size in pixels, for example 1280x720
           --smooth-edges M  auto, on or off: 4x multisampling of the window (auto: on, except on a
-                            software renderer, where it would cost more than half of every frame)
+                            software renderer, where it would cost more than half of every frame);
+                            for this run only, over the settings screen's choice
           --version         print the game's version and exit
           --help            show this text
 
@@ -40,7 +41,8 @@ public sealed class HostOptions
     public int? WindowHeight { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
-    public Window.EdgeSmoothing EdgeSmoothing { get; private set; } = Window.EdgeSmoothing.Auto;
+    /// <summary>Given on the command line; null leaves it to the saved settings.</summary>
+    public Window.EdgeSmoothing? EdgeSmoothing { get; private set; }
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says what is wrong, for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)

@@ -119,9 +119,10 @@ public static class WindowHost
     /// the way the last start found right (multisampled the first time) and writes down what this
     /// renderer is, for the next start.
     /// </summary>
-    private static void OpenWindow(int width, int height, EdgeSmoothing smoothing, PrefsStore prefs, Log log)
+    private static void OpenWindow(int width, int height, EdgeSmoothing? given, PrefsStore prefs, Log log)
     {
         const ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var smoothing = given ?? SavedSmoothing(prefs);
         var multisampled = smoothing switch
         {
             EdgeSmoothing.On => true,
@@ -137,6 +138,14 @@ public static class WindowHost
         if (software && multisampled)
             log.Info($"Drawn by the software renderer '{renderer}': from the next start on, edges are not smoothed, which halves the cost of a frame");
     }
+
+    /// <summary>The settings screen's choice (smooth edges, else the quality preset), used unless the command line gives one.</summary>
+    internal static EdgeSmoothing SavedSmoothing(PrefsStore prefs) => Game.GraphicsSettings.Multisampling(prefs) switch
+    {
+        true => EdgeSmoothing.On,
+        false => EdgeSmoothing.Off,
+        null => EdgeSmoothing.Auto,
+    };
 
     private static int Play(WindowSession session, WindowHostOptions options)
     {

@@ -16,8 +16,8 @@ public sealed record WindowHostOptions
 
     public int Seed { get; init; }
 
-    /// <summary>Multisampling of the window; see <see cref="Window.EdgeSmoothing"/>.</summary>
-    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+    /// <summary>Multisampling of the window (see <see cref="Window.EdgeSmoothing"/>); null takes the player's saved choice.</summary>
+    public EdgeSmoothing? EdgeSmoothing { get; init; }
 
     /// <summary>Development run: debug lines in the log.</summary>
     public bool Dev { get; init; }

@@ -26,6 +26,8 @@ public sealed class WindowSession : IDisposable
     private string? _screenshotRequest;
     private bool _quit;
     private int _appliedFrameRate = int.MinValue;
+    // The window opens with vsync asked for.
+    private bool _appliedVSync = true;
 
     internal WindowSession(World world, WindowHostOptions options)
     {
@@ -152,14 +154,23 @@ public sealed class WindowSession : IDisposable
         World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    /// <summary>The game's requested frame rate, else the monitor's; checked each frame because the game may change it.</summary>
+    /// <summary>
+    /// The player's frame cap (0 none) and vsync, as the game's screen settings ask; checked each frame
+    /// because the settings screen changes them at once.
+    /// </summary>
     private void ApplyFrameRate()
     {
-        var wanted = World.Platform.TargetFrameRate;
+        var screen = World.Screen;
+        if (screen.VSync != _appliedVSync)
+        {
+            _appliedVSync = screen.VSync;
+            if (screen.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var wanted = Math.Max(0, screen.FrameRateCap);
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
-        var fps = wanted > 0 ? wanted : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+        Raylib.SetTargetFPS(wanted);
     }
 
     public void Dispose()

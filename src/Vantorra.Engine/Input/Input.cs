@@ -15,7 +15,8 @@ namespace Vantorra.Engine;
 /// </summary>
 public sealed partial class Input
 {
-    public const int MouseButtonCount = 3;
+    /// <summary>Left, right, middle and the two side buttons (back, forward).</summary>
+    public const int MouseButtonCount = 5;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Max(k => (int)k) + 1;
 
@@ -77,7 +78,7 @@ public sealed partial class Input
     /// <summary>Raw mouse motion in pixels (y up), used while the cursor is captured.</summary>
     public void FeedPointerDelta(Vector2 delta) => _lookDelta += delta;
 
-    /// <summary>0 left, 1 right, 2 middle. The left button is the pointer's press.</summary>
+    /// <summary>0 left, 1 right, 2 middle, 3 back, 4 forward (the side buttons). The left button is the pointer's press.</summary>
     public void FeedMouseButton(int button, bool down)
     {
         CheckButton(button);
@@ -262,7 +263,7 @@ public sealed partial class Input
 
     private static void CheckButton(int button)
     {
-        if ((uint)button >= MouseButtonCount) throw new ArgumentOutOfRangeException(nameof(button), "Mouse buttons are 0 (left), 1 (right) and 2 (middle).");
+        if ((uint)button >= MouseButtonCount) throw new ArgumentOutOfRangeException(nameof(button), "Mouse buttons are 0 (left), 1 (right), 2 (middle), 3 (back) and 4 (forward).");
     }
 
     /// <summary>A key or button: the latest fed state, this frame's view and the edges still to show.</summary>

@@ -9,5 +9,11 @@ public sealed class Screen
     /// <summary>The game asks for the whole display; the host switches when it differs from what it shows.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>The game asks for frames in step with the display's refresh; the host switches it at once.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames a second the host draws at most; 0 draws as fast as it can (vsync still holds it to the display).</summary>
+    public int FrameRateCap { get; set; } = 60;
+
     public float Aspect => Height <= 0 ? 1f : Width / (float)Height;
 }

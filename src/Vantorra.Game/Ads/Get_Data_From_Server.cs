@@ -109,7 +109,9 @@ public sealed class Get_Data_From_Server : Behaviour
         }
         bool country = settings.GeolocationBase.Length > 0;
         ReportMissingHosts(has_inst_host, has_icon_host, country);
-        if (country) StartCoroutine(look_up_country());
+        if (country && World.Prefs.GetInt(PrivacySettings.CountryLookupKey, 1) == 0)
+            World.Log.Info("catalogue: the country lookup is turned off in the privacy settings; the country is not looked up");
+        else if (country) StartCoroutine(look_up_country());
         if (has_icon_host) StartCoroutine(download_native_links());
         if (has_inst_host) StartCoroutine(download_top_new_games());
 
@@ -190,6 +192,7 @@ public sealed class Get_Data_From_Server : Behaviour
     {
         // The lookup hands the player's address to a third party, so it waits for the consent answer (either one).
         while (!AdMediator.Instance.ConsentWasSet()) yield return null;
+        if (World.Prefs.GetInt(PrivacySettings.CountryLookupKey, 1) == 0) yield break;
         var request = Begin(settings.GeolocationBase + "json/", picture: false, CountryReader);
         yield return request;
         End(request);

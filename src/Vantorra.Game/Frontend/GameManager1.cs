@@ -25,7 +25,13 @@ public sealed class GameManager1 : Behaviour
     }
 
     /// <summary>The scene's audio-flags object; scene builders call it before building anything that sounds.</summary>
-    public static GameManager1 PlaceIn(World world) => world.CreateObject("game_manager1").AddComponent<GameManager1>();
+    public static GameManager1 PlaceIn(World world)
+    {
+        var go = world.CreateObject("game_manager1");
+        // Every scene has one, so the fullscreen keys work everywhere.
+        go.AddComponent<fullscreen_keys>();
+        return go.AddComponent<GameManager1>();
+    }
 
     /// <summary>A saved volume within 0..1; missing or not a number, the volume of a fresh install.</summary>
     public static float SavedVolume(PrefsStore prefs, string key)

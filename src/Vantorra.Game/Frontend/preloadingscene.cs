@@ -34,6 +34,12 @@ public sealed class preloadingscene : Behaviour
 
     public int coins_for_fresh_install => default_coins;
 
+    /// <summary>
+    /// The consent answer was on record when the game started, so this player has been here before:
+    /// the progress bar follows the real loading instead of its designed length.
+    /// </summary>
+    public bool returning_player;
+
     protected override void Awake()
     {
         if (development_build)
@@ -64,6 +70,7 @@ public sealed class preloadingscene : Behaviour
 
         if (AdMediator.Instance.ConsentWasSet())
         {
+            returning_player = true;
             dialog?.SetActive(false);
             consent_taken();
         }

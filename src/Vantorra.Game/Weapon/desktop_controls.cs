@@ -5,8 +5,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// The desktop's keyboard, mouse and controller for the rifle. During play the cursor is captured for
 /// mouse-look (the host keeps it free in touch-style mode); the left button or right trigger fires, the
-/// right button or left trigger toggles the scope, the wheel or the shoulders zoom, and the bound keys
-/// (<see cref="KeyBindings"/>) or face buttons reload, hold the breath and use the items; Escape, the
+/// right button or left trigger toggles the scope, the wheel or the shoulders zoom, and the bound keys or
+/// mouse buttons (<see cref="KeyBindings"/>) or face buttons reload, hold the breath and use the items; Escape, the
 /// pause key and Start pause. Every route ends in the same operations the on-screen buttons call.
 /// </summary>
 public sealed class desktop_controls : Behaviour
@@ -32,7 +32,7 @@ public sealed class desktop_controls : Behaviour
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
         var escape = input.GetKeyDown(Key.Escape);
-        var pause = escape || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Pause)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Pause));
+        var pause = escape || KeyBindings.PressedNow(input, BoundAction.Pause);
         // The store's close button is on screen whenever the store is: Esc presses it (the pause key
         // stands for the pause button, hidden under the store).
         if (escape && hud != null && AimRule.IsShown(hud.store_panel)) hud.store_panel!.GetComponent<store_selection>()?.back_pressed();
@@ -46,25 +46,28 @@ public sealed class desktop_controls : Behaviour
 
         // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
-        var fire = (captured && input.GetMouseButtonDown(0)) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Fire)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Fire));
+        // The left button fires only while captured: with the cursor free it is the pointer's click.
+        var fireBinding = KeyBindings.BindingFor(BoundAction.Fire);
+        var fire = (captured && input.GetMouseButtonDown(0)) || (fireBinding.Button != 0 && KeyBindings.PressedNow(input, BoundAction.Fire))
+            || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Fire));
         if (mayFire && fire) input_controller?.shoot_pressed();
-        if (input.GetMouseButtonDown(1) || input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Scope)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Scope)))
+        if (input.GetMouseButtonDown(1) || (KeyBindings.BindingFor(BoundAction.Scope).Button != 1 && KeyBindings.PressedNow(input, BoundAction.Scope)))
             input_controller?.zoom_pressed();
         // The shoulders step the zoom like wheel notches.
-        var zoom = input.MouseScrollDelta
+        var wheel = KeyBindings.WheelZooms(input.MouseScrollDelta) ? input.MouseScrollDelta : 0f;
+        var zoom = wheel
             + (input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1f : 0f) - (input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1f : 0f);
         if (zoom != 0f && zoom_slider != null && Gun.Zooming) zoom_slider.Value += zoom * wheel_step;
-        if (input.GetKeyDown(KeyBindings.KeyFor(BoundAction.Reload)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Reload))) guns?.Reload();
-        var breath = KeyBindings.KeyFor(BoundAction.HoldBreath);
-        if (input.GetKeyDown(breath) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.HoldBreath))) guns?.HoldBreath(0);
-        if (input.GetKeyUp(breath) || input.GetGamepadButtonUp(KeyBindings.ButtonFor(BoundAction.HoldBreath))) guns?.HoldBreath(1);
+        if (KeyBindings.PressedNow(input, BoundAction.Reload)) guns?.Reload();
+        if (KeyBindings.PressedNow(input, BoundAction.HoldBreath)) guns?.HoldBreath(0);
+        if (KeyBindings.ReleasedNow(input, BoundAction.HoldBreath)) guns?.HoldBreath(1);
         // Only a rig that carries more than one weapon has anything to change to.
-        var change = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.ChangeWeapon)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.ChangeWeapon));
+        var change = KeyBindings.PressedNow(input, BoundAction.ChangeWeapon);
         if (change && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
         if (hud == null) return;
         // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
-        var kit = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.MedicalKit)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.MedicalKit));
-        var strike = input.GetKeyDown(KeyBindings.KeyFor(BoundAction.AirStrike)) || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.AirStrike));
+        var kit = KeyBindings.PressedNow(input, BoundAction.MedicalKit);
+        var strike = KeyBindings.PressedNow(input, BoundAction.AirStrike);
         if (kit && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
         if (strike && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }

@@ -12,7 +12,7 @@ public sealed class StartupFlowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void A_fresh_data_folder_asks_for_consent_then_fills_for_six_seconds_then_opens_the_menu_and_the_next_launch_does_not_ask()
+    public void A_fresh_data_folder_asks_for_consent_then_fills_for_six_seconds_then_opens_the_menu_and_the_next_launch_neither_asks_nor_waits_out_the_bar()
     {
         var data = Path.Combine(_dir, "data");
         var first = Run(data, new[]
@@ -35,8 +35,11 @@ public sealed class StartupFlowTests : IDisposable
         });
         Assert.Equal(new object?[] { "startup", 1, true, 601, "startup", null, 602, false, true, 956, "startup", 968, "main_menu", 10, 6 }, first);
 
-        var second = Run(data, new[] { "step 1", "active dialog", "active loading_panel", "wait 5.9", "scene", "wait 0.2", "scene" });
-        Assert.Equal(new object?[] { 1, false, true, 355, "startup", 367, "main_menu" }, second);
+        // The returning player goes on once the content is ready, well before the designed six seconds.
+        var waits = Enumerable.Range(0, 11).SelectMany(_ => new[] { "wait 0.5", "scene" });
+        var second = Run(data, new[] { "step 1", "active dialog", "active loading_panel" }.Concat(waits).ToArray());
+        Assert.Equal(new object?[] { 1, false, true }, second[..3]);
+        Assert.Contains("main_menu", second.Skip(3).OfType<string>());
     }
 
     [Theory]

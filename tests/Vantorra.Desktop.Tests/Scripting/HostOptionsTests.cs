@@ -31,7 +31,8 @@ public class HostOptionsTests
         Assert.False(none.Headless);
         Assert.Null(none.Seed);
         Assert.Null(none.WindowWidth);
-        Assert.Equal(Vantorra.Desktop.Window.EdgeSmoothing.Auto, none.EdgeSmoothing);
+        // Not given: the settings screen's saved choice opens the window.
+        Assert.Null(none.EdgeSmoothing);
 
         Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames=30", "--size=640X480" }, out var o, out _));
         Assert.Equal(30, o.Frames);

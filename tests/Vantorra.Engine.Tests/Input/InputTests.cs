@@ -89,7 +89,7 @@ public class InputTests
         w.Input.FeedKey((Key)9999, true);
         var probe = FrameProbe<(bool, bool, bool)>.On(w, x => (x.Input.GetKey(Key.A), x.Input.GetKey(Key.B), x.Input.GetKeyDown((Key)9999)));
         Assert.Equal((true, false, false), probe.Step());
-        Assert.Throws<ArgumentOutOfRangeException>(() => w.Input.GetMouseButton(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.Input.GetMouseButton(Input.MouseButtonCount));
     }
 
     [Fact]

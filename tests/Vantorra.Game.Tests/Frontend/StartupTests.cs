@@ -28,30 +28,45 @@ public sealed class StartupTests
         AssertFillThenMenu(game, seconds: 6f);
     }
 
-    [Fact]
-    public void A_second_launch_shows_no_dialog_and_the_same_fill()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_returning_player_goes_on_within_a_second_once_the_content_is_prepared(bool declined)
     {
         using var folder = new TempFolder();
-        using (var first = new TestGame(folder: folder.Path).Launch()) first.Click("decline");
+        using (var first = new TestGame(folder: folder.Path).Launch())
+        {
+            first.Click(declined ? "decline" : "accept");
+            // However long the designed bar is, a returning player does not sit through it.
+            first.Prefs.SetFloat("fake_loading_time_factor", 30f);
+        }
 
         using var second = new TestGame(folder: folder.Path).Launch();
         Assert.False(second.IsActive("dialog"));
         Assert.True(second.IsActive("loading_panel"));
         Assert.True(AdMediator.Instance.IsInitialized);
-        AssertFillThenMenu(second, seconds: 6f);
+        var bar = second.World.FindObjectOfType<fake_loading>()!.buttonToLoad!;
+        var frames = 0;
+        var last = 0f;
+        while (second.World.Scenes.PreparationStepsLeft > 0)
+        {
+            // The menu waits for the loading work, and the bar shows it going forward.
+            Assert.Equal(StartupScene.Name, second.Scene);
+            Assert.InRange(bar.FillAmount, last, 0.9f);
+            last = bar.FillAmount;
+            second.World.Step(1);
+            Assert.True(++frames < 30 * FramesPerSecond, "the content was never prepared");
+        }
+        Assert.InRange(second.FramesUntilScene(MainMenuScene.Name, FramesPerSecond), 1, FramesPerSecond);
     }
 
     [Fact]
-    public void The_saved_duration_sets_the_length_of_the_fill()
+    public void The_saved_duration_sets_the_length_of_the_first_start_fill()
     {
-        using var folder = new TempFolder();
-        using (var first = new TestGame(folder: folder.Path).Launch())
-        {
-            first.Click("accept");
-            first.Prefs.SetFloat("fake_loading_time_factor", 2.5f);
-        }
-        using var second = new TestGame(folder: folder.Path).Launch();
-        AssertFillThenMenu(second, seconds: 2.5f);
+        using var game = new TestGame().Launch();
+        game.Prefs.SetFloat("fake_loading_time_factor", 2.5f);
+        game.Click("accept");
+        AssertFillThenMenu(game, seconds: 2.5f);
     }
 
     [Theory]

@@ -9,12 +9,12 @@ namespace Vantorra.Game.Tests;
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
-    public TestGame(BuildSettings? settings = null, string? folder = null, int seed = 1)
+    public TestGame(BuildSettings? settings = null, string? folder = null, int seed = 1, CatalogueSettings? catalogue = null)
     {
         ResetStatics();
         World = new World(seed);
         if (folder != null) World.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.DefaultFileName), World.Log);
-        GameSetup.Configure(World, settings ?? BuildSettings.Default);
+        GameSetup.Configure(World, settings ?? BuildSettings.Default, catalogue);
     }
 
     public World World { get; }

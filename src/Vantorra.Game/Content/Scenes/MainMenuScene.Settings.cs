@@ -10,7 +10,8 @@ public static partial class MainMenuScene
 
     /// <summary>
     /// Two cards: sound and aim on the left (the music and sound switches, the three sliders), display
-    /// and controls on the right (fullscreen, invert aim, subtitles, colour-blind palette, key bindings).
+    /// and controls on the right (fullscreen, invert aim, subtitles, colour-blind palette, and the key
+    /// bindings, graphics and privacy panels).
     /// </summary>
     private static GameObject BuildSettings(Transform canvas, main_menu_1 menu)
     {
@@ -35,12 +36,20 @@ public static partial class MainMenuScene
         screen.invert_toggle = SwitchRow(right, "invert_aim_toggle", "INVERT VERTICAL AIM", 170f);
         screen.subtitles_toggle = SwitchRow(right, "subtitles_toggle", "SUBTITLES", 244f);
         screen.colour_blind_toggle = SwitchRow(right, "colour_blind_toggle", "COLOUR-BLIND PALETTE", 318f);
-        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 378f), V(RowWidth, 26f),
+        MenuKit.Caption(right, "colour_blind_note", "Board rings differ in brightness, not only in colour.", UiKit.Top, V(0f, 386f), V(RowWidth, 30f),
             UiKit.SmallSize, Palette.TextDim);
-        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 452f), V(RowWidth, 64f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+        UiKit.Button(right, "key_bindings_btn", "KEY BINDINGS", UiKit.Top, V(0f, 428f), V(RowWidth, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
             .Bind(screen, nameof(settings_screen.open_bindings));
+        var panels = UiKit.Group(right, "panel_buttons", UiKit.Top, V(0f, 490f), V(RowWidth, 52f));
+        panels.AddComponent<RightToLeftRow>();
+        UiKit.Button(panels.Transform, "graphics_btn", "GRAPHICS", UiKit.Left, Vector2.Zero, V(254f, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+            .Bind(screen, nameof(settings_screen.open_graphics));
+        UiKit.Button(panels.Transform, "privacy_btn", "PRIVACY", UiKit.Right, Vector2.Zero, V(254f, 52f), ButtonStyle.Secondary, UiKit.HeadingSize - 6f)
+            .Bind(screen, nameof(settings_screen.open_privacy));
 
         BuildBindings(page.Transform, screen);
+        BuildGraphics(page.Transform, screen);
+        BuildPrivacy(page.Transform, screen);
         return page;
     }
 
@@ -64,10 +73,10 @@ public static partial class MainMenuScene
     }
 
     /// <summary>An on/off switch at the right of a captioned row; the tick shows while it is on.</summary>
-    private static Toggle SwitchRow(Transform card, string name, string caption, float y)
+    private static Toggle SwitchRow(Transform card, string name, string caption, float y, float width = RowWidth)
     {
-        var row = Row(card, name + "_row", y);
-        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(380f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var row = Row(card, name + "_row", y, width);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(width - 140f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         var go = row.World.CreateObject(name, row);
         go.AddComponent<UiRect>().SetAnchor(UiKit.Right, V(-46f, 0f), V(54f, 54f));
         var face = go.AddComponent<Panel>();
@@ -95,9 +104,9 @@ public static partial class MainMenuScene
         return slider;
     }
 
-    private static Transform Row(Transform card, string name, float y)
+    private static Transform Row(Transform card, string name, float y, float width = RowWidth)
     {
-        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(RowWidth, 64f), Palette.PanelRaised, 14f);
+        var row = MenuKit.Plate(card, name, UiKit.Top, V(0f, y), V(width, 64f), Palette.PanelRaised, 14f);
         row.GameObject.AddComponent<RightToLeftRow>();
         return row.Transform;
     }
@@ -118,9 +127,9 @@ public static partial class MainMenuScene
             plate.GameObject.AddComponent<RightToLeftRow>();
             var row = plate.Transform;
             // The caption ends clear of the key button; a longer one wraps or shrinks inside its box.
-            MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(266f, 40f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
+            MenuKit.Caption(row, "caption", KeyBindings.Caption(action), UiKit.Left, V(18f, 0f), V(222f, 40f), UiKit.BodySize - 2f, Palette.Text, TextAlignment.MiddleLeft);
             var index = i;
-            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.KeyName(KeyBindings.KeyFor(action)), UiKit.Right, V(-16f, 0f), V(140f, 48f),
+            var button = UiKit.Button(row, "binding_" + i.ToString(CultureInfo.InvariantCulture), KeyBindings.NameOf(KeyBindings.BindingFor(action)), UiKit.Right, V(-16f, 0f), V(186f, 48f),
                 ButtonStyle.Secondary);
             button.OnClick.AddListener(() => screen.binding_pressed(index));
             var keyLabel = button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
@@ -135,4 +144,58 @@ public static partial class MainMenuScene
         screen.bindings_panel = panel;
         panel.SetActive(false);
     }
+
+    private const float PanelRowWidth = 820f;
+
+    /// <summary>The graphics panel over the settings (<see cref="graphics_screen"/>).</summary>
+    private static void BuildGraphics(Transform page, settings_screen screen)
+    {
+        var panel = UiKit.Canvas(page.World, "graphics_panel", page);
+        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(panel.Transform, "card", "GRAPHICS", V(920f, 700f)).Transform;
+        var graphics = panel.AddComponent<graphics_screen>();
+        graphics.window_mode_value = ChoiceRow(card, "window_mode", "WINDOW MODE", 130f, graphics, nameof(graphics_screen.window_mode_pressed));
+        graphics.vsync_toggle = SwitchRow(card, "vsync_toggle", "VSYNC", 208f, PanelRowWidth);
+        graphics.frame_cap_value = ChoiceRow(card, "frame_cap", "FRAME CAP", 286f, graphics, nameof(graphics_screen.frame_cap_pressed));
+        graphics.smooth_edges_value = ChoiceRow(card, "smooth_edges", "SMOOTH EDGES", 364f, graphics, nameof(graphics_screen.smooth_edges_pressed));
+        graphics.quality_value = ChoiceRow(card, "quality", "QUALITY", 442f, graphics, nameof(graphics_screen.quality_pressed));
+        graphics.message = MenuKit.Caption(card, "graphics_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        UiKit.Button(card, "graphics_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
+            .Bind(graphics, nameof(graphics_screen.done_pressed));
+        screen.graphics_panel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The privacy panel (<see cref="privacy_screen"/>): the ad-consent answer, the country lookup and the analytics, each with what it sends.</summary>
+    private static void BuildPrivacy(Transform page, settings_screen screen)
+    {
+        var panel = UiKit.Canvas(page.World, "privacy_panel", page);
+        UiKit.Backdrop(panel.Transform, "backdrop", Palette.Backdrop.WithAlpha(0.9f));
+        var card = HudKit.Card(panel.Transform, "card", "PRIVACY", V(920f, 660f)).Transform;
+        var privacy = panel.AddComponent<privacy_screen>();
+        privacy.consent_toggle = SwitchRow(card, "consent_toggle", "PERSONALISED ADS", 130f, PanelRowWidth);
+        Note(card, "consent_note", "With this on, our ad partners may use data from this device to choose the ads you see.", 190f);
+        privacy.country_lookup_toggle = SwitchRow(card, "country_lookup_toggle", "COUNTRY LOOKUP", 262f, PanelRowWidth);
+        privacy.country_lookup_note = Note(card, "country_lookup_note", "", 322f);
+        privacy.analytics_toggle = SwitchRow(card, "analytics_toggle", "ANALYTICS", 394f, PanelRowWidth);
+        privacy.analytics_note = Note(card, "analytics_note", "", 454f);
+        privacy.message = MenuKit.Caption(card, "privacy_message", "", UiKit.Bottom, V(0f, -104f), V(820f, 30f), UiKit.BodySize, Palette.Gold);
+        UiKit.Button(card, "privacy_done_btn", "DONE", UiKit.Bottom, V(0f, -40f), V(280f, 60f))
+            .Bind(privacy, nameof(privacy_screen.done_pressed));
+        screen.privacy_panel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>A captioned row whose button at the right shows the current choice and moves to the next; returns the choice's label.</summary>
+    private static Label ChoiceRow(Transform card, string name, string caption, float y, Behaviour target, string pressed)
+    {
+        var row = Row(card, name + "_row", y, PanelRowWidth);
+        MenuKit.Caption(row, "caption", caption, UiKit.Left, V(24f, 0f), V(400f, 36f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
+        var button = UiKit.Button(row, name + "_btn", "", UiKit.Right, V(-46f, 0f), V(360f, 48f), ButtonStyle.Secondary, UiKit.BodySize - 2f);
+        button.Bind(target, pressed);
+        return button.Transform.Find("text")!.GameObject.GetComponent<Label>()!;
+    }
+
+    private static Label Note(Transform card, string name, string text, float y) =>
+        MenuKit.Caption(card, name, text, UiKit.Top, V(0f, y), V(PanelRowWidth - 40f, 48f), UiKit.SmallSize, Palette.TextDim);
 }

@@ -116,7 +116,7 @@ public static class TutorialBuilder
         UiKit.Label(k, "title", page.Title, UiKit.Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 36f, 40f), UiKit.HeadingSize - 4f, Palette.Gold);
         var text = UiKit.Label(k, "text", page.Body, UiKit.Top, new Vector2(0f, 64f), new Vector2(CardSize.X - 40f, 74f), UiKit.SmallSize + 2f, Palette.Text);
         text.Shadow = false;
-        if (page.Key is { } key) Langauge_Changer_UI_Text.Keyed(text, page.Body, KeyBindings.KeyPhrase(KeyBindings.KeyFor(key)));
+        if (page.Key is { } key) Langauge_Changer_UI_Text.Keyed(text, page.Body, KeyBindings.PhraseOf(KeyBindings.BindingFor(key)));
         UiKit.Button(k, "tut_next_btn", page.Button, UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 48f), ButtonStyle.Primary, UiKit.BodySize)
             .Bind(chain, page.Step);
         pointer.card = card.Layout;

@@ -5,8 +5,8 @@ namespace Vantorra.Game;
 /// <summary>
 /// Which key does what in a level. Each binding is saved under its own key ("key_fire", …) as the key's
 /// name; a saved name that is unknown, or a key another action already holds, falls back to the default.
-/// Escape stays the way out of every screen: it pauses whatever the pause key is, and it cannot be
-/// given to another action.
+/// A binding may be a mouse button or a wheel direction as well as a key. Escape stays the way out of
+/// every screen: it pauses whatever the pause key is, and it cannot be given to another action.
 /// </summary>
 public static class KeyBindings
 {
@@ -15,14 +15,33 @@ public static class KeyBindings
     private static readonly Key[] Defaults =
         [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
 
-    private static readonly Key[] Current = (Key[])Defaults.Clone();
+    private static readonly InputBinding[] Current = Defaults.Select(k => (InputBinding)k).ToArray();
 
     // Bindings are read at every scene load; a fault is reported the first time only.
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
-    public static Key KeyFor(BoundAction action) => Current[(int)action];
+    /// <summary>The action's key; <see cref="Key.None"/> while it is bound to the mouse.</summary>
+    public static Key KeyFor(BoundAction action) => Current[(int)action].Key;
+
+    /// <summary>The action's key, mouse button or wheel direction.</summary>
+    public static InputBinding BindingFor(BoundAction action) => Current[(int)action];
 
     public static Key DefaultFor(BoundAction action) => Defaults[(int)action];
+
+    /// <summary>
+    /// The mouse's own roles in a level: the left button fires and the right one opens the scope
+    /// whatever their keys are, so those buttons are held by those actions.
+    /// </summary>
+    public static BoundAction? FixedHolderOf(InputBinding binding) => binding.Mouse switch
+    {
+        MouseControl.Left => BoundAction.Fire,
+        MouseControl.Right => BoundAction.Scope,
+        _ => null,
+    };
+
+    /// <summary>A wheel direction bound to an action presses it instead of zooming the scope.</summary>
+    public static bool WheelZooms(float delta) =>
+        delta == 0f || HolderOf(InputBinding.Of(delta > 0f ? MouseControl.WheelUp : MouseControl.WheelDown)) == null;
 
     /// <summary>
     /// The controller's button for an action; fixed, unlike the keys. The d-pad is free in play (it
@@ -44,7 +63,11 @@ public static class KeyBindings
 
     /// <summary>The action's key or its controller button went down this frame.</summary>
     public static bool PressedNow(Input input, BoundAction action) =>
-        input.GetKeyDown(KeyFor(action)) || input.GetGamepadButtonDown(ButtonFor(action));
+        BindingFor(action).Down(input) || input.GetGamepadButtonDown(ButtonFor(action));
+
+    /// <summary>The action's key or its controller button was let go this frame.</summary>
+    public static bool ReleasedNow(Input input, BoundAction action) =>
+        BindingFor(action).Up(input) || input.GetGamepadButtonUp(ButtonFor(action));
 
     /// <summary>The saved key of a binding.</summary>
     public static string SavedKey(BoundAction action) => action switch
@@ -79,23 +102,23 @@ public static class KeyBindings
     /// <summary>Reads every saved binding; one log line for each that cannot be used.</summary>
     public static void Load(PrefsStore prefs, Log log)
     {
-        Array.Copy(Defaults, Current, Defaults.Length);
+        UseDefaultBindings();
         foreach (var action in Actions)
         {
             var saved = SavedKey(action);
             if (!prefs.HasKey(saved)) continue;
             var name = prefs.GetString(saved);
-            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || key == Key.Escape)
+            if (!InputBinding.TryParse(name, out var binding) || IsReserved(binding) || FixedHolderOf(binding) is { } role && role != action)
             {
                 Report(log, $"Saved binding {saved} = \"{name}\" is not a key that can be bound; {DefaultFor(action)} is used");
                 continue;
             }
-            Current[(int)action] = key;
+            Current[(int)action] = binding;
         }
         // Two actions on one key: the later keeps its default, the earlier its choice.
         foreach (var action in Actions)
         {
-            var holder = HolderOf(KeyFor(action), except: action);
+            var holder = HolderOf(BindingFor(action), except: action);
             if (holder is { } other && other < action)
             {
                 Report(log, $"Saved binding {SavedKey(action)} repeats the key of {SavedKey(other)}; {DefaultFor(action)} is used");
@@ -109,37 +132,70 @@ public static class KeyBindings
         if (Reported.Add(line)) log.Warning(line);
     }
 
-    /// <summary>The action that holds <paramref name="key"/>, other than <paramref name="except"/>.</summary>
-    public static BoundAction? HolderOf(Key key, BoundAction? except = null)
+    /// <summary>
+    /// The action that holds <paramref name="binding"/>, other than <paramref name="except"/>: one bound
+    /// to it, or the action the left or right mouse button always performs.
+    /// </summary>
+    public static BoundAction? HolderOf(InputBinding binding, BoundAction? except = null)
     {
+        if (binding.IsNone) return null;
         foreach (var action in Actions)
-            if (action != except && Current[(int)action] == key) return action;
-        return null;
+            if (action != except && Current[(int)action] == binding) return action;
+        return FixedHolderOf(binding) is { } role && role != except ? role : null;
     }
 
-    /// <summary>Binds and saves; refused (false, with the action that holds it) when the key is taken.</summary>
-    public static bool TryBind(PrefsStore prefs, BoundAction action, Key key, out BoundAction? takenBy)
+    /// <summary>
+    /// Escape is the way out of every screen and F11 the fullscreen switch; neither can be bound.
+    /// </summary>
+    public static bool IsReserved(InputBinding binding) => binding.IsNone || binding.Key is Key.Escape or Key.F11;
+
+    /// <summary>Binds and saves; refused (false, with the action that holds it) when the key or button is taken.</summary>
+    public static bool TryBind(PrefsStore prefs, BoundAction action, InputBinding binding, out BoundAction? takenBy)
     {
-        takenBy = HolderOf(key, except: action);
-        if (takenBy != null || key == Key.None || key == Key.Escape) return false;
-        Current[(int)action] = key;
-        prefs.SetString(SavedKey(action), key.ToString());
+        takenBy = HolderOf(binding, except: action);
+        if (takenBy != null || IsReserved(binding)) return false;
+        Current[(int)action] = binding;
+        prefs.SetString(SavedKey(action), binding.SavedName);
         return true;
     }
 
     /// <summary>The bindings of a new process, before any saved ones are read.</summary>
     public static void UseDefaults()
     {
-        Array.Copy(Defaults, Current, Defaults.Length);
+        UseDefaultBindings();
         Reported.Clear();
     }
 
     /// <summary>Every binding back to its default; the saved bindings are removed.</summary>
     public static void Reset(PrefsStore prefs)
     {
-        Array.Copy(Defaults, Current, Defaults.Length);
+        UseDefaultBindings();
         foreach (var action in Actions) prefs.DeleteKey(SavedKey(action));
     }
+
+    private static void UseDefaultBindings()
+    {
+        for (var i = 0; i < Defaults.Length; i++) Current[i] = Defaults[i];
+    }
+
+    /// <summary>A binding as the player reads it: the key's name, or the mouse control's in the interface language.</summary>
+    public static string NameOf(InputBinding binding) =>
+        binding.Mouse == MouseControl.None ? KeyName(binding.Key) : TextLookup.Get(MouseCaption(binding.Mouse));
+
+    /// <summary>The same, to fill a place of a formatted text (which prepares the whole line for display).</summary>
+    public static string PhraseOf(InputBinding binding) =>
+        binding.Mouse == MouseControl.None ? KeyPhrase(binding.Key) : TextLookup.Phrase(MouseCaption(binding.Mouse));
+
+    private static string MouseCaption(MouseControl mouse) => mouse switch
+    {
+        MouseControl.Left => "Left button",
+        MouseControl.Right => "Right button",
+        MouseControl.Middle => "Middle button",
+        MouseControl.Back => "Back button",
+        MouseControl.Forward => "Forward button",
+        MouseControl.WheelUp => "Wheel up",
+        _ => "Wheel down",
+    };
 
     /// <summary>The keypad's keys are named by the key on the main keyboard they match.</summary>
     public const string KeypadPattern = "Num {0}";

@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The player's desktop settings, each saved under its own key and applied when a scene is built (so a
 /// restart plays as the player left it): the aim speed, invert aim, subtitles, the colour-blind
-/// palette, fullscreen and the key bindings. The volumes and mute switches load with GameManager1.
+/// palette, fullscreen, the key bindings, graphics and privacy. The volumes and mute switches load with GameManager1.
 /// </summary>
 public static class PlayerSettings
 {
@@ -30,6 +30,8 @@ public static class PlayerSettings
         ColourBlind = prefs.GetInt(ColourBlindKey, 0) == 1;
         world.Screen.FullScreen = prefs.GetInt(FullscreenKey, 0) == 1;
         KeyBindings.Load(prefs, world.Log);
+        GraphicsSettings.ApplySaved(world);
+        PrivacySettings.ApplySaved(world);
     }
 
     public static void Set(World world, string key, bool on)

@@ -4,8 +4,9 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The settings screen beyond the three sliders: the fullscreen, invert-aim, subtitles and colour-blind
-/// switches, and the key-binding panel where a binding is changed by pressing the new key. A key that
-/// another action holds is refused with a message; Escape cancels the wait.
+/// switches, the key-binding panel where a binding is changed by pressing the new key or mouse button
+/// (one another action holds is refused with a message; Escape cancels the wait), and the Graphics and
+/// Privacy panels.
 /// </summary>
 public sealed class settings_screen : Behaviour
 {
@@ -19,6 +20,12 @@ public sealed class settings_screen : Behaviour
 
     /// <summary>The key shown for each action, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public List<Label?> binding_keys = new();
+
+    /// <summary>The Graphics panel (<see cref="graphics_screen"/>).</summary>
+    public GameObject? graphics_panel;
+
+    /// <summary>The Privacy panel (<see cref="privacy_screen"/>).</summary>
+    public GameObject? privacy_panel;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -42,26 +49,46 @@ public sealed class settings_screen : Behaviour
         colour_blind_toggle?.SetIsOnWithoutNotify(PlayerSettings.IsOn(World, PlayerSettings.ColourBlindKey, false));
         waiting = null;
         if (bindings_panel != null) bindings_panel.SetActive(false);
+        if (graphics_panel != null) graphics_panel.SetActive(false);
+        if (privacy_panel != null) privacy_panel.SetActive(false);
         ShowKeys();
     }
 
     protected override void Update()
     {
+        // F11 and Alt+Enter switch fullscreen on any screen; the switch shows what they did.
+        if (fullscreen_toggle != null && fullscreen_toggle.IsOn != World.Screen.FullScreen)
+            fullscreen_toggle.SetIsOnWithoutNotify(World.Screen.FullScreen);
         if (waiting is not { } action) return;
         var input = World.Input;
-        if (!input.AnyKeyDown) return;
+        if (!input.AnyKeyDown && input.MouseScrollDelta == 0f) return;
+        var pressed = InputBinding.MouseDown(input);
         foreach (var key in AllKeys)
         {
-            // Escape is the way back; the menu's back handling cancels the wait.
-            if (key is Key.None or Key.Escape || !input.GetKeyDown(key)) continue;
-            waiting = null;
-            if (KeyBindings.TryBind(World.Prefs, action, key, out var taken))
-                Say(string.Empty);
-            else
-                Say(TextLookup.Format("{0} is already used for {1}", KeyBindings.KeyPhrase(key), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
-            ShowKeys();
-            return;
+            if (!pressed.IsNone) break;
+            // Escape is the way back (the menu's back handling cancels the wait) and F11 the fullscreen key.
+            if (key is Key.None or Key.Escape or Key.F11 || !input.GetKeyDown(key)) continue;
+            pressed = key;
         }
+        if (pressed.IsNone) return;
+        waiting = null;
+        if (KeyBindings.TryBind(World.Prefs, action, pressed, out var taken))
+            Say(string.Empty);
+        else
+            Say(TextLookup.Format("{0} is already used for {1}", KeyBindings.PhraseOf(pressed), TextLookup.Phrase(KeyBindings.Caption(taken!.Value))));
+        ShowKeys();
+    }
+
+    public void open_graphics()
+    {
+        graphics_panel?.SetActive(true);
+        Click();
+    }
+
+    public void open_privacy()
+    {
+        privacy_panel?.SetActive(true);
+        Click();
     }
 
     public void open_bindings()
@@ -84,7 +111,7 @@ public sealed class settings_screen : Behaviour
     {
         if (action < 0 || action >= KeyBindings.Actions.Length) return;
         waiting = KeyBindings.Actions[action];
-        Say(TextLookup.Format("Press a key for {0}. Esc cancels.", TextLookup.Phrase(KeyBindings.Caption(waiting.Value))));
+        Say(TextLookup.Format("Press a key or mouse button for {0}. Esc cancels.", TextLookup.Phrase(KeyBindings.Caption(waiting.Value))));
         Click();
     }
 
@@ -97,7 +124,7 @@ public sealed class settings_screen : Behaviour
         Click();
     }
 
-    /// <summary>Escape on this screen: cancels a wait, else closes the bindings; false when there was nothing to close.</summary>
+    /// <summary>Escape on this screen: cancels a wait, else closes the panel on top; false when there was nothing to close.</summary>
     public bool back_pressed()
     {
         if (waiting != null)
@@ -109,6 +136,13 @@ public sealed class settings_screen : Behaviour
         if (bindings_panel != null && bindings_panel.ActiveSelf)
         {
             close_bindings();
+            return true;
+        }
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[graphics_panel, privacy_panel])
+        {
+            if (panel == null || !panel.ActiveSelf) continue;
+            panel.SetActive(false);
+            Click();
             return true;
         }
         return false;
@@ -123,7 +157,7 @@ public sealed class settings_screen : Behaviour
     private void ShowKeys()
     {
         for (var i = 0; i < binding_keys.Count && i < KeyBindings.Actions.Length; i++)
-            if (binding_keys[i] is { } label) label.Text = KeyBindings.KeyName(KeyBindings.KeyFor(KeyBindings.Actions[i]));
+            if (binding_keys[i] is { } label) label.Text = KeyBindings.NameOf(KeyBindings.BindingFor(KeyBindings.Actions[i]));
     }
 
     private void Say(string text)

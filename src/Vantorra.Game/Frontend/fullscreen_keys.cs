@@ -1,0 +1,18 @@
+using Vantorra.Engine;
+
+namespace Vantorra.Game;
+
+/// <summary>
+/// F11 and Alt+Enter switch between the window and borderless fullscreen in every scene, saved as the
+/// settings screen's switch is, which follows.
+/// </summary>
+public sealed class fullscreen_keys : Behaviour
+{
+    protected override void Update()
+    {
+        var input = World.Input;
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (!input.GetKeyDown(Key.F11) && !(alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))) return;
+        PlayerSettings.Set(World, PlayerSettings.FullscreenKey, !World.Screen.FullScreen);
+    }
+}
