@@ -145,8 +145,8 @@ public sealed class Gun : Behaviour
 
         if (_fps != null) _fps.stunY = KickPower;
         SoundEffects.PlayOnce(_audio, SoundGunFire);
-        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired();
-        ResolveShot();
+        if (ShotRay(out var hit)) shot_at(hit.GameObject, hit.Point);
+        else shot_at(null, Vector3.Zero);
 
         boltout = false;
         if (_animation != null)
@@ -374,16 +374,14 @@ public sealed class Gun : Behaviour
         screen_center_y = screen.Height / 2;
     }
 
-    /// <summary>The ray through the screen centre, and what its first hit means.</summary>
-    private void ResolveShot()
+    /// <summary>
+    /// One shot that leaves the rifle and meets <paramref name="hitObject"/> at <paramref name="point"/> (null:
+    /// nothing): a bullet spent with the level's rules, then what the hit means — a board's rings (the best
+    /// ones through the golden bullet, which resolves the shot when it lands), or a miss.
+    /// </summary>
+    public void shot_at(GameObject? hitObject, Vector3 point)
     {
-        GameObject? hitObject = null;
-        var point = Vector3.Zero;
-        if (ShotRay(out var hit))
-        {
-            hitObject = hit.GameObject;
-            point = hit.Point;
-        }
+        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired();
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
         {
