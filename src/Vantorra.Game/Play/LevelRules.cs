@@ -14,6 +14,12 @@ public sealed class LevelRules : Behaviour
     /// <summary>Seconds after a shot before the remaining targets are counted.</summary>
     public const float TargetsCheckDelay = 0.3f;
 
+    /// <summary>
+    /// Seconds of game time a shot may stay in flight; one not resolved by then came down on nothing, so a
+    /// lost bullet (a script's bare shot, a flight cut short) never holds the level open.
+    /// </summary>
+    public const float MaxShotFlight = 5f;
+
     /// <summary>The best ring a shot can score.</summary>
     public const int BestRing = 11;
 
@@ -46,6 +52,11 @@ public sealed class LevelRules : Behaviour
 
     /// <summary>Shots fired and not yet resolved.</summary>
     public int shots_in_flight;
+
+    /// <summary>Shots fired and shots come down this level, in order: the oldest shot in flight is the first to land.</summary>
+    public int shots_fired, shots_landed;
+
+    private int _flights_timed;
 
     // ---- the decision ----------------------------------------------------------------------------
 
@@ -128,15 +139,35 @@ public sealed class LevelRules : Behaviour
         if (is_game_ended) return;
         bullet_remaining -= 1;
         shots_in_flight += 1;
+        shots_fired += 1;
         Invoke(nameof(check_targets_remain), TargetsCheckDelay);
+        Invoke(nameof(end_overdue_flight), MaxShotFlight);
         shot_counted?.Invoke();
+    }
+
+    /// <summary>The oldest shot's time in flight is up: if it has not come down, it came down on nothing.</summary>
+    public void end_overdue_flight()
+    {
+        _flights_timed += 1;
+        if (is_game_ended || shots_landed >= _flights_timed || shots_in_flight == 0) return;
+        land_one();
+        if (is_battle) return;
+        check_game_condition();
+        settle_waiting_loss();
+    }
+
+    private void land_one()
+    {
+        if (shots_in_flight == 0) return;
+        shots_in_flight -= 1;
+        shots_landed += 1;
     }
 
     /// <summary>A shot came down on a target with <paramref name="rings"/> (0..11); a score with no shot in flight counts too.</summary>
     public void shot_hit(int rings)
     {
         if (is_game_ended) return;
-        if (shots_in_flight > 0) shots_in_flight -= 1;
+        land_one();
         shot_resolved?.Invoke(rings);
         if (is_battle) return;
 

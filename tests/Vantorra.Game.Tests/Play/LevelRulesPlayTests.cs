@@ -98,6 +98,23 @@ public sealed class LevelRulesPlayTests
     }
 
     [Fact]
+    public void A_shot_that_never_comes_down_holds_the_clocks_loss_only_for_its_longest_flight()
+    {
+        var (game, rules, log) = Play();
+        using var _ = game;
+        time_controller.time_left = 0.5f;
+        rules.shot_fired();
+        game.Wait(1f);
+        Assert.False(rules.is_level_decided);
+
+        game.Wait(LevelRules.MaxShotFlight - 1f);
+
+        Assert.Equal((0, 1), (rules.shots_in_flight, rules.shots_landed));
+        Assert.Equal("lost: " + LevelRules.LostToClock, log.Last());
+        Assert.False(rules.is_level_won);
+    }
+
+    [Fact]
     public void The_rifles_golden_shot_is_fired_at_once_and_counts_when_the_bullet_lands()
     {
         var (game, rules, log) = Play();
