@@ -90,7 +90,6 @@ public sealed partial class InGameGUI : Behaviour
         Mode = ModePlaying;
         gameMode = game_data.Instance.get_game_mode();
         var rules = this.rules;
-        rules.is_battle = gameMode == 1;
         rules.shot_counted += show_shot_counted;
         rules.shot_resolved += show_shot_resolved;
         rules.bonus_earned += show_bonus;

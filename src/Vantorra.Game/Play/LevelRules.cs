@@ -109,6 +109,8 @@ public sealed class LevelRules : Behaviour
 
     private GameManager? _manager;
 
+    protected override void Awake() => is_battle = game_data.Instance.get_game_mode() == 1;
+
     protected override void Start() => read_level_values();
 
     /// <summary>Takes the counters from the level definition on the object tagged "env", once.</summary>
