@@ -31,7 +31,7 @@ public sealed class enemy_hit_zone : Behaviour
     {
         if (scored || IsDestroyed) return;
         scored = true;
-        World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.enemy_killed_score(KillScore);
+        World.FindWithTag(PlayTags.Hud)?.GetComponent<LevelRules>()?.kill_scored(KillScore);
         World.Destroy(GameObject);
     }
 }

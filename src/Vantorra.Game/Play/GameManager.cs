@@ -4,7 +4,9 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The level-end manager on the HUD object: turns every win or loss trigger of a level into exactly
-/// one end message to the HUD, a moment later on the scaled clock, and asks for the voice cue.
+/// one end message to the HUD, a moment later on the scaled clock, and asks for the voice cue. The
+/// triggers from outside go through the level's rules (<see cref="LevelRules"/>), which decide and call
+/// <see cref="call_game_end"/>; with no level read the manager decides alone.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -47,10 +49,19 @@ public sealed class GameManager : Behaviour
         sound?.SendMessage(is_game_status ? "play_mission_accomplished" : "play_generic_mission_fail", SendMessageOptions.DontRequireReceiver);
     }
 
-    public void player_dead() => game_lost_called();
+    public void player_dead()
+    {
+        if (Rules is { } rules) rules.player_killed();
+        else game_lost_called();
+    }
 
     public void game_lost_called()
     {
+        if (Rules is { } rules)
+        {
+            rules.lose(null);
+            return;
+        }
         // A won level stays won: a late death (enemy fire still on its way) cannot take it back.
         if (game_end_called && is_game_status) return;
         is_game_status = false;
@@ -59,14 +70,25 @@ public sealed class GameManager : Behaviour
 
     public void game_win_called()
     {
+        if (Rules is { } rules)
+        {
+            rules.win();
+            return;
+        }
         is_game_status = true;
         call_game_end();
     }
 
-    public void battle_end_called()
+    public void battle_end_called() => game_win_called();
+
+    /// <summary>The rules beside this manager, when they have a level to judge.</summary>
+    private LevelRules? Rules
     {
-        is_game_status = true;
-        call_game_end();
+        get
+        {
+            var rules = GetComponent<LevelRules>();
+            return rules != null && rules.has_level ? rules : null;
+        }
     }
 
     public bool is_game_ended() => game_end_called;

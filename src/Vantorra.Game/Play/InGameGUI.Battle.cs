@@ -161,9 +161,7 @@ public sealed partial class InGameGUI
             ai_manager_script?.start_your_behaviour();
             return;
         }
-        if (manager_script == null) return;
-        manager_script.is_game_status = true;
-        manager_script.call_game_end();
+        rules.win();
     }
 
     /// <summary>The level-end manager's message at the end of a battle.</summary>

@@ -48,15 +48,6 @@ public sealed partial class InGameGUI
             soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
     }
 
-    /// <summary>
-    /// A soldier downed by a blast, a rocket or the air strike: its worth goes to the score, but it is
-    /// no shot, so it counts towards neither good shots nor bonus bullets.
-    /// </summary>
-    public void enemy_killed_score(int score)
-    {
-        if (is_game_ended || gameMode == 1) return;
-        current_score += score;
-        check_game_condition();
-        update_gui();
-    }
+    /// <summary>A soldier downed by a blast, a rocket or the air strike: its worth, but no shot (<see cref="LevelRules.kill_scored"/>).</summary>
+    public void enemy_killed_score(int score) => rules.kill_scored(score);
 }

@@ -12,7 +12,7 @@ public sealed partial class InGameGUI
     };
 
     /// <summary>The level clock when the level was decided; negative until then.</summary>
-    public float time_left_at_decision = -1f;
+    public float time_left_at_decision => rules.time_left_at_decision;
 
     public GameObject? level_success_panel;
     public GameObject? level_fail_panel;
@@ -23,15 +23,15 @@ public sealed partial class InGameGUI
     public Label? item_2_reward;
 
     /// <summary>The level has been won or lost; the result panel follows <see cref="GameManager.LevelEndDelay"/> later.</summary>
-    public bool is_level_decided => manager_script != null && !manager_script.IsDestroyed && manager_script.game_end_called;
+    public bool is_level_decided => rules.is_level_decided;
 
     /// <summary>The level has been won: the win stands whatever comes after, and the enemies hold their fire.</summary>
-    public bool is_level_won => is_level_decided && manager_script!.is_game_status;
+    public bool is_level_won => rules.is_level_won;
 
     /// <summary>Leaving the level between the decision and the result panel pays the result out first.</summary>
     private void keep_decided_result()
     {
-        if (is_level_decided && !is_game_ended && gameMode != 1) game_is_ended(manager_script!.is_game_status);
+        if (is_level_decided && !is_game_ended && gameMode != 1) game_is_ended(is_level_won);
     }
 
     /// <summary>The level-end manager's message: true won.</summary>

@@ -5,25 +5,17 @@ namespace Vantorra.Game;
 /// <summary>The mission-failed panel's reason: the first rule that lost the level names it.</summary>
 public sealed partial class InGameGUI
 {
-    public const string LostToClock = "Time ran out before you reached the score.";
-    public const string LostOutOfReach = "The bullets left can no longer reach the score.";
-    public const string LostBoardsGone = "No target is left to reach the score.";
-    public const string LostKilled = "Enemy fire brought you down.";
+    public const string LostToClock = LevelRules.LostToClock;
+    public const string LostOutOfReach = LevelRules.LostOutOfReach;
+    public const string LostBoardsGone = LevelRules.LostBoardsGone;
+    public const string LostKilled = LevelRules.LostKilled;
     public const string LostOther = "The targets got the better of you this time.";
 
     /// <summary>The fail panel's message line.</summary>
     public Label? level_fail_message;
 
     /// <summary>The key of the reason the level was lost for; null until a rule lost it.</summary>
-    public string? loss_reason;
-
-    /// <summary>Message (to the HUD's object, beside the level-end manager): the player's health ran out.</summary>
-    public void player_dead() => note_loss(LostKilled);
-
-    private void note_loss(string reason)
-    {
-        if (loss_reason == null && !is_game_ended) loss_reason = reason;
-    }
+    public string? loss_reason => rules.loss_reason;
 
     private void show_loss_reason()
     {

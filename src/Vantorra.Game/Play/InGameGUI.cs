@@ -5,10 +5,11 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The HUD of a level (tagged "ingamegui", beside the level-end manager). It keeps the level's rules:
-/// bullets left, score, good shots and bonus bullets; shows them with the clock and the health;
-/// decides when the level is won or lost and hands that to <see cref="GameManager"/>. The level end,
-/// the menus and the ad placements live in the other parts of this class.
+/// The HUD of a level (tagged "ingamegui", beside the level-end manager and the level's rules). It shows
+/// what <see cref="LevelRules"/> counts and decides — bullets left, score, good shots, bonus bullets, the
+/// clock and the health — and its rule members forward to them, so shots, scores and clock reports can
+/// come here by their old names. The level end, the menus and the ad placements live in the other parts
+/// of this class.
 /// </summary>
 public sealed partial class InGameGUI : Behaviour
 {
@@ -16,27 +17,27 @@ public sealed partial class InGameGUI : Behaviour
     public const int ModeWaiting = -1, ModePlaying = 0, ModePaused = 1, ModeEnded = 2;
 
     /// <summary>Seconds after a shot before the remaining targets are counted.</summary>
-    public const float TargetsCheckDelay = 0.3f;
+    public const float TargetsCheckDelay = LevelRules.TargetsCheckDelay;
 
     /// <summary>The current battle turn: odd the player's, even the opponent's, 0 outside a battle.</summary>
     public static int remain_round;
 
-    // ---- counters, read from the level definition when the HUD starts ----------------------------
+    // ---- the level's counters, kept by the rules --------------------------------------------------
 
-    public int total_bullets;
-    public int bullet_remaining;
-    public int total_score_req;
-    public int current_score;
-    public int see_more_than_this;
-    public int req_more_than;
-    public int current_more_than;
-    public int req_add_bullets;
-    public int add_bullets;
+    public int total_bullets { get => rules.total_bullets; set => rules.total_bullets = value; }
+    public int bullet_remaining { get => rules.bullet_remaining; set => rules.bullet_remaining = value; }
+    public int total_score_req { get => rules.total_score_req; set => rules.total_score_req = value; }
+    public int current_score { get => rules.current_score; set => rules.current_score = value; }
+    public int see_more_than_this { get => rules.see_more_than_this; set => rules.see_more_than_this = value; }
+    public int req_more_than { get => rules.req_more_than; set => rules.req_more_than = value; }
+    public int current_more_than { get => rules.current_more_than; set => rules.current_more_than = value; }
+    public int req_add_bullets { get => rules.req_add_bullets; set => rules.req_add_bullets = value; }
+    public int add_bullets { get => rules.add_bullets; set => rules.add_bullets = value; }
 
     /// <summary>The level's total time; set once at start, the clock does not change it.</summary>
-    public float time_remain;
+    public float time_remain { get => rules.time_remain; set => rules.time_remain = value; }
 
-    public int total_round;
+    public int total_round { get => rules.total_round; set => rules.total_round = value; }
 
     // ---- state -----------------------------------------------------------------------------------
 
@@ -44,19 +45,23 @@ public sealed partial class InGameGUI : Behaviour
     public int Mode;
 
     /// <summary>The end message has arrived: shots, scores and clock reports are ignored.</summary>
-    public bool is_game_ended;
+    public bool is_game_ended { get => rules.is_game_ended; set => rules.is_game_ended = value; }
 
     public bool game_status;
     public bool can_fire;
     public bool red_cross_hair;
-    public int player_health = 100;
-    public int shield_value;
+    public int player_health { get => rules.player_health; set => rules.player_health = value; }
+    public int shield_value { get => rules.shield_value; set => rules.shield_value = value; }
     public int total_air_strikes, total_medic_packs, total_shields;
     public int level_no;
     public int gameMode;
     public int total_coins;
     public int total_level_rockets;
     public int last_saved_missile_count;
+
+    /// <summary>The level's rules on this object; everything the HUD shows of the level comes from them.</summary>
+    public LevelRules rules => _rules ??= GetComponent<LevelRules>() ?? GameObject.AddComponent<LevelRules>();
+    private LevelRules? _rules;
 
     public GameManager? manager_script;
     public array_start_pos? env_meta_script;
@@ -83,10 +88,16 @@ public sealed partial class InGameGUI : Behaviour
     protected override void Awake()
     {
         Mode = ModePlaying;
+        gameMode = game_data.Instance.get_game_mode();
+        var rules = this.rules;
+        rules.shot_counted += show_shot_counted;
+        rules.shot_resolved += show_shot_resolved;
+        rules.bonus_earned += show_bonus;
+        rules.score_changed += update_gui;
+        rules.health_changed += show_health;
         ai_manager_script = World.FindWithTag(PlayTags.AiManager)?.GetComponent<guided_golden_shot_AI>();
         if (ai_manager_script != null) ai_manager_script.Enabled = true;
         player_health = 100;
-        gameMode = game_data.Instance.get_game_mode();
         World.Platform.NeverSleep = true;
         World.Platform.Orientation = ScreenOrientation.LandscapeLeft;
     }
@@ -109,98 +120,57 @@ public sealed partial class InGameGUI : Behaviour
     private void read_level_values()
     {
         env_meta_script = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
-        var env = env_meta_script;
-        if (env == null) return;
-        total_bullets = env.total_bullets;
-        bullet_remaining = env.total_bullets;
-        total_score_req = env.require_score;
-        current_score = 0;
-        see_more_than_this = env.more_than_value;
-        req_more_than = env.more_than_rings;
-        current_more_than = 0;
-        req_add_bullets = env.save_bullets;
-        add_bullets = 0;
-        time_remain = env.total_time;
-        total_round = env.number_of_rounds;
-        ClockText.Prepare(env.total_time);
+        rules.read_level_values();
+        if (env_meta_script != null) ClockText.Prepare(env_meta_script.total_time);
     }
 
-    // ---- shots -----------------------------------------------------------------------------------
+    // ---- shots, forwarded to the rules -----------------------------------------------------------
 
     /// <summary>The rifle fired one bullet; called before the hit is resolved.</summary>
-    public void bullet_shooted()
+    public void bullet_shooted() => rules.shot_fired();
+
+    /// <summary>A hit scored 0..11 on a target, or 0 for a wasted shot.</summary>
+    public void add_score(int score_to_add) => rules.shot_hit(score_to_add);
+
+    /// <summary>The score and bullets rules, in this order.</summary>
+    public void check_game_condition() => rules.check_game_condition();
+
+    public void check_targets_remain() => rules.check_targets_remain();
+
+    /// <summary>The kill camera finished: count the targets again shortly.</summary>
+    public void check_again_remaining_targets() => rules.check_targets_later(0.1f);
+
+    /// <summary>Soldiers are alarmed by the first shot; the trigger goes with the last bullet.</summary>
+    private void show_shot_counted()
     {
-        if (is_game_ended) return;
         if (gameMode == 1) battle_shot_fired();
         alarm_on_first_shot();
-        bullet_remaining -= 1;
         if (bullet_remaining <= 0 && shoot_btn != null) shoot_btn.SetActive(false);
-        Invoke(nameof(check_targets_remain), TargetsCheckDelay);
         update_gui();
     }
 
-    /// <summary>A hit scored 0..11 on a target, or 0 for a wasted shot.</summary>
-    public void add_score(int score_to_add)
+    /// <summary>The score popup says what the shot was; in a battle the turn scoring takes it.</summary>
+    private void show_shot_resolved(int score)
     {
-        if (is_game_ended) return;
-        var s = score_to_add;
         if (score_text_obj != null)
         {
             score_text_obj.SetActive(true);
-            score_text_obj.SendMessage("set_text", s, SendMessageOptions.DontRequireReceiver);
+            score_text_obj.SendMessage("set_text", score, SendMessageOptions.DontRequireReceiver);
         }
-        // In a battle every shot goes to the turn scoring instead.
-        if (gameMode == 1)
-        {
-            battle_add_score(s);
-            return;
-        }
+        if (gameMode == 1) battle_add_score(score);
+    }
 
-        current_score += s;
-        if (s >= see_more_than_this) current_more_than += 1;
-        if (s >= 9)
-        {
-            add_bullets += s >= 11 ? 3 : s == 10 ? 2 : 1;
-            time_add_text_obj?.SetActive(true);
-            if (s >= 10 && bullet_add_text_obj != null) StartCoroutine(show_bullet_popup());
-        }
-        check_game_condition();
-        update_gui();
+    /// <summary>A bonus shows the time popup, and two or three bonus bullets the bullet popup a moment later.</summary>
+    private void show_bonus(int bullets)
+    {
+        time_add_text_obj?.SetActive(true);
+        if (bullets >= 2 && bullet_add_text_obj != null) StartCoroutine(show_bullet_popup());
     }
 
     private IEnumerator show_bullet_popup()
     {
         yield return new WaitForSeconds(0.3f);
         bullet_add_text_obj?.SetActive(true);
-    }
-
-    /// <summary>The score and bullets rules, in this order.</summary>
-    public void check_game_condition()
-    {
-        var d = total_score_req - current_score;
-        var b = bullet_remaining;
-        // Integer division truncates towards zero: only a real shortfall can make the level hopeless.
-        if (d / 11 >= b && d % 11 > 0) end_level(false, LostOutOfReach);
-        if (b <= 0) end_level(current_score >= total_score_req, LostOutOfReach);
-        if (current_score >= total_score_req) end_level(true);
-    }
-
-    public void check_targets_remain()
-    {
-        if (World.FindWithTag(PlayTags.Target) == null && current_score < total_score_req) end_level(false, LostBoardsGone);
-    }
-
-    /// <summary>The kill camera finished: count the targets again shortly.</summary>
-    public void check_again_remaining_targets() => Invoke(nameof(check_targets_remain), 0.1f);
-
-    private void end_level(bool won, string? lost_because = null)
-    {
-        if (manager_script == null || is_level_won) return;
-        if (!won && lost_because != null) note_loss(lost_because);
-        // The player's time is what the clock showed at the decision.
-        if (!manager_script.game_end_called) time_left_at_decision = time_controller.time_left;
-        manager_script.is_game_status = won;
-        manager_script.call_game_end();
     }
 
     // ---- displays --------------------------------------------------------------------------------
@@ -214,9 +184,9 @@ public sealed partial class InGameGUI : Behaviour
             return;
         }
         if (is_game_ended) return;
+        rules.clock_report(time);
         if (time <= 0f)
         {
-            end_level(false, LostToClock);
             if (time_remain_text != null)
             {
                 time_remain_text.Color = time_low_color;
@@ -230,19 +200,10 @@ public sealed partial class InGameGUI : Behaviour
     }
 
     /// <summary>Total damage taken so far; a negative total becomes a shield.</summary>
-    public void health_changes(int overall_damage)
+    public void health_changes(int overall_damage) => rules.health_report(overall_damage);
+
+    private void show_health()
     {
-        var h = 100 - overall_damage;
-        if (h > 100)
-        {
-            shield_value = h - 100;
-            player_health = 100;
-        }
-        else
-        {
-            shield_value = 0;
-            player_health = Math.Max(h, 0);
-        }
         if (health_value_count != null) health_value_count.Text = Number(player_health);
     }
 

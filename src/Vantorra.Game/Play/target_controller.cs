@@ -5,7 +5,7 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// A shootable target (tagged "shooting_target"). The rifle asks it for the ring score of a hit point
-/// and then tells it the final score; it forwards that to the HUD and, in levels mode, bursts into
+/// and then tells it the final score; it forwards that to the level's rules and, in levels mode, bursts into
 /// smoke and disappears. In a battle it stays for the next turn.
 /// </summary>
 public sealed class target_controller : Behaviour
@@ -37,7 +37,7 @@ public sealed class target_controller : Behaviour
     /// <summary>The final score of a hit, also the "bullet_hit_score" message of the rifle and the kill camera.</summary>
     public void bullet_hit_score(int score)
     {
-        World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.add_score(score);
+        World.FindWithTag(PlayTags.Hud)?.GetComponent<LevelRules>()?.shot_hit(score);
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (game_data.Instance.get_game_mode() == 1) return;
         if (explosion != null) round_pool.Fire(World, ref _pool, explosion, Transform.Position, Transform.Rotation);

@@ -71,6 +71,9 @@ public sealed class Gun : Behaviour
     public float screen_center_y;
     public InGameGUI? gui_script;
 
+    /// <summary>The level's rules beside the HUD: every shot is reported to them, fired and then resolved.</summary>
+    public LevelRules? level_rules;
+
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
     private FPSController? _fps;
@@ -101,6 +104,7 @@ public sealed class Gun : Behaviour
         clip_size_bullets = AmmoIn = game_data.Instance.ist_clip_size;
         TakeScreenCenter();
         if (gui_script == null) gui_script = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        if (level_rules == null) level_rules = World.FindWithTag(PlayTags.Hud)?.GetComponent<LevelRules>();
         zoom_threshold = 5f * game_data.Instance.zoom + 15f;
         _speed.Reset(Transform.Root.Position);
     }
@@ -141,8 +145,8 @@ public sealed class Gun : Behaviour
 
         if (_fps != null) _fps.stunY = KickPower;
         SoundEffects.PlayOnce(_audio, SoundGunFire);
-        if (gui_script != null && !gui_script.IsDestroyed) gui_script.bullet_shooted();
-        ResolveShot();
+        if (ShotRay(out var hit)) shot_at(hit.GameObject, hit.Point);
+        else shot_at(null, Vector3.Zero);
 
         boltout = false;
         if (_animation != null)
@@ -375,16 +379,14 @@ public sealed class Gun : Behaviour
         screen_center_y = screen.Height / 2;
     }
 
-    /// <summary>The ray through the screen centre, and what its first hit means.</summary>
-    private void ResolveShot()
+    /// <summary>
+    /// One shot that leaves the rifle and meets <paramref name="hitObject"/> at <paramref name="point"/> (null:
+    /// nothing): a bullet spent with the level's rules, then what the hit means — a board's rings (the best
+    /// ones through the golden bullet, which resolves the shot when it lands), or a miss.
+    /// </summary>
+    public void shot_at(GameObject? hitObject, Vector3 point)
     {
-        GameObject? hitObject = null;
-        var point = Vector3.Zero;
-        if (ShotRay(out var hit))
-        {
-            hitObject = hit.GameObject;
-            point = hit.Point;
-        }
+        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired();
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
         {
@@ -395,8 +397,8 @@ public sealed class Gun : Behaviour
                 guided_golden_shot.is_auto_shot = false;
             }
             var score = board != null ? board.bullet_hit_at(point) : 0;
-            if (score >= 10) SpawnGoldenBullet(point, hitObject, score);
-            else hitObject.SendMessage("bullet_hit_score", score);
+            // A rifle without a golden bullet scores its best rings at once: the shot must always come down.
+            if (score < 10 || !SpawnGoldenBullet(point, hitObject, score)) hitObject.SendMessage("bullet_hit_score", score);
             return;
         }
 
@@ -415,7 +417,7 @@ public sealed class Gun : Behaviour
             if (voice != null && (bullet_missed == 1 || World.Random.Range(0, 2) == 0))
                 voice.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
         }
-        if (gui_script != null && !gui_script.IsDestroyed) gui_script.add_score(0);
+        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_missed();
     }
 
     /// <summary>
@@ -437,9 +439,9 @@ public sealed class Gun : Behaviour
         return World.Physics.Raycast(ray.Origin, ray.Direction, out hit, ShotRange, ShotMask);
     }
 
-    private void SpawnGoldenBullet(Vector3 point, GameObject board, int score)
+    private bool SpawnGoldenBullet(Vector3 point, GameObject board, int score)
     {
-        if (golden_bullet_obj == null || golden_bullet_pos == null) return;
+        if (golden_bullet_obj == null || golden_bullet_pos == null) return false;
         var bullet = round_pool.Fire(World, ref _pool, golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
         bullet.SendMessage("set_final_target", point);
         bullet.SendMessage("set_final_gb", board);
@@ -447,6 +449,7 @@ public sealed class Gun : Behaviour
         _golden = bullet.GetComponent<golden_effect_controller>();
         if (_golden != null) _golden.shooter = this;
         ShowSight();
+        return true;
     }
 
     /// <summary>A tracer from the near plane under the screen's lower-left corner, flying along the view.</summary>

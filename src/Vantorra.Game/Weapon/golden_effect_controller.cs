@@ -108,6 +108,9 @@ public sealed class golden_effect_controller : Behaviour
         _landed = true;
         if (boardThere && final_gb!.CompareTag("shooting_target"))
             final_gb.SendMessage("bullet_hit_score", final_score_to_add);
+        else
+            // The shot still comes down: the rules must not wait for it.
+            World.FindWithTag("ingamegui")?.GetComponent<LevelRules>()?.shot_missed();
         Time.TimeScale = 1f;
         SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (cam_object != null && !cam_object.IsDestroyed)

@@ -85,13 +85,21 @@ internal sealed class LevelGame : IDisposable
 
     public GameObject Object(string name) => World.Objects.First(o => o.Name == name);
 
-    /// <summary>A shot as the rifle makes it: one bullet, then the ring score of the point reported to the board.</summary>
+    /// <summary>The level's rules on the HUD object.</summary>
+    public LevelRules Rules => World.FindWithTag(PlayTags.Hud)!.GetComponent<LevelRules>()!;
+
+    /// <summary>The rifle in the player's hands.</summary>
+    public Gun Rifle => World.FindObjectOfType<Gun>() ?? throw new InvalidOperationException("no rifle is out");
+
+    /// <summary>
+    /// A shot through the player's rifle that meets the board at <paramref name="at"/>, as if its ray had
+    /// found that point; a golden bullet's flight is waited out, so the shot has counted on return.
+    /// </summary>
     public int Shoot(target_controller target, Vector3 at)
     {
-        Gui.bullet_shooted();
         var score = target.bullet_hit_at(at);
-        // As the rifle and the kill camera report it: to every component of the target.
-        target.GameObject.SendMessage("bullet_hit_score", score);
+        Rifle.shot_at(target.GameObject, at);
+        for (var i = 0; i < 60 * 20 && Rules.shots_in_flight > 0; i++) World.Step(1);
         return score;
     }
 
@@ -99,11 +107,7 @@ internal sealed class LevelGame : IDisposable
     public int ShootCentre(target_controller target) => Shoot(target, target.center_transform!.Position);
 
     /// <summary>A shot that hits nothing.</summary>
-    public void Miss()
-    {
-        Gui.bullet_shooted();
-        Gui.add_score(0);
-    }
+    public void Miss() => Rifle.shot_at(null, Vector3.Zero);
 
     public void Wait(float seconds) => World.Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
 

@@ -60,6 +60,8 @@ public static partial class LevelScene
         // The HUD comes before the level starter so that the starter's waiting state is the one that holds.
         var hud = world.CreateObject("HUD");
         hud.Tag = PlayTags.Hud;
+        // The rules first: they have read the level by the time the HUD shows it.
+        hud.AddComponent<LevelRules>();
         var gui = hud.AddComponent<InGameGUI>();
         hud.AddComponent<GameManager>();
 
