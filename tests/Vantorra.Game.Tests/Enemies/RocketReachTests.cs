@@ -23,13 +23,14 @@ public sealed class RocketReachTests
         Assert.True(soldier.Transform.Position.Y < eye.Position.Y - 5f, "he should stand down the slope");
         var chest = soldier.Transform.Position + new Vector3(0f, 1.2f, 0f);
         var set = game.World.FindObjectOfType<WeaponController>()!;
-        set.change_weapon_pressed();
+        var hisBullets = inTheWay.StartsWith("his bullets", StringComparison.Ordinal);
         LookAt(game, chest);
+        // A first shot of the rifle alarms him; he turns and fires down the line the rocket will fly.
+        if (hisBullets) game.Miss();
+        set.change_weapon_pressed();
 
-        if (inTheWay.StartsWith("his bullets", StringComparison.Ordinal))
+        if (hisBullets)
         {
-            // A first shot alarms him; he turns and fires down the line the rocket will fly.
-            game.Miss();
             for (var i = 0; i < 60 * 4 && game.EnemyBullets() == 0; i++) game.World.Step(1);
             Assert.True(game.EnemyBullets() > 0, "he should be firing back");
         }
@@ -42,7 +43,8 @@ public sealed class RocketReachTests
         Assert.True(game.Gui.red_cross_hair, "the crosshair should be red over him");
 
         game.World.FindObjectOfType<FPSInputController>()!.shoot_pressed();
-        var rocket = game.World.FindWithTag(EnemyTags.Bullet)!;
+        // The rocket itself, not a tracer the rifle's first shot may have left flying.
+        var rocket = game.World.FindObjectOfType<MoverMissile>()!.GameObject;
         var burst = Vector3.Zero;
         for (var i = 0; i < 60 * 3 && rocket.ActiveSelf; i++)
         {
