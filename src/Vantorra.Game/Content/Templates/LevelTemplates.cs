@@ -46,6 +46,7 @@ public static class LevelTemplates
             if (data.Boards[i].Path is { } path) AddMover(world, root.Transform, board, data.Boards[i], path, i);
         }
         var spawnPoints = EnemyPlacement.Build(world, root.Transform, data);
+        LevelProps.Build(world, root.Transform, data);
         // The definition goes last so that it wakes after the map it describes exists.
         var env = root.AddComponent<array_start_pos>();
         EnemyPlacement.Fill(env, spawnPoints, data);
