@@ -16,6 +16,9 @@ public sealed class target_controller : Behaviour
     /// <summary>Spawned when the target is destroyed: the target's own, else the level definition's.</summary>
     public ObjectTemplate? explosion;
 
+    /// <summary>What a hit board leaves on its stand as it goes (its face knocked back, splinters); null for none.</summary>
+    public ObjectTemplate? knock;
+
     private round_pool? _pool;
 
     private cal_board_score? _scorer;
@@ -41,6 +44,7 @@ public sealed class target_controller : Behaviour
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (game_data.Instance.get_game_mode() == 1) return;
         if (explosion != null) round_pool.Fire(World, ref _pool, explosion, Transform.Position, Transform.Rotation);
+        if (knock != null) round_pool.Fire(World, ref _pool, knock, Transform.Position, Transform.Rotation).GetComponent<board_knock>()?.Knock(this);
         World.Destroy(GameObject);
     }
 }

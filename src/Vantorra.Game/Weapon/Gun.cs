@@ -79,6 +79,9 @@ public sealed class Gun : Behaviour
     private readonly PlayerSpeed _speed = new();
     private round_pool? _pool;
     private (int Width, int Height) _centerOf;
+    /// <summary>The flash, smoke and dust of this rifle's shots; only their look, never their outcome.</summary>
+    public shot_effects? Effects;
+
     private golden_effect_controller? _golden;
 
     public FPSController? RecoilLayer => _fps;
@@ -141,6 +144,7 @@ public sealed class Gun : Behaviour
 
         if (_fps != null) _fps.stunY = KickPower;
         SoundEffects.PlayOnce(_audio, SoundGunFire);
+        Effects?.Fired(Zooming);
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.bullet_shooted();
         ResolveShot();
 
@@ -380,6 +384,7 @@ public sealed class Gun : Behaviour
             hitObject = hit.GameObject;
             point = hit.Point;
         }
+        Effects?.Landed(hitObject, point);
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
         {

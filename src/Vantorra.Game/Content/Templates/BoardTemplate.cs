@@ -79,7 +79,7 @@ public static class BoardTemplate
             c.Center = new Vector3(0f, 0f, -0.01f);
             c.Size = new Vector3(2.3f * data.Radius, 2.3f * data.Radius, 0.02f);
         });
-        board.AddComponent<target_controller>();
+        board.AddComponent<target_controller>(t => t.knock = ShotEffects.Knock);
         return board;
     }
 

@@ -106,7 +106,8 @@ public static class LevelTemplates
         for (var i = 0; i < offsets.Length; i++)
         {
             var s = shades[i];
-            var puff = SceneMeshes.Draw(world, "puff_" + i, _puff, go.Transform, new Material(new Color(s, s, s * 0.97f, 0.75f)) { Transparent = true, Name = "smoke" });
+            // Dust and chaff from the straw backing, warm rather than grey.
+            var puff = SceneMeshes.Draw(world, "puff_" + i, _puff, go.Transform, new Material(new Color(s, s * 0.9f, s * 0.74f, 0.75f)) { Transparent = true, Name = "smoke" });
             puff.Transform.LocalPosition = offsets[i];
         }
         go.AddComponent<effect_fade>();

@@ -14,7 +14,7 @@ internal static class RifleModels
     public const string BoltPath = "body/bolt";
     public const string MagazinePath = "body/mag";
 
-    public readonly record struct Pieces(GameObject Root, Transform Body, Transform ShellSpawn);
+    public readonly record struct Pieces(GameObject Root, Transform Body, Transform ShellSpawn, Transform Muzzle, GameObject Flash);
 
     public static Pieces Build(World world, RifleKind kind, Transform parent, int layer)
     {
@@ -34,7 +34,10 @@ internal static class RifleModels
 
         var port = world.CreateObject("shell_spawn", body.Transform);
         port.Transform.LocalPosition = new Vector3(0.03f, 0.02f, 0.04f);
-        return new Pieces(root, body.Transform, port.Transform);
+        var muzzle = world.CreateObject("muzzle", body.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.004f, MuzzleZ(kind) + 0.01f);
+        var flash = ShotEffects.BuildFlash(world, muzzle.Transform, layer);
+        return new Pieces(root, body.Transform, port.Transform, muzzle.Transform, flash);
     }
 
     private static GameObject AddPiece(World world, string name, Transform parent, MeshData mesh, int layer)
@@ -73,7 +76,7 @@ internal static class RifleModels
     {
         var p = new ModelParts();
         var metal = kind.Metal;
-        var muzzle = 0.16f + kind.BarrelLength;
+        var muzzle = MuzzleZ(kind);
         var heavy = kind.Number == 4;
 
         // Receiver and barrel.
@@ -107,6 +110,8 @@ internal static class RifleModels
         }
         return p.Build($"rifle_{kind.Number}_body");
     });
+
+    private static float MuzzleZ(RifleKind kind) => 0.16f + kind.BarrelLength;
 
     private static void Scope(ModelParts p, RifleKind kind)
     {
