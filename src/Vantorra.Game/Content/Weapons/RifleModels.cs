@@ -32,6 +32,10 @@ internal static class RifleModels
             mag.Transform.LocalPosition = new Vector3(0f, -0.03f, 0.07f);
         }
 
+        // The lens's glint and the tube's sheen, drawn at full brightness so they catch the eye as the sun would.
+        var glint = AddPiece(world, "glint", body.Transform, GlintMesh(kind), layer);
+        glint.GetComponent<MeshRenderer>()!.Material = new Material(new Color(1f, 1f, 1f, 0.8f)) { Name = "scope_glint", Unlit = true, Transparent = true };
+
         var port = world.CreateObject("shell_spawn", body.Transform);
         port.Transform.LocalPosition = new Vector3(0.03f, 0.02f, 0.04f);
         var muzzle = world.CreateObject("muzzle", body.Transform);
@@ -59,6 +63,7 @@ internal static class RifleModels
     public static void MakeMeshes(RifleKind kind)
     {
         BodyMesh(kind);
+        GlintMesh(kind);
         if (kind.SemiAuto) MagazineMesh(kind);
         else BoltMesh(kind);
     }
@@ -190,6 +195,19 @@ internal static class RifleModels
         p.Rod(0.007f, hinge + new Vector3(-0.018f, 0f, 0f), new Vector3(-0.03f, -0.1f, 0.3f), kind.Metal);
         _ = muzzle;
     }
+
+    private static MeshData GlintMesh(RifleKind kind) => Cached(kind, "glint", () =>
+    {
+        var r = kind.ScopeRadius;
+        var y = r + 0.05f;
+        var back = -0.12f;
+        var front = back + kind.ScopeLength;
+        var p = new ModelParts();
+        // A bright fleck high on the eyepiece, towards the shooter, and a streak of sheen along the tube's top.
+        p.Mesh(MeshBuilder.Disc(r * 0.22f, 10), Matrix4x4.CreateTranslation(r * 0.25f, y + r * 0.3f, back - 0.006f), new Color32(235, 245, 255));
+        p.Box(new Vector3(r * 0.12f, r * 0.05f, kind.ScopeLength * 0.6f), new Vector3(r * 0.2f, y + r * 0.74f, (back + front) * 0.5f), new Color32(120, 124, 132));
+        return p.Build($"rifle_{kind.Number}_glint");
+    });
 
     private static MeshData BoltMesh(RifleKind kind) => Cached(kind, "bolt", () =>
     {
