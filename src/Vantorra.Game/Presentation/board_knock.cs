@@ -42,6 +42,7 @@ public sealed class board_knock : Behaviour
             mine.LocalScale = new Vector3(radius);
             mine.LocalPosition = new Vector3(0f, radius * 1.15f, 0f);
             if (mine.GetComponent<MeshFilter>() is { } to && face.GetComponent<MeshFilter>() is { } from) to.Mesh = from.Mesh;
+            if (mine.GetComponent<MeshRenderer>() is { } drawn && face.GetComponent<MeshRenderer>() is { } shown) drawn.Lods = shown.Lods;
         }
         if (hinge != null) hinge.LocalPosition = new Vector3(0f, -radius * 1.15f, 0f);
         for (var i = 0; i < _chips.Length; i++)

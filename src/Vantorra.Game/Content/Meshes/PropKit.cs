@@ -21,6 +21,12 @@ internal static class PropKit
     /// <summary>Two staggered rows of rounded bags, 3 units long and 0.7 high.</summary>
     public static readonly Lazy<MeshData> SandbagWall = new(() => BagRows(5, 2, "sandbag_wall"));
 
+    /// <summary>The wall as it looks from far off: two rows of one block each.</summary>
+    public static readonly Lazy<MeshData> SandbagWallFar = new(() => new ModelParts()
+        .Box(new Vector3(3f, 0.34f, 0.62f), new Vector3(0f, 0.17f, 0f), new Color32(166, 146, 104))
+        .Box(new Vector3(2.5f, 0.32f, 0.56f), new Vector3(0f, 0.5f, 0.04f), new Color32(176, 156, 112))
+        .Build("sandbag_wall_far"));
+
     /// <summary>A single row of bags, knee-high, for the range's firing line.</summary>
     public static readonly Lazy<MeshData> SandbagRow = new(() => BagRows(5, 1, "sandbag_row"));
 
@@ -97,7 +103,6 @@ internal static class PropKit
     /// <summary>A flag pole 7 units high.</summary>
     public static readonly Lazy<MeshData> FlagPole = new(() => new ModelParts()
         .Rod(0.06f, Vector3.Zero, new Vector3(0f, 7f, 0f), new Color32(200, 200, 196), 6)
-        .Sphere(0.1f, new Vector3(0f, 7.05f, 0f), new Color32(210, 190, 90), segments: 6, rings: 4)
         .Build("flag_pole"));
 
     /// <summary>A flag's cloth, hung from its left edge at the origin; coloured by its renderer's material.</summary>
@@ -108,14 +113,19 @@ internal static class PropKit
 
     /// <summary>A round bush of three lumps.</summary>
     public static readonly Lazy<MeshData> Bush = new(() => new ModelParts()
-        .Sphere(0.8f, new Vector3(0f, 0.45f, 0f), new Color32(58, 96, 40), new Vector3(1f, 0.7f, 1f), 7, 5)
-        .Sphere(0.6f, new Vector3(0.6f, 0.35f, 0.2f), new Color32(66, 108, 44), new Vector3(1f, 0.75f, 1f), 7, 5)
-        .Sphere(0.55f, new Vector3(-0.5f, 0.3f, -0.25f), new Color32(50, 86, 36), new Vector3(1f, 0.75f, 1f), 7, 5)
+        .Sphere(0.8f, new Vector3(0f, 0.45f, 0f), new Color32(58, 96, 40), new Vector3(1f, 0.7f, 1f), 6, 4)
+        .Sphere(0.6f, new Vector3(0.6f, 0.35f, 0.2f), new Color32(66, 108, 44), new Vector3(1f, 0.75f, 1f), 6, 4)
+        .Sphere(0.55f, new Vector3(-0.5f, 0.3f, -0.25f), new Color32(50, 86, 36), new Vector3(1f, 0.75f, 1f), 6, 4)
         .Build("bush"));
+
+    /// <summary>A bush seen from far off: one lump.</summary>
+    public static readonly Lazy<MeshData> BushFar = new(() => new ModelParts()
+        .Sphere(0.9f, new Vector3(0f, 0.4f, 0f), new Color32(58, 96, 40), new Vector3(1.2f, 0.7f, 1.1f), 6, 4)
+        .Build("bush_far"));
 
     /// <summary>A grey boulder, a little flattened.</summary>
     public static readonly Lazy<MeshData> Rock = new(() => new ModelParts()
-        .Sphere(0.7f, new Vector3(0f, 0.2f, 0f), new Color32(128, 124, 116), new Vector3(1f, 0.55f, 0.85f), 7, 5)
+        .Sphere(0.7f, new Vector3(0f, 0.2f, 0f), new Color32(128, 124, 116), new Vector3(1f, 0.55f, 0.85f), 6, 4)
         .Sphere(0.4f, new Vector3(0.5f, 0.12f, 0.3f), new Color32(112, 108, 100), new Vector3(1f, 0.6f, 1f), 6, 4)
         .Build("rock"));
 
@@ -139,7 +149,7 @@ internal static class PropKit
                 var x = -width * 0.5f + length * (i + 0.5f) + shift;
                 var tone = (byte)(150 + ((i * 7 + row * 3) % 5) * 8);
                 p.Sphere(0.5f, new Vector3(x, 0.17f + row * 0.3f, (row & 1) * 0.06f), new Color32(tone, (byte)(tone - 20), (byte)(tone - 62)),
-                    new Vector3(length * 1.08f, 0.36f, 0.8f), 8, 4);
+                    new Vector3(length * 1.08f, 0.36f, 0.8f), 6, 3);
             }
         }
         return p.Build(name);

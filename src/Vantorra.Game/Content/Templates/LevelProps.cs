@@ -26,6 +26,14 @@ public static class LevelProps
     /// <summary>How far a piece keeps from a sight line, past its own box.</summary>
     public const float SightMargin = 0.35f;
 
+    /// <summary>Beyond this distance from the start a piece is baked from its far stand-in.</summary>
+    public const float FarAway = 90f;
+
+    private static MeshData FarVersion(MeshData mesh) =>
+        mesh == PropKit.SandbagWall.Value ? PropKit.SandbagWallFar.Value
+        : mesh == PropKit.Bush.Value ? PropKit.BushFar.Value
+        : mesh;
+
     public static void Build(World world, Transform level, LevelData data)
     {
         if (data.Type != level_Types.island) return;
@@ -110,6 +118,8 @@ public static class LevelProps
             foreach (var target in sights)
                 if (Crosses(eye, target, centre, size + new Vector3(SightMargin * 2f), yaw)) return false;
             taken.Add((flat, radius));
+            // Far off, where a bag or a leaf is under a pixel, the simpler stand-in looks the same.
+            if (Vector2.Distance(flat, new Vector2(eye.X, eye.Z)) > FarAway) mesh = FarVersion(mesh);
             parts.Add((mesh, Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(ground), white));
             if (solid) covers.Add(new Cover(centre, size, yaw));
             return true;

@@ -28,12 +28,10 @@ public static class RangeEnvironment
         hut.Transform.LocalPosition = HutAt + new Vector3(0f, 1.55f, 0f);
         hut.Transform.LocalRotation = Rotation.Euler(0f, HutYaw, 0f);
         hut.AddComponent<BoxCollider>(c => c.Size = new Vector3(4f, 3.1f, 3f));
-        for (var f = 0; f < FlagsAt.Length; f++)
-        {
-            var cloth = SceneMeshes.Draw(world, "flag_" + f, PropKit.FlagCloth.Value, root.Transform, new Material(new Color(0.86f, 0.16f, 0.12f)) { Name = "range_flag" });
-            cloth.Transform.LocalPosition = FlagsAt[f] + new Vector3(0f, 6.9f, 0f);
-            cloth.AddComponent<flag_sway>(s => s.phase = f * 1.7f);
-        }
+        // The flag by the firing point streams in the breeze; those on the berm are too far off to see move.
+        var cloth = SceneMeshes.Draw(world, "flag", PropKit.FlagCloth.Value, root.Transform, new Material(new Color(0.86f, 0.16f, 0.12f)) { Name = "range_flag" });
+        cloth.Transform.LocalPosition = FlagsAt[0] + FlagTop;
+        cloth.AddComponent<flag_sway>();
         return root;
     }
 
@@ -44,6 +42,8 @@ public static class RangeEnvironment
 
     /// <summary>The red range flags: by the firing point and on the berm's ends, out of every lane.</summary>
     private static readonly Vector3[] FlagsAt = { new(7.5f, 0f, 3.5f), Berm(-40f), Berm(40f) };
+
+    private static readonly Vector3 FlagTop = new(0f, 6.9f, 0f);
 
     private static Vector3 Berm(float angle)
     {
@@ -132,10 +132,12 @@ public static class RangeEnvironment
         foreach (var x in new[] { -1.5f, 1.5f })
             yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.1f, 0.9f, 0.1f)), new Vector3(x, 0.45f, 1.05f), darkWood);
         var plain = SceneMeshes.Rgb(255, 255, 255);
-        foreach (var x in new[] { -1.5f, 1.5f })
-            yield return SceneMeshes.Part(PropKit.SandbagRow.Value, new Vector3(x, 0f, 2.1f), plain);
+        // Under the bench, where only their tops show, plain blocks; rounded bags at the sides, seen on a turn.
+        var bag = MeshBuilder.Box(new Vector3(0.9f, 0.32f, 0.5f));
+        for (var i = 0; i < 7; i++)
+            yield return SceneMeshes.Part(bag, new Vector3(-3f + i, 0.16f + (i & 1) * 0.02f, 2.1f), SceneMeshes.Rgb(176, 156, 112));
         foreach (var x in new[] { -4.6f, 4.6f })
-            yield return SceneMeshes.Part(PropKit.SandbagWall.Value, new Vector3(x, 0f, 1.2f), Rotation.Euler(0f, 90f, 0f), plain);
+            yield return SceneMeshes.Part(PropKit.SandbagRow.Value, new Vector3(x, 0f, 1.2f), Rotation.Euler(0f, 90f, 0f), plain);
 
         // Firing lanes: lines out from the firing line, a numbered post on each, a line along the firing line.
         var line = MeshBuilder.Box(new Vector3(0.08f, 0.03f, 30f));
@@ -155,6 +157,8 @@ public static class RangeEnvironment
         yield return SceneMeshes.Part(PropKit.Crate.Value, HutAt + new Vector3(3.4f, 1f, -1.7f), Rotation.Euler(0f, 38f, 0f), plain);
         yield return SceneMeshes.Part(PropKit.Crate.Value, HutAt + new Vector3(2.3f, 0f, -2.7f), Rotation.Euler(0f, 5f, 0f), plain);
         foreach (var at in FlagsAt) yield return SceneMeshes.Part(PropKit.FlagPole.Value, at, plain);
+        for (var f = 1; f < FlagsAt.Length; f++)
+            yield return SceneMeshes.Part(PropKit.FlagCloth.Value, FlagsAt[f] + FlagTop, Rotation.Euler(0f, 60f, 0f), red);
 
         // Distance posts every 50 units along both edges of the fan, red and white by turns.
         var pole = MeshBuilder.Box(new Vector3(0.2f, 3f, 0.2f));

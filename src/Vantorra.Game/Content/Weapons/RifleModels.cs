@@ -148,7 +148,19 @@ internal static class RifleModels
         p.Box(new Vector3(0.05f, 0.07f, 0.2f), new Vector3(0f, -0.06f, -0.2f), kind.Stock, new Vector3(-6f, 0f, 0f));
         p.Box(new Vector3(0.052f, 0.13f, 0.14f), new Vector3(0f, -0.085f, -0.36f), kind.Stock, new Vector3(-4f, 0f, 0f));
         p.Box(new Vector3(0.056f, 0.14f, 0.02f), new Vector3(0f, -0.088f, -0.44f), kind.Trim, new Vector3(-4f, 0f, 0f));
+        // Grain along the walnut: darker streaks just proud of both sides of the butt and fore-end.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            p.Box(new Vector3(0.002f, 0.006f, 0.3f), new Vector3(side * 0.0295f, -0.024f, 0.3f), kind.Trim);
+            p.Box(new Vector3(0.002f, 0.005f, 0.24f), new Vector3(side * 0.0265f, -0.07f, -0.28f), kind.Trim, new Vector3(-5f, 0f, 0f));
+            p.Box(new Vector3(0.002f, 0.005f, 0.16f), new Vector3(side * 0.0265f, -0.11f, -0.36f), kind.Trim, new Vector3(-3f, 0f, 0f));
+        }
+        RecoilPad(p, new Vector3(0f, -0.089f, -0.456f), new Vector3(0.054f, 0.138f, 0.014f), -4f);
     }
+
+    /// <summary>A black rubber pad on the butt, matte beside the stock and the steel.</summary>
+    private static void RecoilPad(ModelParts p, Vector3 at, Vector3 size, float tilt) =>
+        p.Box(size, at, RifleKind.Rubber, new Vector3(tilt, 0f, 0f));
 
     private static void MarksmanStock(ModelParts p, RifleKind kind)
     {
@@ -175,6 +187,7 @@ internal static class RifleModels
         p.Rod(0.011f, new Vector3(0f, 0.0f, -0.09f), new Vector3(0f, -0.01f, -0.38f), kind.Metal);
         p.Rod(0.011f, new Vector3(0f, -0.05f, -0.09f), new Vector3(0f, -0.1f, -0.38f), kind.Metal);
         p.Box(new Vector3(0.05f, 0.14f, 0.03f), new Vector3(0f, -0.06f, -0.39f), kind.Trim);
+        RecoilPad(p, new Vector3(0f, -0.06f, -0.41f), new Vector3(0.052f, 0.15f, 0.014f), 0f);
         p.Box(new Vector3(0.04f, 0.03f, 0.12f), new Vector3(0f, 0.01f, -0.32f), kind.Stock);
         // Charging handle stub where the bolt rifles have their bolt.
         p.Box(new Vector3(0.03f, 0.012f, 0.02f), new Vector3(0.035f, 0.015f, -0.04f), kind.Metal);
@@ -187,6 +200,7 @@ internal static class RifleModels
         p.Box(new Vector3(0.05f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -0.06f), kind.Trim, new Vector3(-14f, 0f, 0f));
         p.Box(new Vector3(0.06f, 0.12f, 0.26f), new Vector3(0f, -0.06f, -0.26f), kind.Stock);
         p.Box(new Vector3(0.066f, 0.17f, 0.03f), new Vector3(0f, -0.07f, -0.4f), kind.Trim);
+        RecoilPad(p, new Vector3(0f, -0.07f, -0.42f), new Vector3(0.068f, 0.172f, 0.016f), 0f);
         p.Box(new Vector3(0.02f, 0.06f, 0.05f), new Vector3(0f, -0.14f, -0.33f), kind.Trim);
         // Folded bipod under the fore-end.
         var hinge = new Vector3(0f, -0.08f, 0.46f);
