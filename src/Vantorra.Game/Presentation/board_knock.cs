@@ -11,14 +11,16 @@ namespace Vantorra.Game;
 public sealed class board_knock : Behaviour
 {
     public Transform? hinge;
-    public float life = 1.6f;
+    public float life = 2f;
 
     /// <summary>How far back the face lies once the swing has settled, in degrees.</summary>
-    public float lean = 70f;
+    public float lean = 55f;
 
     private const float Gravity = 9.8f;
 
     private float _age;
+    private Vector3 _origin;
+    private float _drop;
     private Transform[] _chips = Array.Empty<Transform>();
     private readonly Vector3[] _start = new Vector3[ShotEffects.Splinters];
     private readonly Vector3[] _velocity = new Vector3[ShotEffects.Splinters];
@@ -45,6 +47,14 @@ public sealed class board_knock : Behaviour
             if (mine.GetComponent<MeshRenderer>() is { } drawn && face.GetComponent<MeshRenderer>() is { } shown) drawn.Lods = shown.Lods;
         }
         if (hinge != null) hinge.LocalPosition = new Vector3(0f, -radius * 1.15f, 0f);
+        _origin = Transform.Position;
+        _drop = radius * 1.15f;
+        if (Transform.Find("stand") is { } mineStand && board.Transform.Find("stand") is { } stand)
+        {
+            mineStand.LocalPosition = stand.LocalPosition;
+            mineStand.LocalScale = stand.LocalScale;
+            _drop += stand.LocalScale.Y;
+        }
         for (var i = 0; i < _chips.Length; i++)
         {
             _start[i] = new Vector3(_jitter.Range(-0.4f, 0.4f), _jitter.Range(-0.4f, 0.4f), 0f) * radius;
@@ -70,11 +80,12 @@ public sealed class board_knock : Behaviour
         if (hinge != null)
         {
             // A damped swing about the foot that settles leaning back.
-            var angle = lean * (1f - MathF.Exp(-4.5f * t) * MathF.Cos(10f * t));
+            var angle = lean * (1f - MathF.Exp(-3f * t) * MathF.Cos(6f * t));
             hinge.LocalRotation = Rotation.Euler(angle, 0f, 0f);
-            var sink = Mathf.Clamp01((t - (life - 0.5f)) / 0.5f);
-            hinge.LocalScale = new Vector3(1f, 1f - sink, 1f);
         }
+        // At the end the stand and its face go down into the ground.
+        var sink = Mathf.Clamp01((t - (life - 0.5f)) / 0.5f);
+        if (sink > 0f) Transform.Position = _origin - new Vector3(0f, _drop * sink * sink, 0f);
         for (var i = 0; i < _chips.Length; i++)
         {
             var chip = _chips[i];

@@ -82,6 +82,9 @@ public static class ShotEffects
         var face = SceneMeshes.Draw(world, "face", BoardTemplate.FaceMesh, hinge.Transform);
         face.Layer = WeaponLayers.ShotTransparent;
         face.GetComponent<MeshRenderer>()!.Lods = BoardTemplate.FaceLods;
+        // The stand stays where it was while the face swings on it.
+        var stand = SceneMeshes.Draw(world, "stand", BoardTemplate.LegMesh, root.Transform);
+        stand.Layer = WeaponLayers.ShotTransparent;
         var wood = new Material(Color.White) { Name = "splinter" };
         for (var i = 0; i < Splinters; i++)
         {
