@@ -146,7 +146,8 @@ public static class IslandEnvironment
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
     {
         var random = new GameRandom(777);
-        var trunk = MeshBuilder.Cylinder(0.25f, 1f, 7);
+        // Trunks stand in the ground and up under the leaves: no caps to show.
+        var trunk = MeshBuilder.Cylinder(0.25f, 1f, 5, capped: false);
         var leaf = MeshBuilder.Box(new Vector3(0.5f, 0.06f, 3.2f));
         var rock = MeshBuilder.Sphere(1f, 8, 6);
         for (var i = 0; i < 160; i++)

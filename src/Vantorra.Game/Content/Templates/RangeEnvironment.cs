@@ -179,8 +179,9 @@ public static class RangeEnvironment
 
         // Woods outside the fan.
         var random = new GameRandom(4242);
-        var trunk = MeshBuilder.Cylinder(0.35f, 4f, 8);
-        var crown = MeshBuilder.Cone(2.6f, 7f, 10);
+        // Trunks stand in the ground and up into the crowns: no caps, and few sides, since little of them shows.
+        var trunk = MeshBuilder.Cylinder(0.35f, 4f, 5, capped: false);
+        var crown = MeshBuilder.Cone(2.6f, 7f, 8);
         for (var i = 0; i < 260; i++)
         {
             var angle = (random.Value * 2f - 1f) * 170f;
