@@ -118,6 +118,22 @@ internal static class PropKit
         .Sphere(0.55f, new Vector3(-0.5f, 0.3f, -0.25f), new Color32(50, 86, 36), new Vector3(1f, 0.75f, 1f), 6, 4)
         .Build("bush"));
 
+    /// <summary>A palm 8 units high, its crown of six fronds drooping from the top.</summary>
+    public static readonly Lazy<MeshData> Palm = new(() =>
+    {
+        var p = new ModelParts();
+        const float height = 8f;
+        p.Mesh(MeshBuilder.Cylinder(0.22f, height, 5, capped: false), Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f), new Color32(120, 96, 66));
+        for (var l = 0; l < 6; l++)
+        {
+            var yaw = Rotation.Euler(22f, l * 60f + (l & 1) * 12f, 0f);
+            var tip = Vector3.Transform(new Vector3(0f, 0f, 1.5f), yaw);
+            p.Mesh(MeshBuilder.Box(new Vector3(0.55f, 0.06f, 3.2f)), Matrix4x4.CreateFromQuaternion(yaw) * Matrix4x4.CreateTranslation(new Vector3(0f, height, 0f) + tip),
+                new Color32(52, (byte)(110 + l * 6), 46));
+        }
+        return p.Build("palm");
+    });
+
     /// <summary>A bush seen from far off: one lump.</summary>
     public static readonly Lazy<MeshData> BushFar = new(() => new ModelParts()
         .Sphere(0.9f, new Vector3(0f, 0.4f, 0f), new Color32(58, 96, 40), new Vector3(1.2f, 0.7f, 1.1f), 6, 4)

@@ -138,7 +138,15 @@ public static class LevelProps
             Place(PropKit.SandbagWall.Value, start + forward * (2.2f - MathF.Abs(k) * 0.9f) + right * k * 2.7f, ahead + k * 35f, new Vector3(3f, 0.7f, 0.7f), false);
         Place(PropKit.Crate.Value, start + right * 3.2f - forward * 1.5f, ahead + 12f, Vector3.One, false);
         Place(PropKit.Crate.Value, start + right * 3.4f - forward * 0.2f, ahead - 7f, Vector3.One, false);
-        for (var b = 0; b < 14; b++)
+        // Palms either side of the view frame the valley below.
+        foreach (var side in new[] { -1f, 1f })
+        for (var k = 0; k < 2; k++)
+        {
+            var around = (ahead + side * random.Range(28f, 55f)) * Mathf.Deg2Rad;
+            var d = random.Range(9f, 24f);
+            Place(PropKit.Palm.Value, start + new Vector3(MathF.Sin(around) * d, 0f, MathF.Cos(around) * d), random.Range(0f, 360f), new Vector3(0.6f, 8f, 0.6f), false);
+        }
+                for (var b = 0; b < 14; b++)
         {
             var around = ahead * Mathf.Deg2Rad + random.Range(-1.3f, 1.3f);
             var d = random.Range(12f, 45f);
