@@ -61,4 +61,30 @@ public sealed class PropsAndSightTests
         Assert.True(island.World.Physics.Raycast(eye, Vector3.Normalize(at), out var stop, at.Length() + 20f));
         Assert.True(stop.GameObject!.CompareTag(Gun.BlockerTag));
     }
+
+    [Fact]
+    public void Low_scenery_density_leaves_out_the_scrub_but_keeps_every_piece_of_cover()
+    {
+        (int Triangles, Vector3[] Cover) Built()
+        {
+            using var game = new LevelGame(level: 56, beforeLoad: w => w.Prefs.SetInt("levels_unlocked", 56));
+            var props = game.World.Objects.Single(o => o.Name == "props" && o.Transform.Parent?.GameObject.CompareTag(PlayTags.Env) == true);
+            var triangles = props.GetComponentsInChildren<MeshFilter>().Where(f => f.GameObject.Name.StartsWith("props_")).Sum(f => f.Mesh!.TriangleCount);
+            var cover = game.World.Objects.Where(o => o.CompareTag(Gun.BlockerTag) && o.GetComponent<BoxCollider>() != null).Select(o => o.Transform.Position).ToArray();
+            return (triangles, cover);
+        }
+
+        var full = Built();
+        try
+        {
+            SceneryDensity.Level = 0f;
+            var low = Built();
+            Assert.InRange(low.Triangles, 1, full.Triangles * 3 / 4);
+            Assert.Equal(full.Cover, low.Cover);
+        }
+        finally
+        {
+            SceneryDensity.Level = 1f;
+        }
+    }
 }

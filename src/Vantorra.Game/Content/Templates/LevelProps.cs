@@ -19,7 +19,11 @@ public static class LevelProps
     /// <summary>A solid piece's box: middle, full size and yaw (degrees), in level coordinates.</summary>
     public readonly record struct Cover(Vector3 Centre, Vector3 Size, float Yaw);
 
-    public sealed record Dressing(IReadOnlyList<MeshData> Meshes, IReadOnlyList<Cover> Covers, IReadOnlyList<Vector3> Radars);
+    /// <summary>
+    /// A level's dressing: every piece baked in <paramref name="Meshes"/>, and only the solid ones and the
+    /// firing point's nest in <paramref name="Essential"/>, drawn when <see cref="SceneryDensity"/> is low.
+    /// </summary>
+    public sealed record Dressing(IReadOnlyList<MeshData> Meshes, IReadOnlyList<MeshData> Essential, IReadOnlyList<Cover> Covers, IReadOnlyList<Vector3> Radars);
 
     private static readonly ConditionalWeakTable<LevelData, Dressing> Made = new();
 
@@ -39,7 +43,8 @@ public static class LevelProps
         if (data.Type != level_Types.island) return;
         var dressing = For(data);
         var root = world.CreateObject("props", level);
-        for (var i = 0; i < dressing.Meshes.Count; i++) SceneMeshes.Draw(world, "props_" + i, dressing.Meshes[i], root.Transform);
+        var meshes = SceneryDensity.Full ? dressing.Meshes : dressing.Essential;
+        for (var i = 0; i < meshes.Count; i++) SceneMeshes.Draw(world, "props_" + i, meshes[i], root.Transform);
         for (var i = 0; i < dressing.Covers.Count; i++)
         {
             var cover = dressing.Covers[i];
@@ -102,12 +107,13 @@ public static class LevelProps
         var eye = Eye(data);
         var sights = SightTargets(data);
         var parts = new List<(MeshData, Matrix4x4, Color32?)>();
+        var essential = new List<(MeshData, Matrix4x4, Color32?)>();
         var covers = new List<Cover>();
         var radars = new List<Vector3>();
         var taken = new List<(Vector2 At, float Radius)>();
         var white = new Color32(255, 255, 255);
 
-        bool Place(MeshData mesh, Vector3 at, float yaw, Vector3 size, bool solid)
+        bool Place(MeshData mesh, Vector3 at, float yaw, Vector3 size, bool solid, bool kept = false)
         {
             var ground = new Vector3(at.X, IslandEnvironment.Height(at.X, at.Z), at.Z);
             var centre = ground + new Vector3(0f, size.Y * 0.5f, 0f);
@@ -120,7 +126,9 @@ public static class LevelProps
             taken.Add((flat, radius));
             // Far off, where a bag or a leaf is under a pixel, the simpler stand-in looks the same.
             if (Vector2.Distance(flat, new Vector2(eye.X, eye.Z)) > FarAway) mesh = FarVersion(mesh);
-            parts.Add((mesh, Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(ground), white));
+            var part = (mesh, Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(ground), (Color32?)white);
+            parts.Add(part);
+            if (solid || kept) essential.Add(part);
             if (solid) covers.Add(new Cover(centre, size, yaw));
             return true;
         }
@@ -135,7 +143,7 @@ public static class LevelProps
         var forward = new Vector3(MathF.Sin(ahead * Mathf.Deg2Rad), 0f, MathF.Cos(ahead * Mathf.Deg2Rad));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         for (var k = -1; k <= 1; k++)
-            Place(PropKit.SandbagWall.Value, start + forward * (2.2f - MathF.Abs(k) * 0.9f) + right * k * 2.7f, ahead + k * 35f, new Vector3(3f, 0.7f, 0.7f), false);
+            Place(PropKit.SandbagWall.Value, start + forward * (2.2f - MathF.Abs(k) * 0.9f) + right * k * 2.7f, ahead + k * 35f, new Vector3(3f, 0.7f, 0.7f), false, kept: true);
         Place(PropKit.Crate.Value, start + right * 3.2f - forward * 1.5f, ahead + 12f, Vector3.One, false);
         Place(PropKit.Crate.Value, start + right * 3.4f - forward * 0.2f, ahead - 7f, Vector3.One, false);
         // Palms either side of the view frame the valley below.
@@ -223,7 +231,8 @@ public static class LevelProps
         }
 
         var meshes = parts.Count == 0 ? Array.Empty<MeshData>() : SceneMeshes.MergeBySector(parts, "level_props_" + data.Level);
-        return new Dressing(meshes, covers, radars);
+        var kept = essential.Count == 0 ? Array.Empty<MeshData>() : SceneMeshes.MergeBySector(essential, "level_cover_" + data.Level);
+        return new Dressing(meshes, kept, covers, radars);
     }
 
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through a box turned by <paramref name="yaw"/> degrees about y.</summary>
