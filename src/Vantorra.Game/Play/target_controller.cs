@@ -16,6 +16,9 @@ public sealed class target_controller : Behaviour
     /// <summary>Spawned when the target is destroyed: the target's own, else the level definition's.</summary>
     public ObjectTemplate? explosion;
 
+    /// <summary>What a hit board leaves on its stand as it goes (its face knocked back, splinters); null for none.</summary>
+    public ObjectTemplate? knock;
+
     private round_pool? _pool;
 
     private cal_board_score? _scorer;
@@ -40,7 +43,10 @@ public sealed class target_controller : Behaviour
         World.FindWithTag(PlayTags.Hud)?.GetComponent<LevelRules>()?.shot_hit(score);
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (game_data.Instance.get_game_mode() == 1) return;
-        if (explosion != null) round_pool.Fire(World, ref _pool, explosion, Transform.Position, Transform.Rotation);
+        // At the scoring centre: a board's middle, a soldier's head (his hit zone stands at his feet).
+        var at = center_transform != null ? center_transform.Position : Transform.Position;
+        if (explosion != null) round_pool.Fire(World, ref _pool, explosion, at, Transform.Rotation);
+        if (knock != null) round_pool.Fire(World, ref _pool, knock, Transform.Position, Transform.Rotation).GetComponent<board_knock>()?.Knock(this);
         World.Destroy(GameObject);
     }
 }

@@ -82,6 +82,9 @@ public sealed class Gun : Behaviour
     private readonly PlayerSpeed _speed = new();
     private round_pool? _pool;
     private (int Width, int Height) _centerOf;
+    /// <summary>The flash, smoke and dust of this rifle's shots; only their look, never their outcome.</summary>
+    public shot_effects? Effects;
+
     private golden_effect_controller? _golden;
 
     public FPSController? RecoilLayer => _fps;
@@ -145,6 +148,7 @@ public sealed class Gun : Behaviour
 
         if (_fps != null) _fps.stunY = KickPower;
         SoundEffects.PlayOnce(_audio, SoundGunFire);
+        Effects?.Fired(Zooming);
         if (ShotRay(out var hit)) shot_at(hit.GameObject, hit.Point);
         else shot_at(null, Vector3.Zero);
 
@@ -387,6 +391,7 @@ public sealed class Gun : Behaviour
     public void shot_at(GameObject? hitObject, Vector3 point)
     {
         if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired();
+        Effects?.Landed(hitObject, point);
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))
         {

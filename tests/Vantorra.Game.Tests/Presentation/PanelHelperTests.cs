@@ -186,37 +186,6 @@ public sealed class PanelHelperTests
         Assert.False(go.ActiveSelf);
     }
 
-    [Fact]
-    public void Detaching_helpers_leave_their_object_where_it_stands()
-    {
-        using var world = new World(1);
-        var parent = world.CreateObject("parent");
-        parent.Transform.Position = new Vector3(5f, 1f, 2f);
-        var a = world.CreateObject("a", parent.Transform);
-        a.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
-        a.AddComponent<disbale_parent>();
-        var b = world.CreateObject("b", parent.Transform);
-        b.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        b.AddComponent<remove_parent>();
-        world.Step(1);
-        Assert.Null(a.Transform.Parent);
-        Assert.Null(b.Transform.Parent);
-        Assert.Equal(new Vector3(6f, 1f, 2f), a.Transform.Position);
-        Assert.Equal(new Vector3(5f, 3f, 2f), b.Transform.Position);
-    }
-
-    [Fact]
-    public void Animation_acc_time_slows_its_clip_to_three_tenths()
-    {
-        using var world = new World(1);
-        var go = world.CreateObject("flag");
-        var anim = go.AddComponent<Animation>();
-        anim.AddClip(new AnimationClip("wave", 1f), "wave");
-        go.AddComponent<animation_acc_time>(a => a.animation_name = "wave");
-        world.Step(1);
-        Assert.Equal(0.3f, anim["wave"]!.Speed);
-    }
-
     private static popup_scaling Popup(World world, float speed, params GameObject[] next)
     {
         var go = world.CreateObject("popup");

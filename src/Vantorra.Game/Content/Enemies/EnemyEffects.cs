@@ -31,6 +31,11 @@ public static class EnemyEffects
             drop.Layer = WeaponLayers.ShotTransparent;
             drop.Transform.LocalPosition = o;
         }
+        // A faint mist round the drops, kept small: it says "hit" without a spray across the view.
+        var mist = SceneMeshes.Draw(world, "mist", Puff.Value, root.Transform, new Material(new Color(0.5f, 0.06f, 0.05f, 0.3f)) { Name = "blood_mist", Transparent = true });
+        mist.Layer = WeaponLayers.ShotTransparent;
+        mist.Transform.LocalPosition = new Vector3(0f, 0.08f, 0.05f);
+        mist.Transform.LocalScale = new Vector3(0.6f);
         root.AddComponent<effect_fade>(p =>
         {
             p.life = 0.6f;
@@ -67,6 +72,7 @@ public static class EnemyEffects
             p.end_scale = 4f;
             p.rise = 3f;
         });
+        root.AddComponent<blast_scorch>();
         root.AddComponent<Explosion>(e =>
         {
             e.Force = 900;

@@ -41,7 +41,7 @@ public static class BoardTemplate
     /// </summary>
     public static float RingPixelsFor(int segments, float tolerance = 0.5f) => tolerance / (1f - MathF.Cos(MathF.PI / segments));
 
-    private static MeshData LegMesh => _leg ??= MeshBuilder.Merge(new[]
+    internal static MeshData LegMesh => _leg ??= MeshBuilder.Merge(new[]
     {
         SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.08f, 1f, 0.08f)), new Vector3(-0.55f, 0.5f, 0.12f), SceneMeshes.Rgb(112, 84, 52)),
         SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.08f, 1f, 0.08f)), new Vector3(0.55f, 0.5f, 0.12f), SceneMeshes.Rgb(112, 84, 52)),
@@ -79,7 +79,7 @@ public static class BoardTemplate
             c.Center = new Vector3(0f, 0f, -0.01f);
             c.Size = new Vector3(2.3f * data.Radius, 2.3f * data.Radius, 0.02f);
         });
-        board.AddComponent<target_controller>();
+        board.AddComponent<target_controller>(t => t.knock = ShotEffects.Knock);
         return board;
     }
 

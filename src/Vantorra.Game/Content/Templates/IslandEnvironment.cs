@@ -145,36 +145,37 @@ public static class IslandEnvironment
 
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
     {
-        var random = new Random(777);
-        var trunk = MeshBuilder.Cylinder(0.25f, 1f, 7);
+        var random = new GameRandom(777);
+        // Trunks stand in the ground and up under the leaves: no caps to show.
+        var trunk = MeshBuilder.Cylinder(0.25f, 1f, 5, capped: false);
         var leaf = MeshBuilder.Box(new Vector3(0.5f, 0.06f, 3.2f));
         var rock = MeshBuilder.Sphere(1f, 8, 6);
         for (var i = 0; i < 160; i++)
         {
-            var a = random.NextSingle() * MathF.Tau;
-            var d = random.NextSingle() * (IslandRadius - 40f);
+            var a = random.Value * MathF.Tau;
+            var d = random.Value * (IslandRadius - 40f);
             var x = MathF.Cos(a) * d;
             var z = IslandCentreZ + MathF.Sin(a) * d;
             if (new Vector2(x, z).Length() < 35f) continue;
             var y = Height(x, z);
             if (y < 1.5f) continue;
-            var height = 6f + random.NextSingle() * 5f;
+            var height = 6f + random.Value * 5f;
             yield return SceneMeshes.Part(trunk, new Vector3(x, y + height * 0.5f, z), new Vector3(1f, height, 1f), SceneMeshes.Rgb(120, 96, 66));
             for (var l = 0; l < 6; l++)
             {
-                var yaw = Rotation.Euler(18f, l * 60f + random.NextSingle() * 20f, 0f);
+                var yaw = Rotation.Euler(18f, l * 60f + random.Value * 20f, 0f);
                 var tip = Vector3.Transform(new Vector3(0f, 0f, 1.5f), yaw);
                 yield return SceneMeshes.Part(leaf, new Vector3(x, y + height, z) + tip, yaw, SceneMeshes.Rgb(52, (byte)(110 + l * 6), 46));
             }
         }
         for (var i = 0; i < 70; i++)
         {
-            var a = random.NextSingle() * MathF.Tau;
-            var d = random.NextSingle() * IslandRadius;
+            var a = random.Value * MathF.Tau;
+            var d = random.Value * IslandRadius;
             var x = MathF.Cos(a) * d;
             var z = IslandCentreZ + MathF.Sin(a) * d;
-            var s = 0.8f + random.NextSingle() * 2.5f;
-            var grey = (byte)(100 + random.NextSingle() * 50f);
+            var s = 0.8f + random.Value * 2.5f;
+            var grey = (byte)(100 + random.Value * 50f);
             yield return SceneMeshes.Part(rock, new Vector3(x, Height(x, z), z), new Vector3(s, s * 0.6f, s * 1.2f), SceneMeshes.Rgb(grey, grey, (byte)(grey - 6)));
         }
     }

@@ -46,6 +46,7 @@ public static class LevelTemplates
             if (data.Boards[i].Path is { } path) AddMover(world, root.Transform, board, data.Boards[i], path, i);
         }
         var spawnPoints = EnemyPlacement.Build(world, root.Transform, data);
+        LevelProps.Build(world, root.Transform, data);
         // The definition goes last so that it wakes after the map it describes exists.
         var env = root.AddComponent<array_start_pos>();
         EnemyPlacement.Fill(env, spawnPoints, data);
@@ -105,7 +106,8 @@ public static class LevelTemplates
         for (var i = 0; i < offsets.Length; i++)
         {
             var s = shades[i];
-            var puff = SceneMeshes.Draw(world, "puff_" + i, _puff, go.Transform, new Material(new Color(s, s, s * 0.97f, 0.75f)) { Transparent = true, Name = "smoke" });
+            // Dust and chaff from the straw backing, warm rather than grey.
+            var puff = SceneMeshes.Draw(world, "puff_" + i, _puff, go.Transform, new Material(new Color(s, s * 0.9f, s * 0.74f, 0.75f)) { Transparent = true, Name = "smoke" });
             puff.Transform.LocalPosition = offsets[i];
         }
         go.AddComponent<effect_fade>();

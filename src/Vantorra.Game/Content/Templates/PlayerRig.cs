@@ -197,6 +197,11 @@ public static class PlayerRig
             g.golden_bullet_pos = bulletPos;
             g.golden_bullet_obj = GoldenBulletTemplate.Template;
         });
+        gun.Effects = root.AddComponent<shot_effects>(e =>
+        {
+            e.flash = pieces.Flash;
+            e.muzzle = pieces.Muzzle;
+        });
         var animation = root.AddComponent<Animation>();
         RifleClips.AddTo(animation, kind, gun);
         return gun;

@@ -22,7 +22,35 @@ public static class RangeEnvironment
         foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
         i = 0;
         foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
+        // The hut is solid: a shot into it stops there.
+        var hut = world.CreateObject("range_hut", root.Transform);
+        hut.Tag = Gun.BlockerTag;
+        hut.Transform.LocalPosition = HutAt + new Vector3(0f, 1.55f, 0f);
+        hut.Transform.LocalRotation = Rotation.Euler(0f, HutYaw, 0f);
+        hut.AddComponent<BoxCollider>(c => c.Size = new Vector3(4f, 3.1f, 3f));
+        // The flag by the firing point streams in the breeze; those on the berm are too far off to see move.
+        var cloth = SceneMeshes.Draw(world, "flag", PropKit.FlagCloth.Value, root.Transform, new Material(new Color(0.86f, 0.16f, 0.12f)) { Name = "range_flag" });
+        cloth.Transform.LocalPosition = FlagsAt[0] + FlagTop;
+        cloth.AddComponent<flag_sway>();
         return root;
+    }
+
+    /// <summary>The range hut, off to the left of the lanes, where no board stands.</summary>
+    private static readonly Vector3 HutAt = new(-19f, 0f, 20f);
+
+    private const float HutYaw = -44f;
+
+    /// <summary>The red range flags: by the firing point and on the berm's ends, out of every lane.</summary>
+    private static readonly Vector3[] FlagsAt = { new(7.5f, 0f, 3.5f), Berm(-40f), Berm(40f) };
+
+    private static readonly Vector3 FlagTop = new(0f, 6.9f, 0f);
+
+    private static Vector3 Berm(float angle)
+    {
+        var a = angle * Mathf.Deg2Rad;
+        var x = MathF.Sin(a) * (BermDistance - 6f);
+        var z = MathF.Cos(a) * (BermDistance - 6f);
+        return new Vector3(x, Height(x, z), z);
     }
 
     internal static IReadOnlyList<MeshData> GroundMeshes => _ground ??= SceneMeshes.SplitAround(Ground(), "range_ground", GroundBands);
@@ -92,7 +120,6 @@ public static class RangeEnvironment
         var white = SceneMeshes.Rgb(236, 236, 228);
         var red = SceneMeshes.Rgb(200, 48, 40);
         var roof = SceneMeshes.Rgb(70, 78, 70);
-        var sand = SceneMeshes.Rgb(176, 156, 112);
 
         // The covered firing point around the player.
         var post = MeshBuilder.Box(new Vector3(0.18f, 3.2f, 0.18f));
@@ -104,9 +131,34 @@ public static class RangeEnvironment
         yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(3.4f, 0.08f, 0.5f)), new Vector3(0f, 0.9f, 1.05f), darkWood);
         foreach (var x in new[] { -1.5f, 1.5f })
             yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(0.1f, 0.9f, 0.1f)), new Vector3(x, 0.45f, 1.05f), darkWood);
+        var plain = SceneMeshes.Rgb(255, 255, 255);
+        // Under the bench, where only their tops show, plain blocks; rounded bags at the sides, seen on a turn.
         var bag = MeshBuilder.Box(new Vector3(0.9f, 0.32f, 0.5f));
         for (var i = 0; i < 7; i++)
-            yield return SceneMeshes.Part(bag, new Vector3(-3f + i, 0.16f + (i & 1) * 0.02f, 2.1f), sand);
+            yield return SceneMeshes.Part(bag, new Vector3(-3f + i, 0.16f + (i & 1) * 0.02f, 2.1f), SceneMeshes.Rgb(176, 156, 112));
+        foreach (var x in new[] { -4.6f, 4.6f })
+            yield return SceneMeshes.Part(PropKit.SandbagRow.Value, new Vector3(x, 0f, 1.2f), Rotation.Euler(0f, 90f, 0f), plain);
+
+        // Firing lanes: lines out from the firing line, a numbered post on each, a line along the firing line.
+        var line = MeshBuilder.Box(new Vector3(0.08f, 0.03f, 30f));
+        var chalk = SceneMeshes.Rgb(214, 214, 204);
+        for (var lane = -4; lane <= 4; lane++)
+        {
+            var x = lane * 5f + 2.5f * MathF.Sign(lane);
+            if (lane == 0) continue;
+            yield return SceneMeshes.Part(line, new Vector3(x, Height(x, 19f) + 0.03f, 19f), chalk);
+            yield return SceneMeshes.Part(PropKit.LanePost.Value, new Vector3(x, 0f, 12f), plain);
+        }
+        yield return SceneMeshes.Part(MeshBuilder.Box(new Vector3(44f, 0.03f, 0.12f)), new Vector3(0f, 0.03f, 4f), chalk);
+
+        // The range hut, its crates and the flag poles.
+        yield return SceneMeshes.Part(PropKit.Hut.Value, HutAt, Rotation.Euler(0f, HutYaw, 0f), plain);
+        yield return SceneMeshes.Part(PropKit.Crate.Value, HutAt + new Vector3(3.2f, 0f, -1.6f), Rotation.Euler(0f, 20f, 0f), plain);
+        yield return SceneMeshes.Part(PropKit.Crate.Value, HutAt + new Vector3(3.4f, 1f, -1.7f), Rotation.Euler(0f, 38f, 0f), plain);
+        yield return SceneMeshes.Part(PropKit.Crate.Value, HutAt + new Vector3(2.3f, 0f, -2.7f), Rotation.Euler(0f, 5f, 0f), plain);
+        foreach (var at in FlagsAt) yield return SceneMeshes.Part(PropKit.FlagPole.Value, at, plain);
+        for (var f = 1; f < FlagsAt.Length; f++)
+            yield return SceneMeshes.Part(PropKit.FlagCloth.Value, FlagsAt[f] + FlagTop, Rotation.Euler(0f, 60f, 0f), red);
 
         // Distance posts every 50 units along both edges of the fan, red and white by turns.
         var pole = MeshBuilder.Box(new Vector3(0.2f, 3f, 0.2f));
@@ -126,20 +178,21 @@ public static class RangeEnvironment
         }
 
         // Woods outside the fan.
-        var random = new Random(4242);
-        var trunk = MeshBuilder.Cylinder(0.35f, 4f, 8);
-        var crown = MeshBuilder.Cone(2.6f, 7f, 10);
+        var random = new GameRandom(4242);
+        // Trunks stand in the ground and up into the crowns: no caps, and few sides, since little of them shows.
+        var trunk = MeshBuilder.Cylinder(0.35f, 4f, 5, capped: false);
+        var crown = MeshBuilder.Cone(2.6f, 7f, 8);
         for (var i = 0; i < 260; i++)
         {
-            var angle = (random.NextSingle() * 2f - 1f) * 170f;
+            var angle = (random.Value * 2f - 1f) * 170f;
             if (MathF.Abs(angle) < 42f) continue;
-            var distance = 40f + random.NextSingle() * 380f;
+            var distance = 40f + random.Value * 380f;
             var a = angle * Mathf.Deg2Rad;
             var x = MathF.Sin(a) * distance;
             var z = MathF.Cos(a) * distance;
             var y = Height(x, z);
-            var size = 0.7f + random.NextSingle() * 0.8f;
-            var green = (byte)(60 + random.NextSingle() * 40f);
+            var size = 0.7f + random.Value * 0.8f;
+            var green = (byte)(60 + random.Value * 40f);
             yield return SceneMeshes.Part(trunk, new Vector3(x, y + 2f * size, z), new Vector3(size), SceneMeshes.Rgb(92, 70, 48));
             yield return SceneMeshes.Part(crown, new Vector3(x, y + 2.5f * size, z), new Vector3(size), SceneMeshes.Rgb(34, green, 36));
         }

@@ -24,6 +24,7 @@ internal sealed record RifleKind(
 {
     public static readonly Color32 Glass = new(52, 86, 130);
     public static readonly Color32 Brass = new(206, 164, 74);
+    public static readonly Color32 Rubber = new(22, 22, 24);
 
     /// <summary>
     /// Ranger: a wooden classic with a short bolt throw. Marksman: polymer, a longer barrel and a quicker

@@ -14,7 +14,7 @@ internal static class RifleModels
     public const string BoltPath = "body/bolt";
     public const string MagazinePath = "body/mag";
 
-    public readonly record struct Pieces(GameObject Root, Transform Body, Transform ShellSpawn);
+    public readonly record struct Pieces(GameObject Root, Transform Body, Transform ShellSpawn, Transform Muzzle, GameObject Flash);
 
     public static Pieces Build(World world, RifleKind kind, Transform parent, int layer)
     {
@@ -32,9 +32,16 @@ internal static class RifleModels
             mag.Transform.LocalPosition = new Vector3(0f, -0.03f, 0.07f);
         }
 
+        // The lens's glint and the tube's sheen, drawn at full brightness so they catch the eye as the sun would.
+        var glint = AddPiece(world, "glint", body.Transform, GlintMesh(kind), layer);
+        glint.GetComponent<MeshRenderer>()!.Material = new Material(new Color(1f, 1f, 1f, 0.8f)) { Name = "scope_glint", Unlit = true, Transparent = true };
+
         var port = world.CreateObject("shell_spawn", body.Transform);
         port.Transform.LocalPosition = new Vector3(0.03f, 0.02f, 0.04f);
-        return new Pieces(root, body.Transform, port.Transform);
+        var muzzle = world.CreateObject("muzzle", body.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.004f, MuzzleZ(kind) + 0.01f);
+        var flash = ShotEffects.BuildFlash(world, muzzle.Transform, layer);
+        return new Pieces(root, body.Transform, port.Transform, muzzle.Transform, flash);
     }
 
     private static GameObject AddPiece(World world, string name, Transform parent, MeshData mesh, int layer)
@@ -56,6 +63,7 @@ internal static class RifleModels
     public static void MakeMeshes(RifleKind kind)
     {
         BodyMesh(kind);
+        GlintMesh(kind);
         if (kind.SemiAuto) MagazineMesh(kind);
         else BoltMesh(kind);
     }
@@ -73,7 +81,7 @@ internal static class RifleModels
     {
         var p = new ModelParts();
         var metal = kind.Metal;
-        var muzzle = 0.16f + kind.BarrelLength;
+        var muzzle = MuzzleZ(kind);
         var heavy = kind.Number == 4;
 
         // Receiver and barrel.
@@ -108,6 +116,8 @@ internal static class RifleModels
         return p.Build($"rifle_{kind.Number}_body");
     });
 
+    private static float MuzzleZ(RifleKind kind) => 0.16f + kind.BarrelLength;
+
     private static void Scope(ModelParts p, RifleKind kind)
     {
         var y = kind.ScopeRadius + 0.05f;
@@ -138,7 +148,19 @@ internal static class RifleModels
         p.Box(new Vector3(0.05f, 0.07f, 0.2f), new Vector3(0f, -0.06f, -0.2f), kind.Stock, new Vector3(-6f, 0f, 0f));
         p.Box(new Vector3(0.052f, 0.13f, 0.14f), new Vector3(0f, -0.085f, -0.36f), kind.Stock, new Vector3(-4f, 0f, 0f));
         p.Box(new Vector3(0.056f, 0.14f, 0.02f), new Vector3(0f, -0.088f, -0.44f), kind.Trim, new Vector3(-4f, 0f, 0f));
+        // Grain along the walnut: darker streaks just proud of both sides of the butt and fore-end.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            p.Box(new Vector3(0.002f, 0.006f, 0.3f), new Vector3(side * 0.0295f, -0.024f, 0.3f), kind.Trim);
+            p.Box(new Vector3(0.002f, 0.005f, 0.24f), new Vector3(side * 0.0265f, -0.07f, -0.28f), kind.Trim, new Vector3(-5f, 0f, 0f));
+            p.Box(new Vector3(0.002f, 0.005f, 0.16f), new Vector3(side * 0.0265f, -0.11f, -0.36f), kind.Trim, new Vector3(-3f, 0f, 0f));
+        }
+        RecoilPad(p, new Vector3(0f, -0.089f, -0.456f), new Vector3(0.054f, 0.138f, 0.014f), -4f);
     }
+
+    /// <summary>A black rubber pad on the butt, matte beside the stock and the steel.</summary>
+    private static void RecoilPad(ModelParts p, Vector3 at, Vector3 size, float tilt) =>
+        p.Box(size, at, RifleKind.Rubber, new Vector3(tilt, 0f, 0f));
 
     private static void MarksmanStock(ModelParts p, RifleKind kind)
     {
@@ -165,6 +187,7 @@ internal static class RifleModels
         p.Rod(0.011f, new Vector3(0f, 0.0f, -0.09f), new Vector3(0f, -0.01f, -0.38f), kind.Metal);
         p.Rod(0.011f, new Vector3(0f, -0.05f, -0.09f), new Vector3(0f, -0.1f, -0.38f), kind.Metal);
         p.Box(new Vector3(0.05f, 0.14f, 0.03f), new Vector3(0f, -0.06f, -0.39f), kind.Trim);
+        RecoilPad(p, new Vector3(0f, -0.06f, -0.41f), new Vector3(0.052f, 0.15f, 0.014f), 0f);
         p.Box(new Vector3(0.04f, 0.03f, 0.12f), new Vector3(0f, 0.01f, -0.32f), kind.Stock);
         // Charging handle stub where the bolt rifles have their bolt.
         p.Box(new Vector3(0.03f, 0.012f, 0.02f), new Vector3(0.035f, 0.015f, -0.04f), kind.Metal);
@@ -177,6 +200,7 @@ internal static class RifleModels
         p.Box(new Vector3(0.05f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -0.06f), kind.Trim, new Vector3(-14f, 0f, 0f));
         p.Box(new Vector3(0.06f, 0.12f, 0.26f), new Vector3(0f, -0.06f, -0.26f), kind.Stock);
         p.Box(new Vector3(0.066f, 0.17f, 0.03f), new Vector3(0f, -0.07f, -0.4f), kind.Trim);
+        RecoilPad(p, new Vector3(0f, -0.07f, -0.42f), new Vector3(0.068f, 0.172f, 0.016f), 0f);
         p.Box(new Vector3(0.02f, 0.06f, 0.05f), new Vector3(0f, -0.14f, -0.33f), kind.Trim);
         // Folded bipod under the fore-end.
         var hinge = new Vector3(0f, -0.08f, 0.46f);
@@ -185,6 +209,19 @@ internal static class RifleModels
         p.Rod(0.007f, hinge + new Vector3(-0.018f, 0f, 0f), new Vector3(-0.03f, -0.1f, 0.3f), kind.Metal);
         _ = muzzle;
     }
+
+    private static MeshData GlintMesh(RifleKind kind) => Cached(kind, "glint", () =>
+    {
+        var r = kind.ScopeRadius;
+        var y = r + 0.05f;
+        var back = -0.12f;
+        var front = back + kind.ScopeLength;
+        var p = new ModelParts();
+        // A bright fleck high on the eyepiece, towards the shooter, and a streak of sheen along the tube's top.
+        p.Mesh(MeshBuilder.Disc(r * 0.22f, 10), Matrix4x4.CreateTranslation(r * 0.25f, y + r * 0.3f, back - 0.006f), new Color32(235, 245, 255));
+        p.Box(new Vector3(r * 0.12f, r * 0.05f, kind.ScopeLength * 0.6f), new Vector3(r * 0.2f, y + r * 0.74f, (back + front) * 0.5f), new Color32(120, 124, 132));
+        return p.Build($"rifle_{kind.Number}_glint");
+    });
 
     private static MeshData BoltMesh(RifleKind kind) => Cached(kind, "bolt", () =>
     {
