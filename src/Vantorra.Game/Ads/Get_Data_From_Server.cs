@@ -19,10 +19,10 @@ public sealed class Get_Data_From_Server : Behaviour
     public account_type account_nature_is = account_type.global_account;
 
     /// <summary>Number of the last interstitial picture requested (1 to <see cref="total_inst_ads"/>).</summary>
-    public static int inst_random_no;
+    public static int inst_random_no { get => GameSession.Current.InterstitialNumber; set => GameSession.Current.InterstitialNumber = value; }
 
     /// <summary>Interstitial pictures received so far.</summary>
-    public static int inst_counter;
+    public static int inst_counter { get => GameSession.Current.InterstitialsReceived; set => GameSession.Current.InterstitialsReceived = value; }
 
     public int dummy_inst_var;
     public int how_many_inst_games_have_to_fetch = 4;
@@ -38,10 +38,10 @@ public sealed class Get_Data_From_Server : Behaviour
     public int total_native_ads = 5;
 
     /// <summary>Icon pictures received so far.</summary>
-    public static int native_counter;
+    public static int native_counter { get => GameSession.Current.IconsReceived; set => GameSession.Current.IconsReceived = value; }
 
     /// <summary>Number of the icon picture being fetched.</summary>
-    public static int native_random_no;
+    public static int native_random_no { get => GameSession.Current.IconNumber; set => GameSession.Current.IconNumber = value; }
 
     public List<string> native_links = new();
     public List<string> native_names = new();

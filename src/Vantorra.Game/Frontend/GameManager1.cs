@@ -9,11 +9,11 @@ namespace Vantorra.Game;
 /// </summary>
 public sealed class GameManager1 : Behaviour
 {
-    public static bool isMusicMute;
-    public static bool isSoundMute;
-    public static float sound_volume;
-    public static float music_volume;
-    public static bool make_weapon_selection;
+    public static bool isMusicMute { get => GameSession.Current.MusicMute; set => GameSession.Current.MusicMute = value; }
+    public static bool isSoundMute { get => GameSession.Current.SoundMute; set => GameSession.Current.SoundMute = value; }
+    public static float sound_volume { get => GameSession.Current.SoundVolume; set => GameSession.Current.SoundVolume = value; }
+    public static float music_volume { get => GameSession.Current.MusicVolume; set => GameSession.Current.MusicVolume = value; }
+    public static bool make_weapon_selection { get => GameSession.Current.MakeWeaponSelection; set => GameSession.Current.MakeWeaponSelection = value; }
 
     protected override void Awake()
     {

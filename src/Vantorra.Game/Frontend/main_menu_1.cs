@@ -10,9 +10,9 @@ namespace Vantorra.Game;
 public sealed class main_menu_1 : Behaviour
 {
     /// <summary>Mission last chosen; kept across scene loads.</summary>
-    public static int mission_no;
+    public static int mission_no { get => GameSession.Current.MissionNumber; set => GameSession.Current.MissionNumber = value; }
 
-    public static int levels_in_mission = 30;
+    public static int levels_in_mission { get => GameSession.Current.LevelsInMission; set => GameSession.Current.LevelsInMission = value; }
 
     public bool isMusicMute;
     public bool isSoundMute;

@@ -17,10 +17,10 @@ public sealed class links : Behaviour
     /// <summary>Where iOS store ids are appended.</summary>
     public const string IosAppLinkPrefix = "https://apps.apple.com/app/id";
 
-    public static string rate_us_link = string.Empty;
-    public static string more_games_link = string.Empty;
-    public static string more_games_link1 = "https://play.google.com/store/apps/developer?id=Vantorra+Games";
-    public static string privacy_link = "https://vantorra.games/privacy";
+    public static string rate_us_link { get => GameSession.Current.RateUsLink; set => GameSession.Current.RateUsLink = value; }
+    public static string more_games_link { get => GameSession.Current.MoreGamesLink; set => GameSession.Current.MoreGamesLink = value; }
+    public static string more_games_link1 { get => GameSession.Current.MoreGamesLink1; set => GameSession.Current.MoreGamesLink1 = value; }
+    public static string privacy_link { get => GameSession.Current.PrivacyLink; set => GameSession.Current.PrivacyLink = value; }
 
     public game_for plate_form;
     public string android_app_link = "https://play.google.com/store/apps/details?id=" + Platform.DefaultAppIdentifier;

@@ -22,7 +22,7 @@ public sealed class Gun : Behaviour
     private static readonly int ShotMask = ~(1 << ShotTransparentLayer);
 
     /// <summary>The scope view is on; shared by all rifles.</summary>
-    public static bool Zooming;
+    public static bool Zooming { get => GameSession.Current.Zooming; set => GameSession.Current.Zooming = value; }
 
     public bool Active = true;
     public ObjectTemplate? Bullets;

@@ -175,18 +175,11 @@ public sealed class VoiceQueueTests
     {
         using var world = new World(1);
         GameManager1.isSoundMute = true;
-        try
-        {
-            var camera = world.CreateObject("camera");
-            camera.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
-            camera.AddComponent<play_fx>();
-            world.Step(1);
-            camera.SendMessage("Click");
-            Assert.Single(((HeadlessAudioBackend)world.Audio.Backend).Played);
-        }
-        finally
-        {
-            GameManager1.ResetFlags();
-        }
+        var camera = world.CreateObject("camera");
+        camera.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        camera.AddComponent<play_fx>();
+        world.Step(1);
+        camera.SendMessage("Click");
+        Assert.Single(((HeadlessAudioBackend)world.Audio.Backend).Played);
     }
 }

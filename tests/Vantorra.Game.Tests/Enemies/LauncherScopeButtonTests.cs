@@ -8,7 +8,6 @@ public sealed class LauncherScopeButtonTests : IDisposable
     public void Dispose()
     {
         LevelLoader.Reset();
-        enemy_spawner.max_rockets = 0;
     }
 
     private static LevelGame Start()

@@ -11,12 +11,10 @@ public sealed class LauncherTests : IDisposable
     public void Dispose()
     {
         LevelLoader.Reset();
-        enemy_spawner.max_rockets = 0;
     }
 
     private static LevelGame Start(int bought = 0, int allowance = 0, int grenades = 0)
     {
-        enemy_spawner.max_rockets = 0;
         var game = IslandGame.Start(Soldiers, start: false);
         game.World.Prefs.SetInt(WeaponLauncher.BoughtRocketsKey, bought);
         game.World.Prefs.SetInt(InGameGUI.GrenadesKey, grenades);

@@ -15,10 +15,10 @@ public static class KeyBindings
     private static readonly Key[] Defaults =
         [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
 
-    private static readonly Key[] Current = (Key[])Defaults.Clone();
+    private static Key[] Current => GameSession.Current.BoundKeys ??= (Key[])Defaults.Clone();
 
     // Bindings are read at every scene load; a fault is reported the first time only.
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static HashSet<string> Reported => GameSession.Current.ReportedBindings;
 
     public static Key KeyFor(BoundAction action) => Current[(int)action];
 
