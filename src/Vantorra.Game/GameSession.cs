@@ -18,6 +18,9 @@ public sealed class GameSession
 
     public static GameSession Of(World world) => world.Attached<GameSession>();
 
+    /// <summary>The session of the current world, or null where none is current (readers that have a default).</summary>
+    public static GameSession? CurrentOrNull => World.Current is { } world ? Of(world) : null;
+
     // ---- level play -------------------------------------------------------------------------
 
     /// <summary><c>GameManager.level_no</c>: the level being played; 0 is read as 1, a battle sets 0.</summary>
@@ -147,6 +150,19 @@ public sealed class GameSession
 
     /// <summary>Binding problems already written to the log, so each is written once.</summary>
     public HashSet<string> ReportedBindings { get; } = new(StringComparer.Ordinal);
+
+    // ---- content ------------------------------------------------------------------------------
+
+    /// <summary>A level catalogue of this game's own in place of the content file's (tests and tools).</summary>
+    public LevelCatalog? Levels { get; set; }
+
+    /// <summary>A battle range catalogue of this game's own in place of the content file's.</summary>
+    public LevelCatalog? BattleRanges { get; set; }
+
+    /// <summary>The catalogues whose problems this game has written to its log, so each is written once.</summary>
+    public LevelCatalog? ReportedLevels { get; set; }
+
+    public LevelCatalog? ReportedRanges { get; set; }
 
     // ---- ads --------------------------------------------------------------------------------
 

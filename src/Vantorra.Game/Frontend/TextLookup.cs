@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
@@ -11,7 +10,7 @@ namespace Vantorra.Game;
 public static class TextLookup
 {
     // Without a current world (a fresh thread, a measurement outside the game) a key stands for itself.
-    private static GameSession? Session => World.Current is { } world ? GameSession.Of(world) : null;
+    private static GameSession? Session => GameSession.CurrentOrNull;
 
     public static Func<string, string>? Provider { get => Session?.TextProvider; set => GameSession.Current.TextProvider = value; }
 

@@ -1,10 +1,8 @@
 namespace Vantorra.Game.Tests;
 
 /// <summary>A bad enemy or spawner entry costs that entry only: one line naming the file, the level and the field.</summary>
-public sealed class EnemyDataTests : IDisposable
+public sealed class EnemyDataTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     [Theory]
     [InlineData("""{"kind": "tank", "at": [0, 0, 150]}""", "field 'enemies[1].kind' names no known enemy")]
     [InlineData("""{"kind": "soldier", "at": [0, 0, 150], "path": {"points": [[5, 0, 150]], "speed": 2}}""", "field 'enemies[1].path.points' must hold at least two points, not 1")]

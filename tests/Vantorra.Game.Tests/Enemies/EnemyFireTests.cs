@@ -4,12 +4,10 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>What hurts the player, end to end: bullets and rockets, mounted guns, the HUD's health, the flash, death and the lost level.</summary>
-public sealed class EnemyFireTests : IDisposable
+public sealed class EnemyFireTests
 {
     private const string Gun = """{"kind": "emplacement", "at": [20, 0, 150], "muzzle": [0, 0.1, 1.4], "range": 400, "fire_rate": 0.5}""";
     private const string Soldier = """{"kind": "soldier", "at": [0, 0, 150]}""";
-
-    public void Dispose() => LevelLoader.Reset();
 
     [Fact]
     public void Standing_still_under_fire_loses_the_level_through_the_whole_chain()

@@ -18,8 +18,11 @@ internal static class IslandGame
             $$"""{"level": {{n}}, "total_bullets": 1, "require_score": 1, "total_time": 10, "star_time": 5, "more_than_value": 1, "more_than_rings": 0, "save_bullets": 0, "boards": [{"at": [0, 2, 50]}]}"""));
         if (below.Length > 0) json = json.Replace("\"levels\": [ ", "\"levels\": [ " + below + ", ");
         var catalog = LevelLoader.Parse(json, "content/levels.json");
-        LevelLoader.Use(catalog);
-        var game = new LevelGame(level, beforeLoad: w => w.Prefs.SetInt(player_damage_controller.ArmourSelectedKey, -1));
+        var game = new LevelGame(level, beforeLoad: w =>
+        {
+            LevelLoader.Use(catalog);
+            w.Prefs.SetInt(player_damage_controller.ArmourSelectedKey, -1);
+        });
         Errors = catalog.Errors;
         return start ? game.Start() : game;
     }
