@@ -49,6 +49,9 @@ public sealed class GameRandom
     /// <summary>A real number in [min, max], both ends included.</summary>
     public float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
 
+    /// <summary>A real number in [0, 1), as the standard library's generator gives one.</summary>
+    public float NextSingle() => (NextUInt() >> 8) * (1f / (1 << 24));
+
     /// <summary>A real number in [0, 1], both ends included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);
 

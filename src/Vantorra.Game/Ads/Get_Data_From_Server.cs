@@ -76,7 +76,7 @@ public sealed class Get_Data_From_Server : Behaviour
 
     /// <summary>A link from a uniformly random position 1 to <see cref="total_inst_ads"/>; "" when that one was not loaded.</summary>
     public string random_top_new_game_link() =>
-        total_inst_ads < 1 ? "" : PromotionCatalogue.At(top_new_games_links, World.Random.Range(1, total_inst_ads + 1), "");
+        total_inst_ads < 1 ? "" : PromotionCatalogue.At(top_new_games_links, World.EffectsRandom.Range(1, total_inst_ads + 1), "");
 
     /// <summary>True while downloads may still start: not offline, not disabled or destroyed.</summary>
     public bool is_downloading_allowed => !_stopped && !settings.Offline;
@@ -112,7 +112,7 @@ public sealed class Get_Data_From_Server : Behaviour
 
         if (has_inst_host && total_inst_ads >= 1)
         {
-            inst_random_no = World.Random.Range(1, total_inst_ads + 1);
+            inst_random_no = World.EffectsRandom.Range(1, total_inst_ads + 1);
             inst_images_account_string += inst_random_no.ToString(CultureInfo.InvariantCulture) + ".jpg";
             StartCoroutine(download_inst_links());
             StartCoroutine(download_inst_image());

@@ -167,7 +167,7 @@ public sealed class interactive_sound_player : Behaviour
     private void FromList(List<AudioClip?> list)
     {
         if (Muted || list.Count == 0) return;
-        var clip = list[World.Random.Range(0, list.Count)];
+        var clip = list[World.EffectsRandom.Range(0, list.Count)];
         if (clip != null) Play(clip, generic_vol);
     }
 

@@ -207,7 +207,7 @@ public sealed class main_menu_1 : Behaviour
         var data = game_data.Instance;
         if (avatar.Count > 0)
         {
-            var index = World.Random.Range(0, avatar.Count);
+            var index = World.EffectsRandom.Range(0, avatar.Count);
             World.Prefs.SetInt("Avatar_num", index);
             data.set_mplayer_image(avatar[index]);
         }

@@ -354,7 +354,7 @@ public sealed class Gun : Behaviour
 
     private Quaternion RandomRotation()
     {
-        var r = World.Random;
+        var r = World.EffectsRandom;
         return Rotation.Euler(r.Range(0f, 360f), r.Range(0f, 360f), r.Range(0f, 360f));
     }
 
@@ -407,7 +407,7 @@ public sealed class Gun : Behaviour
         {
             bullet_missed++;
             var voice = World.FindWithTag(PlayTags.Sound);
-            if (voice != null && (bullet_missed == 1 || World.Random.Range(0, 2) == 0))
+            if (voice != null && (bullet_missed == 1 || World.EffectsRandom.Range(0, 2) == 0))
                 voice.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
         }
         if (gui_script != null && !gui_script.IsDestroyed) gui_script.add_score(0);

@@ -159,14 +159,14 @@ public sealed class WeaponLauncher : WeaponBase
         if (shell_waiter > 3 && Shell != null)
         {
             var exit = ShellOuter.Count > 0 ? ShellOuter[Math.Min(outer, ShellOuter.Count - 1)] ?? Transform : Transform;
-            var random = World.Random;
+            var random = World.EffectsRandom;
             var shell = World.Instantiate(Shell, exit.Position, Rotation.Euler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f)));
             World.Destroy(shell, ShellLifeTime);
             shell.GetComponent<Rigidbody>()?.AddForce(exit.Forward * ShellOutForce);
             shell_waiter = 0;
         }
 
-        if (SoundGun.Count > 0) SoundEffects.PlayOnce(audio, SoundGun[World.Random.Range(0, SoundGun.Count)]);
+        if (SoundGun.Count > 0) SoundEffects.PlayOnce(audio, SoundGun[World.EffectsRandom.Range(0, SoundGun.Count)]);
         nextFireTime += FireRate;
     }
 

@@ -245,7 +245,7 @@ public sealed class CatalogueTests : IDisposable
     private static int SeedDrawing(int number)
     {
         for (int seed = 0; ; seed++)
-            if (new GameRandom(seed).Range(1, 9) == number) return seed;
+            if (new World(seed).EffectsRandom.Range(1, 9) == number) return seed;
     }
 
     private static TextureData Picture(string path)

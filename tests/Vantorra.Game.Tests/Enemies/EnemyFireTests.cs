@@ -176,7 +176,8 @@ public sealed class EnemyFireTests
     [Fact]
     public void A_gun_with_rockets_fires_one_every_three_seconds_in_rocket_mode_and_draws_again_after_each()
     {
-        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("}", ", \"rockets\": true}"));
+        // A seed on which the draws come out both ways before the player falls.
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("}", ", \"rockets\": true}"), seed: 4);
         var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
         Assert.True(gun.has_rocket);
         var modes = new HashSet<bool>();

@@ -145,7 +145,9 @@ public static class IslandEnvironment
 
     private static IEnumerable<(MeshData, Matrix4x4, Color32?)> Props()
     {
-        var random = new Random(777);
+        // The engine's generator on a fixed seed: the same scenery on every platform and in every world,
+        // and no draw from a world's streams, as the merged meshes are made once for the process.
+        var random = new GameRandom(777);
         var trunk = MeshBuilder.Cylinder(0.25f, 1f, 7);
         var leaf = MeshBuilder.Box(new Vector3(0.5f, 0.06f, 3.2f));
         var rock = MeshBuilder.Sphere(1f, 8, 6);

@@ -126,7 +126,9 @@ public static class RangeEnvironment
         }
 
         // Woods outside the fan.
-        var random = new Random(4242);
+        // The engine's generator on a fixed seed: the same scenery on every platform and in every world,
+        // and no draw from a world's streams, as the merged meshes are made once for the process.
+        var random = new GameRandom(4242);
         var trunk = MeshBuilder.Cylinder(0.35f, 4f, 8);
         var crown = MeshBuilder.Cone(2.6f, 7f, 10);
         for (var i = 0; i < 260; i++)
