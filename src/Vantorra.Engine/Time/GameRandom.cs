@@ -25,6 +25,9 @@ public sealed class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's whole state, read without drawing (for state hashes and replays).</summary>
+    public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
