@@ -103,10 +103,12 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// The world that class-wide reads of the layers above mean. Inside a frame it is the world whose
-    /// frame is running (a frame of another world run inside it puts it back afterwards). Between
-    /// frames it is the world last made current in this flow of calls: by <see cref="MakeCurrent"/>,
-    /// an <see cref="Enter"/> scope, or the last frame run when no other world was current. Null where
-    /// no world was ever made current (a fresh thread).
+    /// frame is running; a frame of another world run inside it (a rehearsal) puts it back afterwards.
+    /// Between frames it is the world whose frame ran last in this flow of calls, or the one made
+    /// current since (<see cref="MakeCurrent"/>, or for a while by <see cref="Enter"/>); a new world
+    /// is current when no other is. Code a world runs from outside its frame (building objects,
+    /// their Awake, a message, a click) runs with that world current. Null on a thread that was never
+    /// given one.
     /// </summary>
     public static World? Current => s_current.Value;
 
@@ -395,7 +397,10 @@ public sealed class World : IDisposable
     /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        using var current = Enter();
+        // Set only when it changes: a world stepped frame after frame writes nothing (and allocates nothing) here.
+        var outer = s_current.Value;
+        if (!ReferenceEquals(outer, this)) s_current.Value = this;
+        var nested = outer is { _inFrame: true } && !ReferenceEquals(outer, this);
         var outerFrame = _inFrame;
         _inFrame = true;
         try
@@ -405,6 +410,7 @@ public sealed class World : IDisposable
         finally
         {
             _inFrame = outerFrame;
+            if (nested) s_current.Value = outer;
         }
     }
 

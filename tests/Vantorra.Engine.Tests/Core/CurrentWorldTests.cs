@@ -40,17 +40,17 @@ public class CurrentWorldTests
     }
 
     [Fact]
-    public void Between_frames_the_world_made_current_stays_so_and_another_worlds_frame_gives_it_back()
+    public void Between_frames_the_world_that_ran_last_or_was_made_current_since_is_current()
     {
         using var a = new World(1);
         using var b = new World(2);
         a.MakeCurrent();
         b.Frame(1f / 60f);
+        Assert.Same(b, World.Current);
+        a.MakeCurrent();
         Assert.Same(a, World.Current);
         using (b.Enter()) Assert.Same(b, World.Current);
         Assert.Same(a, World.Current);
-        b.MakeCurrent();
-        Assert.Same(b, World.Current);
     }
 
     [Fact]
