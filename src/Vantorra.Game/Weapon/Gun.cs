@@ -361,7 +361,7 @@ public sealed class Gun : Behaviour
     private void ReportCartridges() =>
         clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, SendMessageOptions.DontRequireReceiver);
 
-    /// <summary>The integer halves of the screen; the aiming ray goes through that pixel.</summary>
+    /// <summary>The integer halves of the screen, kept for what reads them; the aiming ray goes along the camera's view.</summary>
     private void TakeScreenCenter()
     {
         var screen = World.Screen;
@@ -419,7 +419,6 @@ public sealed class Gun : Behaviour
     /// </summary>
     public bool ShotRay(out RaycastHit hit)
     {
-        // A window can be resized during play; the crosshair stays in the middle, so must the ray.
         var screen = World.Screen;
         if (_centerOf != (screen.Width, screen.Height)) TakeScreenCenter();
         var camera = Camera.Main(World);
@@ -428,7 +427,8 @@ public sealed class Gun : Behaviour
             hit = default;
             return false;
         }
-        var ray = camera.ScreenPointToRay(new Vector2(screen_center_x, screen_center_y));
+        // Along the view, not through a pixel: a replay at another window size aims the same.
+        var ray = camera.CentreRay();
         return World.Physics.Raycast(ray.Origin, ray.Direction, out hit, ShotRange, ShotMask);
     }
 

@@ -184,7 +184,7 @@ public sealed class WeaponLauncher : WeaponBase
     {
         var camera = Camera.Main(World);
         if (camera == null || player_bullet == null) return;
-        var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
+        var ray = camera.CentreRay();
         var aim = World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Gun.ShotRange) ? hit.Point : camera.Transform.Position + Transform.Forward * 150f;
         var bullet = World.Instantiate(player_bullet, from, Quaternion.Identity);
         var mover = bullet.GetComponent<player_bullet_mover>();
