@@ -62,7 +62,7 @@ public sealed class Get_Data_From_Server : Behaviour
     private readonly List<WebRequest> _running = new();
     private bool _stopped;
 
-    /// <summary>Forgets the process-wide picture numbers and counters; a new run starts from nothing.</summary>
+    /// <summary>Forgets the game's picture numbers and counters; a new game starts from nothing.</summary>
     public static void ResetRun()
     {
         inst_random_no = inst_counter = native_counter = native_random_no = 0;

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// Process-wide audio flags and the return-to-level-list flag. Each component of this type reloads the
+/// The game's audio flags and the return-to-level-list flag (kept in its session). Each component of this type reloads the
 /// two mute flags from the saved "Music" and "Audio" answers, and the two volumes, when it is created;
 /// every scene places one first (<see cref="PlaceIn"/>), so the saved switches hold before anything plays.
 /// </summary>
@@ -32,16 +32,5 @@ public sealed class GameManager1 : Behaviour
     {
         var v = prefs.GetFloat(key, FirstRunDefaults.Volume);
         return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : FirstRunDefaults.Volume;
-    }
-
-    /// <summary>Back to the values a new process starts with.</summary>
-    public static void ResetFlags()
-    {
-        isMusicMute = false;
-        isSoundMute = false;
-        sound_volume = 0f;
-        music_volume = 0f;
-        make_weapon_selection = false;
-        VolumeSlider.ResetDrag();
     }
 }

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The store links of the build. The four links are process-wide; this component sets the rate and
+/// The store links of the build. The four links are kept in the game's session; this component sets the rate and
 /// more-games links for the store the build targets when it is created and again when it starts.
 /// </summary>
 public sealed class links : Behaviour

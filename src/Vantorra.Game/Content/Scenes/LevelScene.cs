@@ -160,7 +160,7 @@ public static partial class LevelScene
         Bottom = new Color(0.36f, 0.38f, 0.32f),
     };
 
-    /// <summary>Each catalogue's problems are logged once per process, not on every reload.</summary>
+    /// <summary>Each catalogue's problems are logged once per game, not on every reload.</summary>
     private static void ReportProblems(World world, LevelCatalog catalog)
     {
         foreach (var error in catalog.Errors) world.Log.Error(error);

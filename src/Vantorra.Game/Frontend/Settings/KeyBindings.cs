@@ -127,13 +127,6 @@ public static class KeyBindings
         return true;
     }
 
-    /// <summary>The bindings of a new process, before any saved ones are read.</summary>
-    public static void UseDefaults()
-    {
-        Array.Copy(Defaults, Current, Defaults.Length);
-        Reported.Clear();
-    }
-
     /// <summary>Every binding back to its default; the saved bindings are removed.</summary>
     public static void Reset(PrefsStore prefs)
     {

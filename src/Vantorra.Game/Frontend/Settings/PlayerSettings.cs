@@ -39,11 +39,4 @@ public static class PlayerSettings
     }
 
     public static bool IsOn(World world, string key, bool fallback) => world.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
-
-    /// <summary>Back to a new game's values.</summary>
-    public static void Reset()
-    {
-        Subtitles = true;
-        ColourBlind = false;
-    }
 }

@@ -24,9 +24,6 @@ public abstract class VolumeSlider : Behaviour
     /// <summary>The volume to play <paramref name="key"/> at: where a slider is being dragged to, else the saved one.</summary>
     public static float Heard(PrefsStore prefs, string key) => GameSession.Current.DraggedVolumeKey == key ? GameSession.Current.DraggedVolume : GameManager1.SavedVolume(prefs, key);
 
-    /// <summary>Forgets a drag (a new process has none).</summary>
-    public static void ResetDrag() => GameSession.Current.DraggedVolumeKey = null;
-
     protected abstract void Apply(float volume);
 
     protected override void Awake()
