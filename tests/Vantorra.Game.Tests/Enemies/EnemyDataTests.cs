@@ -12,7 +12,7 @@ public sealed class EnemyDataTests
     public void A_bad_enemy_entry_is_reported_and_skipped_and_the_level_still_plays(string entry, string message)
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [10, 0, 150]}, """ + entry);
-        var error = Assert.Single(IslandGame.Errors);
+        var error = Assert.Single(game.Errors());
         Assert.StartsWith("content/levels.json: level 31: " + message, error);
         Assert.Contains("the entry is skipped", error);
         Assert.True(game.World.Log.Contains(message));
@@ -25,7 +25,7 @@ public sealed class EnemyDataTests
     public void A_spawner_with_a_negative_count_is_skipped()
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [10, 0, 150]}""", extra: """, "spawners": [{"at": [0, 0, 150], "count": -2}, {"at": [0, 0, 150], "count": 1, "every": 1}]""");
-        Assert.StartsWith("content/levels.json: level 31: field 'spawners[0].count' must be 0 or more, not -2", Assert.Single(IslandGame.Errors));
+        Assert.StartsWith("content/levels.json: level 31: field 'spawners[0].count' must be 0 or more, not -2", Assert.Single(game.Errors()));
         Assert.Single(game.World.FindObjectsOfType<Spawner>());
     }
 

@@ -23,11 +23,11 @@ internal static class IslandGame
             LevelLoader.Use(catalog);
             w.Prefs.SetInt(player_damage_controller.ArmourSelectedKey, -1);
         });
-        Errors = catalog.Errors;
         return start ? game.Start() : game;
     }
 
-    public static IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+    /// <summary>The problems found in the game's own level file.</summary>
+    public static IReadOnlyList<string> Errors(this LevelGame game) => GameSession.Of(game.World).Levels?.Errors ?? Array.Empty<string>();
 
     public static enemy_controller[] Soldiers(this LevelGame game) =>
         game.World.FindObjectsOfType<enemy_controller>().Where(s => !s.IsDestroyed).ToArray();
