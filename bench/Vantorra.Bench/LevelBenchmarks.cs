@@ -14,40 +14,33 @@ internal static class LevelBenchmarks
     public static IEnumerable<Measure.Result> Run()
     {
         foreach (var r in ContentLevel()) yield return r;
-        LevelLoader.Use(ThirtyBoards());
-        try
+        var thirty = ThirtyBoards();
+        // A player past the tutorial: its panels would hold play.
+        var world = StartLevel(tutorialDone: true, thirty);
+        // Past the start's one-off work (routines, popups, the first clock texts).
+        world.Step(120);
+        yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
+        // The mouse moving every frame, as in aiming: the aim asks for the view camera each time.
+        var aimFrame = 0;
+        yield return Measure.Run("level scene, 30 boards, frame of mouse-look aiming", 3000, () =>
         {
-            // A player past the tutorial: its panels would hold play.
-            var world = StartLevel(tutorialDone: true);
-            // Past the start's one-off work (routines, popups, the first clock texts).
-            world.Step(120);
-            yield return Measure.Run("level scene, 30 boards, frame of play", 3000, () => world.Frame(1f / 60f), warmup: 300);
-            // The mouse moving every frame, as in aiming: the aim asks for the view camera each time.
-            var aimFrame = 0;
-            yield return Measure.Run("level scene, 30 boards, frame of mouse-look aiming", 3000, () =>
-            {
-                world.Input.FeedPointerDelta(new Vector2(aimFrame++ % 2 == 0 ? 2f : -2f, 0f));
-                world.Frame(1f / 60f);
-            }, warmup: 300);
-            var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
-            yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
-            var radio = world.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;
-            yield return Measure.Run("level scene, radio line with its subtitle, frame", 3000, () =>
-            {
-                if (!radio.is_busy) radio.play_you_spotted();
-                world.Frame(1f / 60f);
-            }, warmup: 300);
-            world.Dispose();
+            world.Input.FeedPointerDelta(new Vector2(aimFrame++ % 2 == 0 ? 2f : -2f, 0f));
+            world.Frame(1f / 60f);
+        }, warmup: 300);
+        var gui = world.FindWithTag(PlayTags.Hud)!.GetComponent<InGameGUI>()!;
+        yield return Measure.Run("level scene, 30 boards, clock and HUD report", 200_000, () => gui.update_time_gui(42.5f));
+        var radio = world.FindWithTag(PlayTags.Sound)!.GetComponent<interactive_sound_player>()!;
+        yield return Measure.Run("level scene, radio line with its subtitle, frame", 3000, () =>
+        {
+            if (!radio.is_busy) radio.play_you_spotted();
+            world.Frame(1f / 60f);
+        }, warmup: 300);
+        world.Dispose();
 
-            var fresh = StartLevel(tutorialDone: false);
-            fresh.Step(2);
-            yield return Measure.Run("level scene, tutorial panel up, frame", 3000, () => fresh.Frame(1f / 60f), warmup: 300);
-            fresh.Dispose();
-        }
-        finally
-        {
-            LevelLoader.Reset();
-        }
+        var fresh = StartLevel(tutorialDone: false, thirty);
+        fresh.Step(2);
+        yield return Measure.Run("level scene, tutorial panel up, frame", 3000, () => fresh.Frame(1f / 60f), warmup: 300);
+        fresh.Dispose();
     }
 
     /// <summary>
@@ -82,10 +75,11 @@ internal static class LevelBenchmarks
         Console.WriteLine($"  (UI draw list built {(world.Ui.Builds - builds) / 3300.0:F2} times per frame)");
     }
 
-    private static World StartLevel(bool tutorialDone)
+    private static World StartLevel(bool tutorialDone, LevelCatalog levels)
     {
         var world = new World(1);
         GameSetup.Configure(world, BuildSettings.Default);
+        LevelLoader.Use(levels);
         if (tutorialDone) world.Prefs.SetInt(ingame_tutorial.PrefsKey, 1);
         GameManager.level_no = 1;
         world.Scenes.LoadNow(LevelScene.Name);

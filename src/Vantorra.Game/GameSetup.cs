@@ -6,10 +6,10 @@ namespace Vantorra.Game;
 public static class GameSetup
 {
     /// <summary>The settings of the running build; the defaults until a world is configured.</summary>
-    public static BuildSettings Settings { get; private set; } = BuildSettings.Default;
+    public static BuildSettings Settings => GameContext.HasWorld ? GameSession.Current.Settings : BuildSettings.Default;
 
     /// <summary>The catalogue hosts, download limits and the offline and analytics switches of the running build.</summary>
-    public static CatalogueSettings Catalogue { get; private set; } = CatalogueSettings.Unconfigured;
+    public static CatalogueSettings Catalogue => GameContext.HasWorld ? GameSession.Current.Catalogue : CatalogueSettings.Unconfigured;
 
     /// <summary>Sets up with content/settings.json and the environment's overrides.</summary>
     public static void Configure(World world) => Configure(world, LaunchFlags.None);
@@ -26,14 +26,15 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(settings);
         GameContext.Use(world);
-        Settings = settings;
-        Catalogue = catalogue ?? CatalogueSettings.Unconfigured;
+        var session = GameSession.Of(world);
+        session.Settings = settings;
+        session.Catalogue = catalogue ?? CatalogueSettings.Unconfigured;
         AdMediator.Use(world);
         Get_Data_From_Server.ResetRun();
-        world.Analytics.Enabled = Catalogue.Analytics;
-        world.Analytics.MaxFileBytes = Catalogue.AnalyticsMaxBytes;
+        world.Analytics.Enabled = session.Catalogue.Analytics;
+        world.Analytics.MaxFileBytes = session.Catalogue.AnalyticsMaxBytes;
         // Offline plays as with no network at all, so the house displays hide and ask for nothing.
-        if (Catalogue.Offline && catalogue != null) world.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (session.Catalogue.Offline && catalogue != null) world.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
         if (settings.Development) world.Log.Info("development build");
 
         // The start-up scene must stay first: it is the scene the app opens.

@@ -40,9 +40,8 @@ public sealed class Animation : Behaviour
 
     private int _poseInterval = 1;
 
-    // Spreads the posing of many players with the same interval over the frames between.
-    private static int _nextPhase;
-    private int _poseTick = Interlocked.Increment(ref _nextPhase);
+    // Spreads the posing of many players with the same interval over the frames between; counted per world.
+    private int _poseTick;
 
     public IReadOnlyList<AnimationState> States => _states;
     public int ClipCount => _states.Count;
@@ -141,6 +140,8 @@ public sealed class Animation : Behaviour
 
     /// <summary>Writes the pose of the playing clips at their current times now, without moving time on.</summary>
     public void Sample() => SamplePose();
+
+    internal override void OnAttached(World world) => _poseTick = world.NextAnimationPhase();
 
     protected internal override void OnEnable()
     {

@@ -3,11 +3,16 @@ namespace Vantorra.Engine;
 /// <summary>Base of everything the world owns; a destroyed object stays readable but is gone from the world.</summary>
 public abstract class EngineObject
 {
-    private static int _nextId;
+    /// <summary>
+    /// Numbered by the world it joins, in the order it joined (0 until then), so two worlds in one
+    /// process number alike and a world's ids do not depend on what another world made.
+    /// </summary>
+    public int InstanceId { get; private set; }
 
-    protected EngineObject() => InstanceId = Interlocked.Increment(ref _nextId);
-
-    public int InstanceId { get; }
+    internal void JoinWorld(World world)
+    {
+        if (InstanceId == 0) InstanceId = world.NextInstanceId();
+    }
 
     /// <summary>True once the end-of-frame removal has run for this object.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -21,13 +21,23 @@ public sealed class World : IDisposable
     private readonly List<(double DueAt, EngineObject Target)> _delayedDestroy = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly Dictionary<Type, object> _attached = new();
     private int _deferDepth;
     private Scene? _buildScene;
+    private int _lastInstanceId;
+    private int _lastAnimationPhase;
+    private bool _inFrame;
+
+    // Flows with the logical call (a test's constructor, its body and its awaits), not with the OS thread.
+    private static readonly AsyncLocal<World?> s_current = new();
 
     public World(int seed = 0, Log? log = null)
     {
         Log = log ?? new Log();
         Random = new GameRandom(seed);
+        // Its own stream, seeded from the same number: effects draw from it as often as they like
+        // without moving the simulation's numbers.
+        EffectsRandom = new GameRandom(unchecked(seed ^ 0x5EED_E77C));
         Time = new Clock();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
@@ -40,10 +50,20 @@ public sealed class World : IDisposable
         Platform = new Platform(Log);
         Analytics = new Analytics(Log, null);
         Prefs = new PrefsStore(null, Log);
+        // The first world of a flow of calls is its current one until another is made current.
+        s_current.Value ??= this;
     }
 
     public Log Log { get; }
+
+    /// <summary>The simulation's random source: seeded, so a run is the seed and the inputs.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Cosmetic draws only (shell drops, sky turns, hovering, sounds, which promotion shows): what
+    /// they draw never changes what happens in play.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     public Clock Time { get; }
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
@@ -78,6 +98,68 @@ public sealed class World : IDisposable
 
     /// <summary>Raised last in a frame, after removals, scene loads and the saved-data flush.</summary>
     public event Action? FrameEnded;
+
+    // ---- the current world -------------------------------------------------------------------
+
+    /// <summary>
+    /// The world that class-wide reads of the layers above mean. Inside a frame it is the world whose
+    /// frame is running; a frame of another world run inside it (a rehearsal) puts it back afterwards.
+    /// Between frames it is the world whose frame ran last in this flow of calls, or the one made
+    /// current since (<see cref="MakeCurrent"/>, or for a while by <see cref="Enter"/>); a new world
+    /// is current when no other is. Code a world runs from outside its frame (building objects,
+    /// their Awake, a message, a click) runs with that world current. Null on a thread that was never
+    /// given one.
+    /// </summary>
+    public static World? Current => s_current.Value;
+
+    /// <summary>True while this world's frame runs.</summary>
+    public bool InFrame => _inFrame;
+
+    /// <summary>Makes this the current world for what follows in this flow of calls.</summary>
+    public void MakeCurrent() => s_current.Value = this;
+
+    /// <summary>This is the current world until the scope closes; then the one before is back.</summary>
+    public CurrentScope Enter()
+    {
+        var outer = s_current.Value;
+        if (ReferenceEquals(outer, this)) return default;
+        s_current.Value = this;
+        return new CurrentScope(outer, this);
+    }
+
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? _outer;
+        private readonly World? _entered;
+
+        internal CurrentScope(World? outer, World entered)
+        {
+            _outer = outer;
+            _entered = entered;
+        }
+
+        // With no world before, the entered one stays current, so a lone world's frames set nothing twice.
+        public void Dispose()
+        {
+            if (_entered != null) s_current.Value = _outer ?? _entered;
+        }
+    }
+
+    /// <summary>
+    /// The state object of type <typeparamref name="T"/> that a layer above keeps for this world (the
+    /// game's session), made on first use and gone with the world.
+    /// </summary>
+    public T Attached<T>() where T : class, new()
+    {
+        if (_attached.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        _attached[typeof(T)] = made;
+        return made;
+    }
+
+    internal int NextInstanceId() => ++_lastInstanceId;
+
+    internal int NextAnimationPhase() => ++_lastAnimationPhase;
 
     // ---- objects -------------------------------------------------------------------------
 
@@ -315,6 +397,25 @@ public sealed class World : IDisposable
     /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
+        // Set only when it changes: a world stepped frame after frame writes nothing (and allocates nothing) here.
+        var outer = s_current.Value;
+        if (!ReferenceEquals(outer, this)) s_current.Value = this;
+        var nested = outer is { _inFrame: true } && !ReferenceEquals(outer, this);
+        var outerFrame = _inFrame;
+        _inFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            _inFrame = outerFrame;
+            if (nested) s_current.Value = outer;
+        }
+    }
+
+    private void RunFrame(float unscaledDelta)
+    {
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         // Presses reach widgets first, so a press on a button is never an aim touch, even in a physics step.
@@ -473,6 +574,8 @@ public sealed class World : IDisposable
 
     private void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
+        // A component's Awake, OnEnable or OnDestroy run from outside the frame (building, a test) runs in its own world.
+        using var current = Enter();
         try
         {
             call(b);
@@ -586,6 +689,7 @@ public sealed class World : IDisposable
 
     internal void BuildScene(Scene scene, Action<World> build)
     {
+        using var current = Enter();
         Render.Reset();
         var previous = _buildScene;
         _buildScene = scene;
@@ -607,6 +711,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
         Prefs.Dispose();
         Log.Dispose();
     }

@@ -12,6 +12,15 @@ namespace Vantorra.Engine;
 internal sealed class TriggerTracker
 {
     private readonly Dictionary<long, ColliderPair> _pairs = new();
+    private readonly List<ColliderPair> _ended = new();
+
+    // Exits go out by the ids of the two sides (numbered per world in creation order), never in the
+    // dictionary's order, so a run's events come in the same order every time.
+    private static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+    {
+        var c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+        return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
+    };
 
     /// <summary>Compares neighbours of a freshly refreshed broad phase.</summary>
     public void Evaluate(BroadPhase broad, int stamp, PhysicsEventQueue events)
@@ -45,8 +54,12 @@ internal sealed class TriggerTracker
         foreach (var (key, pair) in _pairs)
         {
             if (pair.Stamp == stamp) continue;
-            events.TriggerExit(pair.A, pair.B);
+            _ended.Add(pair);
             _pairs.Remove(key);
         }
+        if (_ended.Count == 0) return;
+        _ended.Sort(ByIds);
+        for (var i = 0; i < _ended.Count; i++) events.TriggerExit(_ended[i].A, _ended[i].B);
+        _ended.Clear();
     }
 }

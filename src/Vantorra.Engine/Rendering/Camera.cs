@@ -58,6 +58,16 @@ public sealed class Camera : Behaviour
         return ViewportPointToRay(new Vector2(vx, vy));
     }
 
+    /// <summary>
+    /// The ray through the middle of the viewport: along the camera's view from its near plane. It
+    /// depends on the camera's transform only, so it is the same at every window size.
+    /// </summary>
+    public Ray CentreRay()
+    {
+        var dir = Transform.Forward;
+        return new Ray(Transform.Position + dir * NearClipPlane, dir);
+    }
+
     /// <summary>A ray through a point of the camera's viewport (0..1, origin bottom-left).</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
     {

@@ -24,7 +24,15 @@ public abstract class Component : EngineObject
     public void SendMessage<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         GameObject.SendMessage(message, arg, options);
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        JoinWorld(owner.World);
+        OnAttached(owner.World);
+    }
+
+    /// <summary>Called once the component belongs to an object of <paramref name="world"/>.</summary>
+    internal virtual void OnAttached(World world) { }
 
     internal GameObject? TryGetOwner() => _gameObject;
 

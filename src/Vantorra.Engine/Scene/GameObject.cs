@@ -20,6 +20,7 @@ public sealed class GameObject : EngineObject
     internal GameObject(World world, string name, Scene scene)
     {
         World = world;
+        JoinWorld(world);
         Name = name;
         Scene = scene;
         Transform = new Transform();

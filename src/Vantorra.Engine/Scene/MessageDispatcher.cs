@@ -19,15 +19,18 @@ internal static class MessageDispatcher
         public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();
     }
 
+    // A message sent from outside the frame (a host, a test, another world) is answered in the object's own world.
     public static void Send(GameObject go, string message, SendMessageOptions options)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        using var current = go.World.Enter();
         if (!Deliver(go, message) && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(go, message);
     }
 
     public static void Send<T>(GameObject go, string message, T arg, SendMessageOptions options)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        using var current = go.World.Enter();
         var any = false;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)

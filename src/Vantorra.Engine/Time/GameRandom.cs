@@ -25,6 +25,9 @@ public sealed class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's whole state, read without drawing (for state hashes and replays).</summary>
+    public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
@@ -48,6 +51,9 @@ public sealed class GameRandom
 
     /// <summary>A real number in [min, max], both ends included.</summary>
     public float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
+
+    /// <summary>A real number in [0, 1), as the standard library's generator gives one.</summary>
+    public float NextSingle() => (NextUInt() >> 8) * (1f / (1 << 24));
 
     /// <summary>A real number in [0, 1], both ends included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);

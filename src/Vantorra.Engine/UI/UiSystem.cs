@@ -116,6 +116,7 @@ public sealed class UiSystem
     /// </summary>
     public bool Click(GameObject target)
     {
+        using var current = target.World.Enter();
         if (!target.ActiveInHierarchy) return false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)

@@ -15,8 +15,6 @@ public sealed class AdMediator
 
     public const string HouseAdvertiser = "house";
 
-    private static AdMediator? _current;
-
     private readonly List<IAdNetwork> _networks = new();
     private readonly HashSet<IAdNetwork> _bannerTried = new();
     private readonly List<AdRequest> _requests = new();
@@ -25,33 +23,38 @@ public sealed class AdMediator
     private AdMediator(World world) => World = world;
 
     /// <summary>Shows the publisher's own interstitial; raised when no network has one and the internet is reachable.</summary>
-    public static event Action? On_Show_Custom_Interstitial;
-
-    /// <summary>Shows the publisher's own banner; raised when no network banner can be shown.</summary>
-    public static event Action? On_Show_Custom_Banner;
-
-    /// <summary>Hides the publisher's own banner; raised when a network banner appears and when banners are hidden.</summary>
-    public static event Action? On_Hide_Custom_Banner;
-
-    /// <summary>The mediation of the current run, made on first use.</summary>
-    public static AdMediator Instance
+    public static event Action? On_Show_Custom_Interstitial
     {
-        get
-        {
-            var world = GameContext.World;
-            if (_current == null || !ReferenceEquals(_current.World, world)) Use(world);
-            return _current!;
-        }
+        add => GameSession.Current.ShowCustomInterstitial += value;
+        remove => GameSession.Current.ShowCustomInterstitial -= value;
     }
 
-    /// <summary>Starts the mediation of a new run; handlers left by an earlier run are dropped.</summary>
+    /// <summary>Shows the publisher's own banner; raised when no network banner can be shown.</summary>
+    public static event Action? On_Show_Custom_Banner
+    {
+        add => GameSession.Current.ShowCustomBanner += value;
+        remove => GameSession.Current.ShowCustomBanner -= value;
+    }
+
+    /// <summary>Hides the publisher's own banner; raised when a network banner appears and when banners are hidden.</summary>
+    public static event Action? On_Hide_Custom_Banner
+    {
+        add => GameSession.Current.HideCustomBanner += value;
+        remove => GameSession.Current.HideCustomBanner -= value;
+    }
+
+    /// <summary>The mediation of the current world's game, made on first use.</summary>
+    public static AdMediator Instance => GameSession.Current.Ads ?? Use(GameContext.World);
+
+    /// <summary>Starts the mediation of a new game; handlers left by an earlier one are dropped.</summary>
     public static AdMediator Use(World world)
     {
-        On_Show_Custom_Interstitial = null;
-        On_Show_Custom_Banner = null;
-        On_Hide_Custom_Banner = null;
-        _current = new AdMediator(world);
-        return _current;
+        var session = GameSession.Of(world);
+        session.ShowCustomInterstitial = null;
+        session.ShowCustomBanner = null;
+        session.HideCustomBanner = null;
+        session.Ads = new AdMediator(world);
+        return session.Ads;
     }
 
     public World World { get; }
@@ -217,11 +220,11 @@ public sealed class AdMediator
 
     // ---- the publisher's hooks and the network state ---------------------------------------------
 
-    public static void show_custom_inst() => On_Show_Custom_Interstitial?.Invoke();
+    public static void show_custom_inst() => GameSession.Current.ShowCustomInterstitial?.Invoke();
 
-    public static void show_custom_banner() => On_Show_Custom_Banner?.Invoke();
+    public static void show_custom_banner() => GameSession.Current.ShowCustomBanner?.Invoke();
 
-    public static void hide_custom_banner() => On_Hide_Custom_Banner?.Invoke();
+    public static void hide_custom_banner() => GameSession.Current.HideCustomBanner?.Invoke();
 
     public bool is_internet_avail() => World.Platform.InternetReachability != NetworkReachability.NotReachable;
 

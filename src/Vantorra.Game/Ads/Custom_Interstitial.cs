@@ -56,7 +56,7 @@ public sealed class Custom_Interstitial : Behaviour
         // Every pause asks again; one interstitial a level is enough, and the result is the player's to read.
         if (shown_in_this_scene || ResultShown()) return;
         int n = Get_Data_From_Server.inst_counter;
-        if (n == 5) n = World.Random.Range(1, 5);
+        if (n == 5) n = World.EffectsRandom.Range(1, 5);
         random_number_for_links = n;
 
         var server = server_obj ??= PromotionCatalogue.Find(World);

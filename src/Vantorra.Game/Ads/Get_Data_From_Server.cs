@@ -19,10 +19,10 @@ public sealed class Get_Data_From_Server : Behaviour
     public account_type account_nature_is = account_type.global_account;
 
     /// <summary>Number of the last interstitial picture requested (1 to <see cref="total_inst_ads"/>).</summary>
-    public static int inst_random_no;
+    public static int inst_random_no { get => GameSession.Current.InterstitialNumber; set => GameSession.Current.InterstitialNumber = value; }
 
     /// <summary>Interstitial pictures received so far.</summary>
-    public static int inst_counter;
+    public static int inst_counter { get => GameSession.Current.InterstitialsReceived; set => GameSession.Current.InterstitialsReceived = value; }
 
     public int dummy_inst_var;
     public int how_many_inst_games_have_to_fetch = 4;
@@ -38,10 +38,10 @@ public sealed class Get_Data_From_Server : Behaviour
     public int total_native_ads = 5;
 
     /// <summary>Icon pictures received so far.</summary>
-    public static int native_counter;
+    public static int native_counter { get => GameSession.Current.IconsReceived; set => GameSession.Current.IconsReceived = value; }
 
     /// <summary>Number of the icon picture being fetched.</summary>
-    public static int native_random_no;
+    public static int native_random_no { get => GameSession.Current.IconNumber; set => GameSession.Current.IconNumber = value; }
 
     public List<string> native_links = new();
     public List<string> native_names = new();
@@ -65,7 +65,7 @@ public sealed class Get_Data_From_Server : Behaviour
     private readonly List<WebRequest> _running = new();
     private bool _stopped;
 
-    /// <summary>Forgets the process-wide picture numbers and counters; a new run starts from nothing.</summary>
+    /// <summary>Forgets the game's picture numbers and counters; a new game starts from nothing.</summary>
     public static void ResetRun()
     {
         inst_random_no = inst_counter = native_counter = native_random_no = 0;
@@ -79,7 +79,7 @@ public sealed class Get_Data_From_Server : Behaviour
 
     /// <summary>A link from a uniformly random position 1 to <see cref="total_inst_ads"/>; "" when that one was not loaded.</summary>
     public string random_top_new_game_link() =>
-        total_inst_ads < 1 ? "" : PromotionCatalogue.At(top_new_games_links, World.Random.Range(1, total_inst_ads + 1), "");
+        total_inst_ads < 1 ? "" : PromotionCatalogue.At(top_new_games_links, World.EffectsRandom.Range(1, total_inst_ads + 1), "");
 
     /// <summary>True while downloads may still start: not offline, not disabled or destroyed.</summary>
     public bool is_downloading_allowed => !_stopped && !settings.Offline;
@@ -117,7 +117,7 @@ public sealed class Get_Data_From_Server : Behaviour
 
         if (has_inst_host && total_inst_ads >= 1)
         {
-            inst_random_no = World.Random.Range(1, total_inst_ads + 1);
+            inst_random_no = World.EffectsRandom.Range(1, total_inst_ads + 1);
             inst_images_account_string += inst_random_no.ToString(CultureInfo.InvariantCulture) + ".jpg";
             StartCoroutine(download_inst_links());
             StartCoroutine(download_inst_image());

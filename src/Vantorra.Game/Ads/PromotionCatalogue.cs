@@ -42,7 +42,7 @@ public static class PromotionCatalogue
         for (int i = 1; i < 6 && i < images.Count; i++)
             if (images[i] != null && i != avoid) count++;
         if (count == 0) return 0;
-        int pick = world.Random.Range(0, count);
+        int pick = world.EffectsRandom.Range(0, count);
         for (int i = 1; i < 6 && i < images.Count; i++)
             if (images[i] != null && i != avoid && pick-- == 0) return i;
         return 0;

@@ -10,7 +10,7 @@ public sealed class read_date : Behaviour
 {
     public const string OpenedKey = "dev_rel";
 
-    public static bool dev_release;
+    public static bool dev_release { get => GameSession.Current.DevRelease; set => GameSession.Current.DevRelease = value; }
 
     public int date;
     public int month;

@@ -199,7 +199,7 @@ public sealed class interactive_sound_player : Behaviour
     private void FromList(List<AudioClip?> list)
     {
         if (Muted || list.Count == 0) return;
-        Speak(list[World.Random.Range(0, list.Count)], generic_vol);
+        Speak(list[World.EffectsRandom.Range(0, list.Count)], generic_vol);
     }
 
     private void IfIdle(AudioClip? clip)

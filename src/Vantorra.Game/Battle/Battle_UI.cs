@@ -82,7 +82,7 @@ public sealed class Battle_UI : Behaviour
             case BattleStatus.Matched:
                 var opponent = new ShootingPlayer(World.Random);
                 var pictures = panel?.avatar;
-                TextureData? picture = pictures is { Count: > 0 } ? pictures[World.Random.Range(0, pictures.Count)] : null;
+                TextureData? picture = pictures is { Count: > 0 } ? pictures[World.EffectsRandom.Range(0, pictures.Count)] : null;
                 panel?.SetOpponent(opponent.playerName, picture, opponent.rank);
                 data.set_oPlayer_name(opponent.playerName);
                 data.set_oplayer_image(picture);

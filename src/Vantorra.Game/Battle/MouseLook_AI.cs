@@ -19,9 +19,9 @@ public sealed class MouseLook_AI : Behaviour
     public const float LeadSeconds = 0.24f;
 
     /// <summary>The player left the battle: the opponent no longer fires.</summary>
-    public static bool is_over;
+    public static bool is_over { get => GameSession.Current.BattleOver; set => GameSession.Current.BattleOver = value; }
 
-    public static float sensitivity = 1f;
+    public static float sensitivity { get => GameSession.Current.OpponentSensitivity; set => GameSession.Current.OpponentSensitivity = value; }
 
     /// <summary>Hidden during the opponent's turn.</summary>
     public GameObject? time;

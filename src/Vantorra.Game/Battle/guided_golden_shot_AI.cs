@@ -14,7 +14,7 @@ public sealed class guided_golden_shot_AI : Behaviour
     public const int ShotTries = 20;
 
     /// <summary>The opponent's shot is under way.</summary>
-    public static bool is_ai_shot;
+    public static bool is_ai_shot { get => GameSession.Current.OpponentShot; set => GameSession.Current.OpponentShot = value; }
 
     /// <summary>The player's turn clock.</summary>
     public GameObject? time_controller;

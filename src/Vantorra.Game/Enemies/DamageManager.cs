@@ -28,7 +28,7 @@ public sealed class DamageManager : Behaviour
     {
         // Gone already, or back in its pool: a second hit in the same frame leaves no second wreck.
         if (HP < 0 || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-        if (HitSound.Count > 0) PositionalSound.Play(GameObject, HitSound[World.Random.Range(0, HitSound.Count)]);
+        if (HitSound.Count > 0) PositionalSound.Play(GameObject, HitSound[World.EffectsRandom.Range(0, HitSound.Count)]);
         HP -= damage;
         if (HP >= 1) return;
         if (Effect != null)

@@ -16,7 +16,7 @@ public sealed class Explosion : Behaviour
     {
         var at = Transform.Position;
         World.Physics.OverlapSphereNonAlloc(at, Radius, Nearby);
-        if (Sounds.Count > 0) PositionalSound.Play(GameObject, Sounds[World.Random.Range(0, Sounds.Count)]);
+        if (Sounds.Count > 0) PositionalSound.Play(GameObject, Sounds[World.EffectsRandom.Range(0, Sounds.Count)]);
         for (var i = 0; i < Nearby.Count; i++) Nearby[i].AttachedRigidbody?.AddExplosionForce(Force, at, Radius, Damage.Lift);
         Nearby.Clear();
     }

@@ -19,8 +19,9 @@ public sealed class ExplosionObject : Behaviour
     /// <summary>Every time the effect is switched on, a pooled one included.</summary>
     protected override void OnEnable()
     {
+        // The sound is show only; the debris are bodies that other bodies meet, so they draw from the simulation's stream.
         var random = World.Random;
-        if (Sounds.Count > 0) PositionalSound.Play(GameObject, Sounds[random.Range(0, Sounds.Count)]);
+        if (Sounds.Count > 0) PositionalSound.Play(GameObject, Sounds[World.EffectsRandom.Range(0, Sounds.Count)]);
         if (Prefab == null) return;
         for (var i = 0; i < Num; i++)
         {

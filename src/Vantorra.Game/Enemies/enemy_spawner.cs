@@ -12,7 +12,7 @@ public sealed class enemy_spawner : Behaviour
     public const string SavedMissilesKey = "saved_missiles";
 
     /// <summary>The rocket allowance, for the whole run: it grows by the saved missile count at every level start.</summary>
-    public static int max_rockets;
+    public static int max_rockets { get => GameSession.Current.MaxRockets; set => GameSession.Current.MaxRockets = value; }
 
     public List<int> number_of_waves = new();
     public List<int> max_number_of_waves = new();

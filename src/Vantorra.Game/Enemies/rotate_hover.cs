@@ -17,7 +17,7 @@ public sealed class rotate_hover : Behaviour
     protected override void Start()
     {
         _home = Transform.Position;
-        _phase = World.Random.Range(0f, 6.28f);
+        _phase = World.EffectsRandom.Range(0f, 6.28f);
         _started = true;
     }
 

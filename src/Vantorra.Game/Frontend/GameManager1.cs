@@ -3,17 +3,17 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// Process-wide audio flags and the return-to-level-list flag. Each component of this type reloads the
+/// The game's audio flags and the return-to-level-list flag (kept in its session). Each component of this type reloads the
 /// two mute flags from the saved "Music" and "Audio" answers, and the two volumes, when it is created;
 /// every scene places one first (<see cref="PlaceIn"/>), so the saved switches hold before anything plays.
 /// </summary>
 public sealed class GameManager1 : Behaviour
 {
-    public static bool isMusicMute;
-    public static bool isSoundMute;
-    public static float sound_volume;
-    public static float music_volume;
-    public static bool make_weapon_selection;
+    public static bool isMusicMute { get => GameSession.Current.MusicMute; set => GameSession.Current.MusicMute = value; }
+    public static bool isSoundMute { get => GameSession.Current.SoundMute; set => GameSession.Current.SoundMute = value; }
+    public static float sound_volume { get => GameSession.Current.SoundVolume; set => GameSession.Current.SoundVolume = value; }
+    public static float music_volume { get => GameSession.Current.MusicVolume; set => GameSession.Current.MusicVolume = value; }
+    public static bool make_weapon_selection { get => GameSession.Current.MakeWeaponSelection; set => GameSession.Current.MakeWeaponSelection = value; }
 
     protected override void Awake()
     {
@@ -38,16 +38,5 @@ public sealed class GameManager1 : Behaviour
     {
         var v = prefs.GetFloat(key, FirstRunDefaults.Volume);
         return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : FirstRunDefaults.Volume;
-    }
-
-    /// <summary>Back to the values a new process starts with.</summary>
-    public static void ResetFlags()
-    {
-        isMusicMute = false;
-        isSoundMute = false;
-        sound_volume = 0f;
-        music_volume = 0f;
-        make_weapon_selection = false;
-        VolumeSlider.ResetDrag();
     }
 }

@@ -3,28 +3,28 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// One instance of <typeparamref name="T"/> per run. <see cref="Instance"/> adopts the single one placed
-/// in a scene, or, when none or several are placed, makes a fresh one that survives scene loads.
+/// One instance of <typeparamref name="T"/> per game: the current world's session holds it.
+/// <see cref="Instance"/> adopts the single one placed in a scene, or, when none or several are placed,
+/// makes a fresh one that survives scene loads.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
     public static T Instance
     {
         get
         {
             var world = GameContext.World;
-            // A slot left over from an earlier run (another world) counts as empty.
-            if (_instance != null && !_instance.IsDestroyed && ReferenceEquals(_instance.World, world)) return _instance;
+            var session = GameSession.Of(world);
+            var held = session.Single<T>();
+            if (held != null && !held.IsDestroyed) return held;
 
             var name = typeof(T).Name;
             var found = world.FindObjectsOfType<T>();
             if (found.Length == 1)
             {
-                _instance = found[0];
-                _instance.GameObject.Name = name;
-                return _instance;
+                session.SetSingle(found[0]);
+                found[0].GameObject.Name = name;
+                return found[0];
             }
             if (found.Length > 1)
             {
@@ -33,13 +33,13 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             }
 
             var go = world.CreateObject(name);
-            _instance = go.AddComponent<T>();
+            var made = go.AddComponent<T>();
+            session.SetSingle(made);
             world.DontDestroyOnLoad(go);
-            return _instance;
+            return made;
         }
     }
 
-    /// <summary>True when a live instance is held for the current run, without creating one.</summary>
-    public static bool HasInstance =>
-        _instance != null && !_instance.IsDestroyed && GameContext.HasWorld && ReferenceEquals(_instance.World, GameContext.World);
+    /// <summary>True when a live instance is held for the current world's game, without creating one.</summary>
+    public static bool HasInstance => GameContext.HasWorld && GameSession.Current.Single<T>() is { IsDestroyed: false };
 }

@@ -9,18 +9,21 @@ namespace Vantorra.Game;
 /// </summary>
 public static class TextLookup
 {
-    public static Func<string, string>? Provider { get; set; }
+    // Without a current world (a fresh thread, a measurement outside the game) a key stands for itself.
+    private static GameSession? Session => GameSession.CurrentOrNull;
+
+    public static Func<string, string>? Provider { get => Session?.TextProvider; set => GameSession.Current.TextProvider = value; }
 
     /// <summary>Fills a translated pattern before the text is prepared for display (Arabic is shaped after the numbers are in).</summary>
-    public static Func<string, object?[], string>? FormatProvider { get; set; }
+    public static Func<string, object?[], string>? FormatProvider { get => Session?.FormatProvider; set => GameSession.Current.FormatProvider = value; }
 
     /// <summary>The interface reads right to left (Arabic); panels mirror their text alignment.</summary>
-    public static bool RightToLeft { get; set; }
+    public static bool RightToLeft { get => Session?.RightToLeft ?? false; set => GameSession.Current.RightToLeft = value; }
 
     public static string Get(string key) => Provider?.Invoke(key) ?? key;
 
     /// <summary>The key's text before it is prepared for display, to fill a place of <see cref="Format"/> (shaping it twice would reverse Arabic).</summary>
-    public static Func<string, string>? PhraseProvider { get; set; }
+    public static Func<string, string>? PhraseProvider { get => Session?.PhraseProvider; set => GameSession.Current.PhraseProvider = value; }
 
     public static string Phrase(string key) => PhraseProvider?.Invoke(key) ?? key;
 
@@ -41,9 +44,10 @@ public static class TextLookup
     public static string Format(string key, params object?[] args) =>
         FormatProvider?.Invoke(key, args) ?? string.Format(CultureInfo.InvariantCulture, key, args);
 
-    /// <summary>Back to the state of a new process (no language manager).</summary>
+    /// <summary>Back to the state of a new game (no language manager).</summary>
     public static void Reset()
     {
+        if (Session == null) return;
         Provider = null;
         FormatProvider = null;
         PhraseProvider = null;

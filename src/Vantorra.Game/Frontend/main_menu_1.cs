@@ -10,9 +10,9 @@ namespace Vantorra.Game;
 public sealed class main_menu_1 : Behaviour
 {
     /// <summary>Mission last chosen; kept across scene loads.</summary>
-    public static int mission_no;
+    public static int mission_no { get => GameSession.Current.MissionNumber; set => GameSession.Current.MissionNumber = value; }
 
-    public static int levels_in_mission = 30;
+    public static int levels_in_mission { get => GameSession.Current.LevelsInMission; set => GameSession.Current.LevelsInMission = value; }
 
     public bool isMusicMute;
     public bool isSoundMute;
@@ -207,7 +207,7 @@ public sealed class main_menu_1 : Behaviour
         var data = game_data.Instance;
         if (avatar.Count > 0)
         {
-            var index = World.Random.Range(0, avatar.Count);
+            var index = World.EffectsRandom.Range(0, avatar.Count);
             World.Prefs.SetInt("Avatar_num", index);
             data.set_mplayer_image(avatar[index]);
         }

@@ -13,7 +13,7 @@ public sealed class preloadingscene : Behaviour
     public const string MainMenuScene = "main_menu";
 
     /// <summary>When true the home-country tests are skipped (development builds).</summary>
-    public static bool ignore_country;
+    public static bool ignore_country { get => GameSession.Current.IgnoreCountry; set => GameSession.Current.IgnoreCountry = value; }
 
     public bool can_show_direct_rate_us;
     public bool can_ignour_country;

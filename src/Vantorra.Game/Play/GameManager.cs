@@ -17,13 +17,13 @@ public sealed class GameManager : Behaviour
     public const float BattleEndDelay = 0.1f;
 
     /// <summary>The level being played, kept across scenes; 0 is read as 1 in levels mode, a battle sets 0.</summary>
-    public static int level_no;
+    public static int level_no { get => GameSession.Current.LevelNumber; set => GameSession.Current.LevelNumber = value; }
 
     /// <summary>Level scenes started in this run.</summary>
-    public static int level_start_count;
+    public static int level_start_count { get => GameSession.Current.LevelStartCount; set => GameSession.Current.LevelStartCount = value; }
 
     /// <summary>Set by the wave spawner when its last wave is out.</summary>
-    public static bool waves_completed;
+    public static bool waves_completed { get => GameSession.Current.WavesCompleted; set => GameSession.Current.WavesCompleted = value; }
 
     /// <summary>The result to report: true won (in battle: the battle is over).</summary>
     public bool is_game_status;

@@ -20,7 +20,7 @@ public sealed partial class InGameGUI : Behaviour
     public const float TargetsCheckDelay = LevelRules.TargetsCheckDelay;
 
     /// <summary>The current battle turn: odd the player's, even the opponent's, 0 outside a battle.</summary>
-    public static int remain_round;
+    public static int remain_round { get => GameSession.Current.RemainRound; set => GameSession.Current.RemainRound = value; }
 
     // ---- the level's counters, kept by the rules --------------------------------------------------
 

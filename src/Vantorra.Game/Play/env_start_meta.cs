@@ -36,7 +36,7 @@ public sealed class env_start_meta : Behaviour
 
     protected override void Start()
     {
-        var k = World.Random.Range(0, skyboxes.Count);
+        var k = World.EffectsRandom.Range(0, skyboxes.Count);
         var level = GameManager.level_no;
         switch (start_effects_type)
         {
@@ -64,7 +64,7 @@ public sealed class env_start_meta : Behaviour
     public void fog_settings()
     {
         if (fog_value != fog_checker.use_fog) return;
-        World.Render.FogDensity = World.Random.Range(fog_intial_value, fog_final_value);
+        World.Render.FogDensity = World.EffectsRandom.Range(fog_intial_value, fog_final_value);
     }
 
     private void apply(int k)

@@ -159,7 +159,7 @@ public sealed partial class game_starter : Behaviour
         set_mission_desc_values();
 
         var sound = World.FindWithTag(PlayTags.Sound);
-        if (sound != null && (World.Random.Range(0, 2) == 0 || level_no == 1))
+        if (sound != null && (World.EffectsRandom.Range(0, 2) == 0 || level_no == 1))
         {
             // "Kill them all" is for soldiers; boards get a range officer's line.
             if (pos_script?.level_type_is == level_Types.island && game_mode != 1)

@@ -11,7 +11,7 @@ namespace Vantorra.Game;
 public sealed class level_success : Behaviour
 {
     /// <summary>False while the tick and star animation runs; true when the application starts.</summary>
-    public static bool is_effect_completed = true;
+    public static bool is_effect_completed { get => GameSession.Current.ResultEffectCompleted; set => GameSession.Current.ResultEffectCompleted = value; }
 
     /// <summary>One star object per star, each with a pop-in scaling effect.</summary>
     public List<GameObject?> stars = new();

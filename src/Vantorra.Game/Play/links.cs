@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The store links of the build. The four links are process-wide; this component sets the rate and
+/// The store links of the build. The four links are kept in the game's session; this component sets the rate and
 /// more-games links for the store the build targets when it is created and again when it starts.
 /// </summary>
 public sealed class links : Behaviour
@@ -17,10 +17,10 @@ public sealed class links : Behaviour
     /// <summary>Where iOS store ids are appended.</summary>
     public const string IosAppLinkPrefix = "https://apps.apple.com/app/id";
 
-    public static string rate_us_link = string.Empty;
-    public static string more_games_link = string.Empty;
-    public static string more_games_link1 = "https://play.google.com/store/apps/developer?id=Vantorra+Games";
-    public static string privacy_link = "https://vantorra.games/privacy";
+    public static string rate_us_link { get => GameSession.Current.RateUsLink; set => GameSession.Current.RateUsLink = value; }
+    public static string more_games_link { get => GameSession.Current.MoreGamesLink; set => GameSession.Current.MoreGamesLink = value; }
+    public static string more_games_link1 { get => GameSession.Current.MoreGamesLink1; set => GameSession.Current.MoreGamesLink1 = value; }
+    public static string privacy_link { get => GameSession.Current.PrivacyLink; set => GameSession.Current.PrivacyLink = value; }
 
     public game_for plate_form;
     public string android_app_link = "https://play.google.com/store/apps/details?id=" + Platform.DefaultAppIdentifier;

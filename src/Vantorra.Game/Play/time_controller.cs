@@ -9,7 +9,7 @@ namespace Vantorra.Game;
 public sealed class time_controller : Behaviour
 {
     /// <summary>Seconds left; 10 when the application starts.</summary>
-    public static float time_left = 10f;
+    public static float time_left { get => GameSession.Current.TimeLeft; set => GameSession.Current.TimeLeft = value; }
 
     /// <summary>The clock has stopped.</summary>
     public bool is_game_ended;

@@ -12,7 +12,7 @@ public sealed class sky_box_rotation : Behaviour
     protected override void Start()
     {
         _sky = World.Render.Skybox;
-        speed = World.Random.Range(-3.5f, 3.5f);
+        speed = World.EffectsRandom.Range(-3.5f, 3.5f);
     }
 
     protected override void Update()

@@ -22,7 +22,7 @@ public sealed class Gun : Behaviour
     private static readonly int ShotMask = ~(1 << ShotTransparentLayer);
 
     /// <summary>The scope view is on; shared by all rifles.</summary>
-    public static bool Zooming;
+    public static bool Zooming { get => GameSession.Current.Zooming; set => GameSession.Current.Zooming = value; }
 
     public bool Active = true;
     public ObjectTemplate? Bullets;
@@ -367,14 +367,14 @@ public sealed class Gun : Behaviour
 
     private Quaternion RandomRotation()
     {
-        var r = World.Random;
+        var r = World.EffectsRandom;
         return Rotation.Euler(r.Range(0f, 360f), r.Range(0f, 360f), r.Range(0f, 360f));
     }
 
     private void ReportCartridges() =>
         clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, SendMessageOptions.DontRequireReceiver);
 
-    /// <summary>The integer halves of the screen; the aiming ray goes through that pixel.</summary>
+    /// <summary>The integer halves of the screen, kept for what reads them; the aiming ray goes along the camera's view.</summary>
     private void TakeScreenCenter()
     {
         var screen = World.Screen;
@@ -419,7 +419,7 @@ public sealed class Gun : Behaviour
         {
             bullet_missed++;
             var voice = World.FindWithTag(PlayTags.Sound);
-            if (voice != null && (bullet_missed == 1 || World.Random.Range(0, 2) == 0))
+            if (voice != null && (bullet_missed == 1 || World.EffectsRandom.Range(0, 2) == 0))
                 voice.SendMessage("play_dont_waste_bullet", SendMessageOptions.DontRequireReceiver);
         }
         if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_missed();
@@ -431,7 +431,6 @@ public sealed class Gun : Behaviour
     /// </summary>
     public bool ShotRay(out RaycastHit hit)
     {
-        // A window can be resized during play; the crosshair stays in the middle, so must the ray.
         var screen = World.Screen;
         if (_centerOf != (screen.Width, screen.Height)) TakeScreenCenter();
         var camera = Camera.Main(World);
@@ -440,7 +439,8 @@ public sealed class Gun : Behaviour
             hit = default;
             return false;
         }
-        var ray = camera.ScreenPointToRay(new Vector2(screen_center_x, screen_center_y));
+        // Along the view, not through a pixel: a replay at another window size aims the same.
+        var ray = camera.CentreRay();
         return World.Physics.Raycast(ray.Origin, ray.Direction, out hit, ShotRange, ShotMask);
     }
 

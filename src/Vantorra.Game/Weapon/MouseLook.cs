@@ -19,10 +19,10 @@ public sealed partial class MouseLook : Behaviour
     public const float MinimumSensitivity = 0.1f, MaximumSensitivity = 2f;
 
     /// <summary>Aim speed factor for the whole run (the settings screen sets it from "sen_value").</summary>
-    public static float sensitivity = 1f;
+    public static float sensitivity { get => GameSession.Current.Sensitivity; set => GameSession.Current.Sensitivity = value; }
 
     /// <summary>Moving up lowers the view instead of raising it; read from <see cref="InvertAimKey"/> at start.</summary>
-    public static bool invert_aim;
+    public static bool invert_aim { get => GameSession.Current.InvertAim; set => GameSession.Current.InvertAim = value; }
 
     public RotationAxes axes = RotationAxes.MouseXAndY;
     public float sensitivityX = 15f;

@@ -23,7 +23,7 @@ public sealed class ShellDrop : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (_audio != null) SoundEffects.PlayOnce(_audio, Sounds[World.Random.Range(0, Sounds.Count)]);
+        if (_audio != null) SoundEffects.PlayOnce(_audio, Sounds[World.EffectsRandom.Range(0, Sounds.Count)]);
         if (ParticleHit == null) return;
         var effect = World.Instantiate(ParticleHit, Transform.Position, Transform.Rotation);
         World.Destroy(effect, 3f);

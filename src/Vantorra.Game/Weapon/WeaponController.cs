@@ -99,7 +99,7 @@ public sealed class WeaponController : Behaviour
             var red = false;
             if (camera != null)
             {
-                var ray = camera.ScreenPointToRay(raycasting_screen_vector);
+                var ray = camera.CentreRay();
                 if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Gun.ShotRange, ShotMask)) red = IsEnemy(hit.GameObject);
             }
             gui_script.red_cross_hair = red;

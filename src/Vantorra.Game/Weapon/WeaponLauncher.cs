@@ -159,14 +159,14 @@ public sealed class WeaponLauncher : WeaponBase
         if (shell_waiter > 3 && Shell != null)
         {
             var exit = ShellOuter.Count > 0 ? ShellOuter[Math.Min(outer, ShellOuter.Count - 1)] ?? Transform : Transform;
-            var random = World.Random;
+            var random = World.EffectsRandom;
             var shell = World.Instantiate(Shell, exit.Position, Rotation.Euler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f)));
             World.Destroy(shell, ShellLifeTime);
             shell.GetComponent<Rigidbody>()?.AddForce(exit.Forward * ShellOutForce);
             shell_waiter = 0;
         }
 
-        if (SoundGun.Count > 0) SoundEffects.PlayOnce(audio, SoundGun[World.Random.Range(0, SoundGun.Count)]);
+        if (SoundGun.Count > 0) SoundEffects.PlayOnce(audio, SoundGun[World.EffectsRandom.Range(0, SoundGun.Count)]);
         nextFireTime += FireRate;
     }
 
@@ -184,7 +184,7 @@ public sealed class WeaponLauncher : WeaponBase
     {
         var camera = Camera.Main(World);
         if (camera == null || player_bullet == null) return;
-        var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
+        var ray = camera.CentreRay();
         var aim = World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Gun.ShotRange) ? hit.Point : camera.Transform.Position + Transform.Forward * 150f;
         var bullet = World.Instantiate(player_bullet, from, Quaternion.Identity);
         var mover = bullet.GetComponent<player_bullet_mover>();

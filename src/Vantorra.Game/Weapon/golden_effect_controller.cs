@@ -12,7 +12,7 @@ public sealed class golden_effect_controller : Behaviour
     public const string CameraClip = "cam_anim1";
 
     /// <summary>A golden bullet or its kill camera is under way: moving targets and enemies hold still.</summary>
-    public static bool is_golden_bullet;
+    public static bool is_golden_bullet { get => GameSession.Current.GoldenBullet; set => GameSession.Current.GoldenBullet = value; }
 
     public GameObject? cam_object;
 

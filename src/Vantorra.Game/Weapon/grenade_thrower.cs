@@ -27,8 +27,7 @@ public sealed class grenade_thrower : Behaviour
         var held = prefs.GetInt(InGameGUI.GrenadesKey);
         var camera = Camera.Main(World);
         if (held <= 0 || grenade_prefab == null || camera == null) return false;
-        var screen = World.Screen;
-        var ray = camera.ScreenPointToRay(new Vector2(screen.Width / 2, screen.Height / 2));
+        var ray = camera.CentreRay();
         if (!AimPoint(ray.Origin, ray.Direction, out var point)) return false;
         prefs.SetInt(InGameGUI.GrenadesKey, held - 1);
         World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>()?.alarm_on_first_shot();

@@ -11,7 +11,7 @@ namespace Vantorra.Game;
 public sealed class guided_golden_shot : Behaviour
 {
     /// <summary>An automatic shot is under way; the rifle snaps its hit to the board's centre.</summary>
-    public static bool is_auto_shot;
+    public static bool is_auto_shot { get => GameSession.Current.AutoShot; set => GameSession.Current.AutoShot = value; }
 
     /// <summary>HUD objects hidden while the shot aims.</summary>
     public List<GameObject?> objs_to_disable = new();

@@ -108,7 +108,6 @@ public sealed class TextFitsItsBoxTests
     /// <summary>A world configured as the game configures it, with the language saved, built by <paramref name="load"/> and run one frame.</summary>
     private static World Build(int language, Action<World> load)
     {
-        ResetStatics();
         var world = new World(1);
         world.Platform = new Platform(world.Log, RuntimePlatform.LinuxPlayer, (_, _) => { });
         world.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -200,12 +199,4 @@ public sealed class TextFitsItsBoxTests
         return string.Join("/", names);
     }
 
-    private static void ResetStatics()
-    {
-        TextLookup.Reset();
-        Language_Changer_Manager.instance = null;
-        Language_Changer_Manager.objCreated = false;
-        GameManager.level_no = 0;
-        main_menu_1.mission_no = 0;
-    }
 }

@@ -49,7 +49,7 @@ public class ClockAndRoutineTests
         t.StartCoroutine(t.Wait(wait));
         var frames = 0;
         while (!t.Done && frames < 1000) { w.Step(1); frames++; }
-        Assert.InRange(frames, expectedFrames, expectedFrames + 1);
+        Assert.Equal(expectedFrames, frames);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class ClockAndRoutineTests
         var (w, t) = Make();
         w.Time.TimeScale = scale;
         w.Step(60);
-        Assert.InRange(t.FixedSteps, expectedSteps - 1, expectedSteps);
+        Assert.Equal(expectedSteps, t.FixedSteps);
     }
 
     [Fact]

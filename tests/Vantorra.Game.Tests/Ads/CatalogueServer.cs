@@ -129,6 +129,5 @@ internal sealed class CatalogueWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Get_Data_From_Server.ResetRun();
     }
 }

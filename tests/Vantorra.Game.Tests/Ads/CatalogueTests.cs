@@ -152,6 +152,8 @@ public sealed class CatalogueTests : IDisposable
         using var game = new CatalogueWorld(_web.Settings());
 
         Assert.True(game.StepUntil(() => _web.Hits("/geo/json/") == 1));
+        // The answer lands on a thread of its own: wait for its outcome (a country or a line), however busy the machine.
+        Assert.True(game.StepUntil(() => game.World.Prefs.GetString(Get_Data_From_Server.CountryKey) != "Before" || game.CatalogueLog.Any(l => l.Contains("country"))));
         game.Settle(0.3);
 
         Assert.Equal(expected, game.World.Prefs.GetString(Get_Data_From_Server.CountryKey));
@@ -245,7 +247,7 @@ public sealed class CatalogueTests : IDisposable
     private static int SeedDrawing(int number)
     {
         for (int seed = 0; ; seed++)
-            if (new GameRandom(seed).Range(1, 9) == number) return seed;
+            if (new World(seed).EffectsRandom.Range(1, 9) == number) return seed;
     }
 
     private static TextureData Picture(string path)

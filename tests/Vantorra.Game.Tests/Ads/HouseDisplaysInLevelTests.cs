@@ -16,7 +16,6 @@ public sealed class HouseDisplaysInLevelTests : IDisposable
     {
         _game?.Dispose();
         _web.Dispose();
-        Get_Data_From_Server.ResetRun();
     }
 
     [Fact]

@@ -10,7 +10,6 @@ public sealed class MenuPromotionColumnTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
-        read_date.dev_release = false;
     }
 
     public enum Case { Offline, BeforeRelease, HomeCountry, Elsewhere }

@@ -9,7 +9,6 @@ public sealed class PromotionDisplayTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
-        read_date.dev_release = false;
     }
 
     [Theory]

@@ -10,14 +10,11 @@ public sealed class StartupCatalogueTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
-        TestGame.ResetStatics();
-        Get_Data_From_Server.ResetRun();
     }
 
     [Fact]
     public void The_country_waits_for_the_consent_answer_and_the_catalogue_lives_on_into_the_menu_and_the_level()
     {
-        TestGame.ResetStatics();
         using var world = new World(4);
         world.Platform = new Platform(world.Log, RuntimePlatform.LinuxPlayer, (file, args) => { });
         world.Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;

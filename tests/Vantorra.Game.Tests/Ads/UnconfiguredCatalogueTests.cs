@@ -13,15 +13,12 @@ public sealed class UnconfiguredCatalogueTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
-        TestGame.ResetStatics();
-        Get_Data_From_Server.ResetRun();
     }
 
     [Fact]
     public void The_shipped_settings_start_the_game_with_the_promotion_off_and_one_line_saying_so()
     {
         var path = Path.GetFullPath(Path.Combine(CatalogueServer.Root, "..", "..", "..", "content", BuildSettings.FileName));
-        TestGame.ResetStatics();
         using var world = new World(4);
         var settings = CatalogueSettings.Load(path, world.Log, _ => null, LaunchFlags.None);
         world.Platform = new Platform(world.Log, RuntimePlatform.LinuxPlayer, (file, args) => { });

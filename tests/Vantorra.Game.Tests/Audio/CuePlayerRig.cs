@@ -12,7 +12,6 @@ internal sealed class CuePlayerRig : IDisposable
 
     public CuePlayerRig(Action<interactive_sound_player>? fill = null)
     {
-        GameManager1.ResetFlags();
         World = new World(3);
         var go = World.CreateObject("sound");
         Source = go.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
@@ -63,6 +62,5 @@ internal sealed class CuePlayerRig : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameManager1.ResetFlags();
     }
 }

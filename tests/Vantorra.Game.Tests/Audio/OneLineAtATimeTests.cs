@@ -3,12 +3,10 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The radio in the island level says one thing at a time: the lines of one moment follow each other.</summary>
-public sealed class OneLineAtATimeTests : IDisposable
+public sealed class OneLineAtATimeTests
 {
     private const string RocketGun = """{"kind": "emplacement", "at": [20, 0, 150], "muzzle": [0, 0.1, 1.4], "range": 400, "fire_rate": 0.5, "rockets": true}""";
     private const string Soldier = """{"kind": "soldier", "at": [0, 0, 150]}""";
-
-    public void Dispose() => LevelLoader.Reset();
 
     /// <summary>Steps the level, failing on any frame where two spoken lines (or a line and the sting) sound together.</summary>
     private static void Listen(LevelGame game, int frames, Func<bool>? until = null)

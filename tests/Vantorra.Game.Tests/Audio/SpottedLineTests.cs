@@ -3,11 +3,9 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>"You are spotted!" follows the first shot only where someone is there to spot the player.</summary>
-public sealed class SpottedLineTests : IDisposable
+public sealed class SpottedLineTests
 {
     private const string Spotted = "you_are_spotted";
-
-    public void Dispose() => LevelLoader.Reset();
 
     private static int Heard(World world, string clip) => ((HeadlessAudioBackend)world.Audio.Backend).Played.Count(p => p.ClipName == clip);
 

@@ -3,10 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The subtitle plate, on show over the playing HUD, leaves every button free to see and press.</summary>
-public sealed class SubtitlePlacementTests : IDisposable
+public sealed class SubtitlePlacementTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     public static TheoryData<string> Levels => new() { "range", "range with the scope open", "island", "island with the launcher up", "battle" };
 
     [Theory]

@@ -6,6 +6,9 @@ public sealed class VoiceQueueTests
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>A span of the headless clock in whole frames (it moves by exactly one frame at a time).</summary>
+    private static int Frames(float seconds) => (int)MathF.Round(seconds / Frame);
+
     [Fact]
     public void A_line_on_a_quiet_source_is_spoken_at_once_at_the_voice_volume()
     {
@@ -28,8 +31,9 @@ public sealed class VoiceQueueTests
         rig.Wait(1.9f);
         Assert.DoesNotContain("open_fire", rig.Names);
         rig.Wait(0.3f);
-        // Two seconds from the request: 1.5 s after the first line ended, not as soon as it did.
-        Assert.InRange(rig.StartOf("open_fire") - rig.StartOf("spotted"), 3.5f - 2 * Frame, 3.5f + 2 * Frame);
+        // Two seconds from the request (counted from the frame it was made in): 1.5 s after the first line
+        // ended, not as soon as it did.
+        Assert.Equal(209, Frames(rig.StartOf("open_fire") - rig.StartOf("spotted")));
         Assert.False(rig.Player.is_queued);
         Assert.Same(rig.Player.open_fire, rig.Player.current_clip);
     }
@@ -90,7 +94,8 @@ public sealed class VoiceQueueTests
         Assert.True(rig.Player.is_queued);
         rig.Wait(1.2f);
         Assert.Equal(["long_hit", "spotted"], rig.Names);
-        Assert.InRange(rig.StartOf("spotted") - rig.StartOf("long_hit"), 1f - Frame, 1f + 3 * Frame);
+        // The effect's second, and the frame in which the source is seen quiet.
+        Assert.Equal(61, Frames(rig.StartOf("spotted") - rig.StartOf("long_hit")));
     }
 
     [Theory]
@@ -188,18 +193,11 @@ public sealed class VoiceQueueTests
     {
         using var world = new World(1);
         GameManager1.isSoundMute = true;
-        try
-        {
-            var camera = world.CreateObject("camera");
-            camera.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
-            camera.AddComponent<play_fx>();
-            world.Step(1);
-            camera.SendMessage("Click");
-            Assert.Single(((HeadlessAudioBackend)world.Audio.Backend).Played);
-        }
-        finally
-        {
-            GameManager1.ResetFlags();
-        }
+        var camera = world.CreateObject("camera");
+        camera.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        camera.AddComponent<play_fx>();
+        world.Step(1);
+        camera.SendMessage("Click");
+        Assert.Single(((HeadlessAudioBackend)world.Audio.Backend).Played);
     }
 }

@@ -107,7 +107,5 @@ internal sealed class BattleGame : IDisposable
     public void Dispose()
     {
         _level.Dispose();
-        MouseLook_AI.is_over = false;
-        guided_golden_shot_AI.is_ai_shot = false;
     }
 }

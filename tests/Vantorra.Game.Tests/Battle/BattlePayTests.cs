@@ -1,12 +1,10 @@
 namespace Vantorra.Game.Tests;
 
 /// <summary>What a finished battle pays: half its sum, never more than the longest turn allows and never wrapped negative.</summary>
-public sealed class BattlePayTests : IDisposable
+public sealed class BattlePayTests
 {
-    public void Dispose() => BattleRangeLoader.Reset();
-
     /// <summary>A sound range whose turn time is then set past the validator's bound, as a hand-made catalogue could.</summary>
-    private static void UseRange(float turnSeconds)
+    private static LevelCatalog Range(float turnSeconds)
     {
         var sound = BattleRangeLoader.Parse("""
             {"ranges": [{"name": "near", "number_of_rounds": 2, "total_time": 20, "total_bullets": 6, "player_start": [0, 0, 0], "rot_x_limits": [50, -50, 0],
@@ -17,7 +15,7 @@ public sealed class BattlePayTests : IDisposable
             Name = sound.Name, Type = sound.Type, TotalBullets = sound.TotalBullets, NumberOfRounds = sound.NumberOfRounds, TotalTime = turnSeconds,
             PlayerStart = sound.PlayerStart, AimLimits = sound.AimLimits, AiYaw = sound.AiYaw, AiPitch = sound.AiPitch, Boards = sound.Boards,
         };
-        BattleRangeLoader.Use(new LevelCatalog("content/battle_ranges.json", [range], []));
+        return new LevelCatalog("content/battle_ranges.json", [range], []);
     }
 
     [Theory]
@@ -28,8 +26,7 @@ public sealed class BattlePayTests : IDisposable
     [InlineData(20f, int.MaxValue - 10, 1_073_741_828)]         // the sum does not wrap
     public void A_finished_battle_pays_half_its_sum_within_bounds(float turnSeconds, int score, int paid)
     {
-        UseRange(turnSeconds);
-        using var game = new BattleGame(seed: 2);
+        using var game = new BattleGame(seed: 2, beforeLoad: _ => BattleRangeLoader.Use(Range(turnSeconds)));
         var gui = game.Gui;
         var coins = game.Level.Prefs.GetInt("total_coins");
         gui.current_score = score;
@@ -42,8 +39,7 @@ public sealed class BattlePayTests : IDisposable
     [Fact]
     public void A_purse_near_the_top_stops_there_instead_of_wrapping()
     {
-        UseRange(20f);
-        using var game = new BattleGame(seed: 2);
+        using var game = new BattleGame(seed: 2, beforeLoad: _ => BattleRangeLoader.Use(Range(20f)));
         game.Level.Prefs.SetInt("total_coins", int.MaxValue - 3);
         game.Gui.game_status = true;
         game.Gui.calculate_battle_scores();

@@ -52,19 +52,11 @@ public sealed class BattleRangeTests
     {
         var catalog = BattleRangeLoader.Parse(Sample, Source);
         Assert.Equal(new[] { "near" }, catalog.Levels.Select(r => r.Name));
-        BattleRangeLoader.Use(catalog);
-        try
+        for (var seed = 1; seed <= 4; seed++)
         {
-            for (var seed = 1; seed <= 4; seed++)
-            {
-                using var game = new BattleGame(seed: seed);
-                Assert.Equal("battle_near", game.Range.GameObject.Name);
-                Assert.Equal(2, game.Gui.total_round);
-            }
-        }
-        finally
-        {
-            BattleRangeLoader.Reset();
+            using var game = new BattleGame(seed: seed, beforeLoad: _ => BattleRangeLoader.Use(catalog));
+            Assert.Equal("battle_near", game.Range.GameObject.Name);
+            Assert.Equal(2, game.Gui.total_round);
         }
 
         var drawn = new HashSet<string>();

@@ -38,7 +38,8 @@ public sealed class MatchmakingTests
         var frames = 0;
         while (screen.status == BattleStatus.MatchPlayer && frames++ < 700) menu.World.Step(1);
         Assert.Equal(BattleStatus.Matched, screen.status);
-        Assert.InRange(frames / 60f, screen.waitMatchTime - 0.05f, screen.waitMatchTime + 0.05f);
+        // The search ends on the first frame that reaches its wait.
+        Assert.Equal((int)MathF.Ceiling(screen.waitMatchTime * 60f), frames);
         Assert.Equal(ClockText.Format((int)screen.matchTime), menu.Component<Label>("matchTimeText").Text);
         var data = game_data.Instance;
         Assert.Contains(data.oPlayer_name, ShootingPlayer.FirstNames);

@@ -8,6 +8,7 @@ public sealed class BoardFaceDetailTests
     [Fact]
     public void A_stand_in_is_drawn_only_while_its_rings_stay_within_half_a_pixel_of_circles()
     {
+        using var world = new World(1);
         var full = BoardTemplate.FaceMesh;
         var sphere = full.Bounds.Extents.Length();
         for (var pixels = 1f; pixels < 2000f; pixels *= 1.05f)

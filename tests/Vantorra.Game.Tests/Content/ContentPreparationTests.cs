@@ -30,18 +30,14 @@ public sealed class ContentPreparationTests
     [InlineData(true)]
     public void TheGoldenBulletRehearsalLeavesTheRealWorldsKillCameraFlagAsItWas(bool inFlight)
     {
+        using var real = new World(1);
+        real.MakeCurrent();
         golden_effect_controller.is_golden_bullet = inFlight;
-        try
+        foreach (var step in GoldenBulletRehearsal.Steps)
         {
-            foreach (var step in GoldenBulletRehearsal.Steps)
-            {
-                step();
-                Assert.Equal(inFlight, golden_effect_controller.is_golden_bullet);
-            }
-        }
-        finally
-        {
-            golden_effect_controller.is_golden_bullet = false;
+            step();
+            Assert.Same(real, World.Current);
+            Assert.Equal(inFlight, golden_effect_controller.is_golden_bullet);
         }
     }
 }

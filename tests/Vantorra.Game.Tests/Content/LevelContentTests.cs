@@ -140,18 +140,10 @@ public sealed class LevelContentTests
     public void A_level_left_out_by_validation_plays_nothing_instead_of_failing()
     {
         var catalog = LevelLoader.Parse(SampleFile.Replace("\"require_score\": 20", "\"require_score\": 200"), "content/levels.json");
-        LevelLoader.Use(catalog);
-        try
-        {
-            using var game = new LevelGame(level: 1);
-            Assert.True(game.World.Log.Contains("level 1: field 'require_score' 200 cannot be reached"));
-            Assert.Null(game.World.FindWithTag(PlayTags.Env));
-            Assert.True(game.IsActive("start_panel"));
-        }
-        finally
-        {
-            LevelLoader.Reset();
-        }
+        using var game = new LevelGame(level: 1, beforeLoad: _ => LevelLoader.Use(catalog));
+        Assert.True(game.World.Log.Contains("level 1: field 'require_score' 200 cannot be reached"));
+        Assert.Null(game.World.FindWithTag(PlayTags.Env));
+        Assert.True(game.IsActive("start_panel"));
     }
 
     private const string SampleFile = """

@@ -3,10 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The red flash of a hit on the player tints the edges of the screen and leaves the view in the middle clear.</summary>
-public sealed class DamageFlashTests : IDisposable
+public sealed class DamageFlashTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     [Fact]
     public void A_hit_tints_the_edges_of_the_screen_only()
     {

@@ -11,8 +11,6 @@ public sealed class DamageTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        enemy_spawner.max_rockets = 0;
-        LevelGame.ResetStatics();
     }
 
     private DamageManager Target(Vector3 at, int hp = 100)

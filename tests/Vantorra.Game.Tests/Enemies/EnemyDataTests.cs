@@ -1,10 +1,8 @@
 namespace Vantorra.Game.Tests;
 
 /// <summary>A bad enemy or spawner entry costs that entry only: one line naming the file, the level and the field.</summary>
-public sealed class EnemyDataTests : IDisposable
+public sealed class EnemyDataTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     [Theory]
     [InlineData("""{"kind": "tank", "at": [0, 0, 150]}""", "field 'enemies[1].kind' names no known enemy")]
     [InlineData("""{"kind": "soldier", "at": [0, 0, 150], "path": {"points": [[5, 0, 150]], "speed": 2}}""", "field 'enemies[1].path.points' must hold at least two points, not 1")]
@@ -14,7 +12,7 @@ public sealed class EnemyDataTests : IDisposable
     public void A_bad_enemy_entry_is_reported_and_skipped_and_the_level_still_plays(string entry, string message)
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [10, 0, 150]}, """ + entry);
-        var error = Assert.Single(IslandGame.Errors);
+        var error = Assert.Single(game.Errors());
         Assert.StartsWith("content/levels.json: level 31: " + message, error);
         Assert.Contains("the entry is skipped", error);
         Assert.True(game.World.Log.Contains(message));
@@ -27,7 +25,7 @@ public sealed class EnemyDataTests : IDisposable
     public void A_spawner_with_a_negative_count_is_skipped()
     {
         using var game = IslandGame.Start("""{"kind": "soldier", "at": [10, 0, 150]}""", extra: """, "spawners": [{"at": [0, 0, 150], "count": -2}, {"at": [0, 0, 150], "count": 1, "every": 1}]""");
-        Assert.StartsWith("content/levels.json: level 31: field 'spawners[0].count' must be 0 or more, not -2", Assert.Single(IslandGame.Errors));
+        Assert.StartsWith("content/levels.json: level 31: field 'spawners[0].count' must be 0 or more, not -2", Assert.Single(game.Errors()));
         Assert.Single(game.World.FindObjectsOfType<Spawner>());
     }
 

@@ -4,12 +4,10 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>What hurts the player, end to end: bullets and rockets, mounted guns, the HUD's health, the flash, death and the lost level.</summary>
-public sealed class EnemyFireTests : IDisposable
+public sealed class EnemyFireTests
 {
     private const string Gun = """{"kind": "emplacement", "at": [20, 0, 150], "muzzle": [0, 0.1, 1.4], "range": 400, "fire_rate": 0.5}""";
     private const string Soldier = """{"kind": "soldier", "at": [0, 0, 150]}""";
-
-    public void Dispose() => LevelLoader.Reset();
 
     [Fact]
     public void Standing_still_under_fire_loses_the_level_through_the_whole_chain()
@@ -178,7 +176,8 @@ public sealed class EnemyFireTests : IDisposable
     [Fact]
     public void A_gun_with_rockets_fires_one_every_three_seconds_in_rocket_mode_and_draws_again_after_each()
     {
-        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("}", ", \"rockets\": true}"));
+        // A seed on which the draws come out both ways before the player falls.
+        using var game = IslandGame.Start(Soldier + ", " + Gun.Replace("}", ", \"rockets\": true}"), seed: 4);
         var gun = game.World.FindObjectOfType<enemy_weapon_controller>()!;
         Assert.True(gun.has_rocket);
         var modes = new HashSet<bool>();

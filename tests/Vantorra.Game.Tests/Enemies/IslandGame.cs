@@ -6,7 +6,7 @@ namespace Vantorra.Game.Tests;
 /// <summary>The level scene on a one-level island file of the test's own, with the player's armour off.</summary>
 internal static class IslandGame
 {
-    public static LevelGame Start(string enemies, string extra = "", int level = 31, bool start = true, int bullets = 6, float time = 90f)
+    public static LevelGame Start(string enemies, string extra = "", int level = 31, bool start = true, int bullets = 6, float time = 90f, int seed = 1)
     {
         var json = $$"""
             { "levels": [ {"level": {{level}}, "type": "island", "total_bullets": {{bullets}}, "require_score": 11, "total_time": {{time}}, "star_time": 30,
@@ -18,13 +18,16 @@ internal static class IslandGame
             $$"""{"level": {{n}}, "total_bullets": 1, "require_score": 1, "total_time": 10, "star_time": 5, "more_than_value": 1, "more_than_rings": 0, "save_bullets": 0, "boards": [{"at": [0, 2, 50]}]}"""));
         if (below.Length > 0) json = json.Replace("\"levels\": [ ", "\"levels\": [ " + below + ", ");
         var catalog = LevelLoader.Parse(json, "content/levels.json");
-        LevelLoader.Use(catalog);
-        var game = new LevelGame(level, beforeLoad: w => w.Prefs.SetInt(player_damage_controller.ArmourSelectedKey, -1));
-        Errors = catalog.Errors;
+        var game = new LevelGame(level, seed, beforeLoad: w =>
+        {
+            LevelLoader.Use(catalog);
+            w.Prefs.SetInt(player_damage_controller.ArmourSelectedKey, -1);
+        });
         return start ? game.Start() : game;
     }
 
-    public static IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+    /// <summary>The problems found in the game's own level file.</summary>
+    public static IReadOnlyList<string> Errors(this LevelGame game) => GameSession.Of(game.World).Levels?.Errors ?? Array.Empty<string>();
 
     public static enemy_controller[] Soldiers(this LevelGame game) =>
         game.World.FindObjectsOfType<enemy_controller>().Where(s => !s.IsDestroyed).ToArray();

@@ -3,14 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The rifle's scope button in the real island level while the rocket launcher is up.</summary>
-public sealed class LauncherScopeButtonTests : IDisposable
+public sealed class LauncherScopeButtonTests
 {
-    public void Dispose()
-    {
-        LevelLoader.Reset();
-        enemy_spawner.max_rockets = 0;
-    }
-
     private static LevelGame Start()
     {
         var game = IslandGame.Start("""{"kind": "soldier", "at": [0, 0, 150]}""", start: false);

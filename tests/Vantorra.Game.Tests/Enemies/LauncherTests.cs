@@ -4,19 +4,12 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The weapon set in the real level scene: switching, the rocket count, the red crosshair, seeking rockets and rifle grenades.</summary>
-public sealed class LauncherTests : IDisposable
+public sealed class LauncherTests
 {
     private const string Soldiers = """{"kind": "soldier", "at": [0, 0, 120]}, {"kind": "soldier", "at": [40, 0, 160]}""";
 
-    public void Dispose()
-    {
-        LevelLoader.Reset();
-        enemy_spawner.max_rockets = 0;
-    }
-
     private static LevelGame Start(int bought = 0, int allowance = 0, int grenades = 0)
     {
-        enemy_spawner.max_rockets = 0;
         var game = IslandGame.Start(Soldiers, start: false);
         game.World.Prefs.SetInt(WeaponLauncher.BoughtRocketsKey, bought);
         game.World.Prefs.SetInt(InGameGUI.GrenadesKey, grenades);

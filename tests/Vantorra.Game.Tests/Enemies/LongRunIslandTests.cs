@@ -6,12 +6,8 @@ namespace Vantorra.Game.Tests;
 /// An island played after a long run of game time plays as it does at the start: fire rates, the
 /// recovery window, spawns and rockets compare against the double clock, not its float reading.
 /// </summary>
-public sealed class LongRunIslandTests : IDisposable
+public sealed class LongRunIslandTests
 {
-    public LongRunIslandTests() => LevelLoader.Reset();
-
-    public void Dispose() => LevelLoader.Reset();
-
     /// <summary>The player's damage after each second of island level 40, with the clock started at <paramref name="startAt"/>.</summary>
     private static List<float> Play(double startAt)
     {

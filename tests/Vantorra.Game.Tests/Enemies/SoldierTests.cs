@@ -4,11 +4,9 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The island soldier in the real level scene: stance, alarm, fire, every damage path, death and removal.</summary>
-public sealed class SoldierTests : IDisposable
+public sealed class SoldierTests
 {
     private const string TwoSoldiers = """{"kind": "soldier", "at": [0, 0, 150]}, {"kind": "soldier", "at": [8, 0, 150]}""";
-
-    public void Dispose() => LevelLoader.Reset();
 
     [Fact]
     public void Soldiers_stand_until_the_first_shot_then_turn_to_the_player_and_fire_once_per_shooting_clip()

@@ -19,8 +19,7 @@ public sealed class LaunchTests
             first.Prefs.Flush();
         }
 
-        // A new process starts with nothing muted; the start-up scene reads the saved switches.
-        GameManager1.ResetFlags();
+        // A new game starts with nothing muted; the start-up scene reads the saved switches.
         using var next = new TestGame(folder: folder.Path);
         next.Launch();
         Assert.Equal((soundMuted, musicMuted), (GameManager1.isSoundMute, GameManager1.isMusicMute));

@@ -3,7 +3,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>
-/// A configured game world with the class-wide state of the front end and the ad gate reset. With a
+/// A configured game world, with a game session of its own. With a
 /// folder, saved data lives in a file there, so a later <see cref="TestGame"/> on the same folder is the
 /// next launch.
 /// </summary>
@@ -11,7 +11,6 @@ internal sealed class TestGame : IDisposable
 {
     public TestGame(BuildSettings? settings = null, string? folder = null, int seed = 1, CatalogueSettings? catalogue = null)
     {
-        ResetStatics();
         World = new World(seed);
         if (folder != null) World.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.DefaultFileName), World.Log);
         GameSetup.Configure(World, settings ?? BuildSettings.Default, catalogue);
@@ -51,23 +50,9 @@ internal sealed class TestGame : IDisposable
         return -1;
     }
 
-    public static void ResetStatics()
-    {
-        preloadingscene.ignore_country = false;
-        read_date.dev_release = false;
-        GameManager1.ResetFlags();
-        TextLookup.Reset();
-        PlayerSettings.Reset();
-        KeyBindings.UseDefaults();
-        MouseLook.sensitivity = 1f;
-        MouseLook.invert_aim = false;
-        Language_Changer_Manager.instance = null;
-        Language_Changer_Manager.objCreated = false;
-    }
 
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
     }
 }

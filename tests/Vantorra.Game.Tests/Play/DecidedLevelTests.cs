@@ -6,12 +6,10 @@ namespace Vantorra.Game.Tests;
 /// The real level scene between the shot that decides a level and its result panel, 1.5 s later: the
 /// pause, the clock, leaving the level and, on an island, enemy fire cannot change or lose the result.
 /// </summary>
-public sealed class DecidedLevelTests : IDisposable
+public sealed class DecidedLevelTests
 {
     private const string Soldier = """{"kind": "soldier", "at": [0, 0, 150]}""";
     private const string Gun = """{"kind": "emplacement", "at": [20, 0, 150], "muzzle": [0, 0.1, 1.4], "range": 400, "fire_rate": 0.5}""";
-
-    public void Dispose() => LevelLoader.Reset();
 
     /// <summary>Level 1 won by two centre shots (18 to reach); the result panel is 1.5 s away.</summary>
     private static LevelGame WonLevelOne()

@@ -3,10 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The item buttons and keys in the real level scene while an air strike's shot aims and its golden bullet flies.</summary>
-public sealed class KillCameraItemsTests : IDisposable
+public sealed class KillCameraItemsTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     private static bool BulletFlying(LevelGame game) => game.World.Find(GoldenBulletTemplate.Name) != null;
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames.</summary>

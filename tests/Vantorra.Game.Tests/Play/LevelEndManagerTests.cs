@@ -44,7 +44,6 @@ public sealed class LevelEndManagerTests
     [InlineData(false, null)]
     public void A_battle_ends_a_tenth_of_a_second_later_with_its_own_message(bool over, string? cue)
     {
-        LevelGame.ResetStatics();
         using var world = new World(1);
         GameSetup.Configure(world, BuildSettings.Default);
         game_data.Instance.set_game_mode(1);

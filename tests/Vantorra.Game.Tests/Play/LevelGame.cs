@@ -4,7 +4,7 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>
-/// The real level scene "1" in a fresh world, with the class-wide state of level play reset, links
+/// The real level scene "1" in a fresh world (and so a fresh game session), links
 /// recorded instead of opened, no network, and a recorder beside the voice-line player that notes every
 /// cue it is sent. The tutorial counts as done unless a test asks for a new player.
 /// </summary>
@@ -12,7 +12,6 @@ internal sealed class LevelGame : IDisposable
 {
     public LevelGame(int level = 1, int seed = 1, Action<World>? beforeLoad = null, bool newPlayer = false)
     {
-        ResetStatics();
         World = new World(seed);
         World.Platform = new Platform(World.Log, RuntimePlatform.LinuxPlayer, (file, args) => Opened.Add(args[0]));
         World.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -134,26 +133,10 @@ internal sealed class LevelGame : IDisposable
         return -1;
     }
 
-    public static void ResetStatics()
-    {
-        GameManager.level_no = 0;
-        GameManager.level_start_count = 0;
-        GameManager.waves_completed = false;
-        time_controller.time_left = 10f;
-        level_success.is_effect_completed = true;
-        InGameGUI.remain_round = 0;
-        links.rate_us_link = string.Empty;
-        links.more_games_link = string.Empty;
-        golden_effect_controller.is_golden_bullet = false;
-        guided_golden_shot.is_auto_shot = false;
-        enemy_spawner.max_rockets = 0;
-        TestGame.ResetStatics();
-    }
 
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
     }
 }
 

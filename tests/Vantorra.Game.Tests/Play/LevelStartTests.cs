@@ -156,7 +156,6 @@ public sealed class LevelStartTests
     /// <summary>A bare scene with a level starter, a HUD, one level (and battle) template and enemy templates that record their spawn number.</summary>
     private static World StarterWorld(out game_starter starter, int[] elements, int templates, bool battle = false)
     {
-        LevelGame.ResetStatics();
         var world = new World(3);
         GameSetup.Configure(world, BuildSettings.Default);
         game_data.Instance.set_game_mode(battle ? 1 : 0);

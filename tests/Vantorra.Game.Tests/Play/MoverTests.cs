@@ -36,7 +36,6 @@ public sealed class MoverTests
     [Fact]
     public void Without_climbing_a_mover_keeps_its_height_and_holds_still_while_a_golden_shot_runs()
     {
-        LevelGame.ResetStatics();
         using var world = new World(1);
         var mover = Mover(world, new Vector3(0f, 3f, 0f), backAndForth: false, pointHeight: 12f);
         world.Step(1);

@@ -65,7 +65,6 @@ public sealed class PanelHelperTests
     [Fact]
     public void A_sound_timed_popup_drops_its_effect_at_three_tenths_of_its_sound_and_never_shows_its_next_objects()
     {
-        LevelGame.ResetStatics();
         using var world = new World(1);
         world.Templates.Register("splash", w => w.CreateObject("splash"));
         var next = world.CreateObject("next");
@@ -111,7 +110,6 @@ public sealed class PanelHelperTests
     [InlineData("z", 0.1666667f, 0, 0, 1)]
     public void Rotate_turns_about_its_own_axis_by_degrees_a_frame_on_y_and_degrees_a_second_otherwise(string axis, float perFrame, int x, int y, int z)
     {
-        LevelGame.ResetStatics();
         using var world = new World(1);
         var go = world.CreateObject("prop");
         var r = go.AddComponent<rotate>(c => c.rotate_along = axis);

@@ -224,7 +224,6 @@ public sealed class GoldenBulletTests
     [Fact]
     public void The_level_start_clears_a_golden_bullet_left_over()
     {
-        golden_effect_controller.is_golden_bullet = true;
         using var range = WeaponRange.Create(before: _ => golden_effect_controller.is_golden_bullet = true);
         Assert.False(golden_effect_controller.is_golden_bullet);
     }

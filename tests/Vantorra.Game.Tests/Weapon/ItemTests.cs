@@ -159,8 +159,8 @@ public sealed class ItemTests
         Assert.Equal(6, heard.Count);
         Assert.All(heard.Take(5), h => Assert.Equal("die", h.Message));
         Assert.Equal(("truck", "damage 1000"), (heard[5].Name, heard[5].Message));
-        // Five waits of 0.1 s, each ending on the first frame past it.
-        Assert.InRange(heard[5].Time - heard[0].Time, 0.5f, 0.5f + 5f / 60f);
+        // Five waits of 0.1 s, six frames each.
+        Assert.Equal(30, (int)MathF.Round((heard[5].Time - heard[0].Time) * 60f));
     }
 
     [Fact]

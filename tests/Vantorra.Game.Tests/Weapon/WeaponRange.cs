@@ -32,10 +32,9 @@ internal sealed class WeaponRange : IDisposable
     /// </summary>
     public static WeaponRange Create(int level = 2, bool withHud = true, int seed = 1, Action<World>? scene = null, Action<World>? before = null)
     {
-        ResetStatics();
-        GameManager.level_no = level;
         var world = new World(seed);
         GameSetup.Configure(world);
+        GameManager.level_no = level;
         before?.Invoke(world);
         PlayerRig.Parts? rig = null;
         InGameGUI? hud = null;
@@ -57,17 +56,6 @@ internal sealed class WeaponRange : IDisposable
         return new WeaponRange(world, rig!, hud);
     }
 
-    public static void ResetStatics()
-    {
-        Gun.Zooming = false;
-        golden_effect_controller.is_golden_bullet = false;
-        guided_golden_shot.is_auto_shot = false;
-        MouseLook.sensitivity = 1f;
-        MouseLook.invert_aim = false;
-        GameManager.level_no = 0;
-        InGameGUI.remain_round = 0;
-        GameManager1.ResetFlags();
-    }
 
     /// <summary>
     /// A board of <paramref name="radius"/> at <paramref name="position"/>, facing the player, scored
@@ -140,6 +128,5 @@ internal sealed class WeaponRange : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
     }
 }

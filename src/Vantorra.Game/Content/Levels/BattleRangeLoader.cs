@@ -1,6 +1,6 @@
 namespace Vantorra.Game;
 
-/// <summary>Loads and validates content/battle_ranges.json; the level scene keeps one catalogue per process.</summary>
+/// <summary>Loads and validates content/battle_ranges.json; read once per process and shared, as the level file is.</summary>
 public static class BattleRangeLoader
 {
     public const string FileName = "battle_ranges.json";
@@ -8,11 +8,10 @@ public static class BattleRangeLoader
     private static LevelCatalog? _cached;
 
     /// <summary>The ranges of the content folder's file, read once and kept.</summary>
-    public static LevelCatalog Current => _cached ??= LoadFile(ContentFolder.PathOf(FileName));
+    public static LevelCatalog Current => GameSession.CurrentOrNull?.BattleRanges ?? (_cached ??= LoadFile(ContentFolder.PathOf(FileName)));
 
-    public static void Reset() => _cached = null;
-
-    public static void Use(LevelCatalog catalog) => _cached = catalog;
+    /// <summary>The current game draws from <paramref name="catalog"/> in place of the file's ranges.</summary>
+    public static void Use(LevelCatalog catalog) => GameSession.Current.BattleRanges = catalog;
 
     public static LevelCatalog LoadFile(string? path) => LevelLoader.LoadFile(path, "content/" + FileName, Parse);
 

@@ -1,20 +1,20 @@
 namespace Vantorra.Game;
 
-/// <summary>Loads and validates content/levels.json; the level scene keeps one catalogue per process.</summary>
+/// <summary>
+/// Loads and validates content/levels.json. The file's catalogue is read once per process and shared:
+/// it is never changed after it is read. A game may play a catalogue of its own instead (<see cref="Use"/>).
+/// </summary>
 public static class LevelLoader
 {
     public const string FileName = "levels.json";
 
     private static LevelCatalog? _cached;
 
-    /// <summary>The catalogue of the content folder's level file, read once and kept.</summary>
-    public static LevelCatalog Current => _cached ??= LoadFile(LevelFilePath());
+    /// <summary>The current game's catalogue: its own, or the content folder's level file, read once and kept (also outside any game).</summary>
+    public static LevelCatalog Current => GameSession.CurrentOrNull?.Levels ?? (_cached ??= LoadFile(LevelFilePath()));
 
-    /// <summary>Forgets the kept catalogue (tests that write their own level files).</summary>
-    public static void Reset() => _cached = null;
-
-    /// <summary>Replaces the kept catalogue (tests and tools).</summary>
-    public static void Use(LevelCatalog catalog) => _cached = catalog;
+    /// <summary>The current game plays <paramref name="catalog"/> in place of the file's (tests and tools).</summary>
+    public static void Use(LevelCatalog catalog) => GameSession.Current.Levels = catalog;
 
     public static LevelCatalog LoadFile(string? path) => LoadFile(path, "content/" + FileName, Parse);
 

@@ -12,17 +12,15 @@ public static partial class LevelScene
 {
     public const string Name = "1";
 
-    private static LevelCatalog? _reported;
-    private static LevelCatalog? _reportedRanges;
-
     public static void Build(World world)
     {
         LanguageContent.PlaceManager(world);
         PlayerSettings.ApplySaved(world);
         var catalog = LevelLoader.Current;
         var ranges = BattleRangeLoader.Current;
-        ReportProblems(world, catalog, ref _reported);
-        ReportProblems(world, ranges, ref _reportedRanges);
+        var session = GameSession.Of(world);
+        if (!ReferenceEquals(session.ReportedLevels, catalog)) ReportProblems(world, session.ReportedLevels = catalog);
+        if (!ReferenceEquals(session.ReportedRanges, ranges)) ReportProblems(world, session.ReportedRanges = ranges);
         GameManager1.PlaceIn(world);
 
         var sun = world.CreateObject("sun");
@@ -174,11 +172,9 @@ public static partial class LevelScene
         Bottom = new Color(0.36f, 0.38f, 0.32f),
     };
 
-    /// <summary>Each catalogue's problems are logged once per process, not on every reload.</summary>
-    private static void ReportProblems(World world, LevelCatalog catalog, ref LevelCatalog? reported)
+    /// <summary>Each catalogue's problems are logged once per game, not on every reload.</summary>
+    private static void ReportProblems(World world, LevelCatalog catalog)
     {
-        if (ReferenceEquals(reported, catalog)) return;
-        reported = catalog;
         foreach (var error in catalog.Errors) world.Log.Error(error);
         foreach (var note in catalog.Notes) world.Log.Warning(note);
     }

@@ -17,59 +17,42 @@ public static class GoldenBulletRehearsal
     // Preparation steps run on the loading world's thread, one after another; each keeps the stage for the next.
     [ThreadStatic] private static World? _stage;
     [ThreadStatic] private static int _frames;
-    [ThreadStatic] private static bool _inFlight;
 
     /// <summary>Build and first frame; the flight in slices; the stage let go.</summary>
     public static IReadOnlyList<Action> Steps { get; } = new Action[] { Begin, Fly, Fly, Fly, End };
 
+    // The stage is a sealed world: it is current while its code runs (building counts too), so its
+    // bullet raises its own session's flags, makes its own single instances and numbers its own
+    // objects; nothing of it reaches the world that is loading.
     private static void Begin()
     {
         End();
-        Guarded(() =>
-        {
-            var stage = new World(0, new Log { MinimumLevel = LogLevel.Error });
-            _stage = stage;
-            _frames = 0;
-            var player = stage.CreateObject("player");
-            player.Tag = PlayTags.Player;
-            var bullet = stage.Instantiate(GoldenBulletTemplate.Template, new Vector3(0f, 1.6f, 0.5f), Quaternion.Identity);
-            bullet.SendMessage("set_final_target", new Vector3(0f, 1.6f, 60f));
-            bullet.SendMessage("set_final_score", 11);
-            stage.Frame(FrameTime);
-        });
+        var stage = new World(0, new Log { MinimumLevel = LogLevel.Error });
+        _stage = stage;
+        _frames = 0;
+        using var current = stage.Enter();
+        var player = stage.CreateObject("player");
+        player.Tag = PlayTags.Player;
+        var bullet = stage.Instantiate(GoldenBulletTemplate.Template, new Vector3(0f, 1.6f, 0.5f), Quaternion.Identity);
+        bullet.SendMessage("set_final_target", new Vector3(0f, 1.6f, 60f));
+        bullet.SendMessage("set_final_score", 11);
+        stage.Frame(FrameTime);
     }
 
-    private static void Fly() => Guarded(() =>
+    private static void Fly()
     {
         var stage = _stage;
         if (stage == null) return;
-        for (var i = 0; i < FramesPerStep && golden_effect_controller.is_golden_bullet && _frames < MostFrames; i++, _frames++)
+        using var current = stage.Enter();
+        var session = GameSession.Of(stage);
+        for (var i = 0; i < FramesPerStep && session.GoldenBullet && _frames < MostFrames; i++, _frames++)
             stage.Frame(FrameTime);
-    });
+    }
 
     private static void End()
     {
         var stage = _stage;
         _stage = null;
         stage?.Dispose();
-    }
-
-    /// <summary>
-    /// The flag is shared by every world: the rehearsal's bullet raises it between its own frames only, and
-    /// whatever the real world had set is put back after each step.
-    /// </summary>
-    private static void Guarded(Action step)
-    {
-        var flag = golden_effect_controller.is_golden_bullet;
-        golden_effect_controller.is_golden_bullet = _stage != null && _inFlight;
-        try
-        {
-            step();
-            _inFlight = golden_effect_controller.is_golden_bullet;
-        }
-        finally
-        {
-            golden_effect_controller.is_golden_bullet = flag;
-        }
     }
 }

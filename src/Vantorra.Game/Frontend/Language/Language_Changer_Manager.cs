@@ -25,8 +25,8 @@ public sealed class Language_Changer_Manager : Behaviour
     public Dictionary<int, string> lang_dictionary = new();
     public Dictionary<string, string> key_text_dictionary = new(StringComparer.Ordinal);
 
-    public static Language_Changer_Manager? instance;
-    public static bool objCreated;
+    public static Language_Changer_Manager? instance { get => GameSession.Current.LanguageManager; set => GameSession.Current.LanguageManager = value; }
+    public static bool objCreated { get => GameSession.Current.LanguageManagerCreated; set => GameSession.Current.LanguageManagerCreated = value; }
 
     private Dictionary<string, string>? _english;
     private readonly Dictionary<string, string> _shaped = new(StringComparer.Ordinal);
@@ -34,7 +34,7 @@ public sealed class Language_Changer_Manager : Behaviour
 
     /// <summary>The live manager of the current run, or null.</summary>
     public static Language_Changer_Manager? Live =>
-        instance != null && !instance.IsDestroyed && GameContext.HasWorld && ReferenceEquals(instance.World, GameContext.World) ? instance : null;
+        GameContext.HasWorld && instance is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {

@@ -15,10 +15,10 @@ public static class KeyBindings
     private static readonly Key[] Defaults =
         [Key.Space, Key.E, Key.R, Key.LeftShift, Key.Digit1, Key.Digit2, Key.P, Key.Q, Key.Digit3, Key.G];
 
-    private static readonly InputBinding[] Current = Defaults.Select(k => (InputBinding)k).ToArray();
+    private static InputBinding[] Current => GameSession.Current.BoundKeys ??= Defaults.Select(k => (InputBinding)k).ToArray();
 
     // Bindings are read at every scene load; a fault is reported the first time only.
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static HashSet<string> Reported => GameSession.Current.ReportedBindings;
 
     /// <summary>The action's key; <see cref="Key.None"/> while it is bound to the mouse.</summary>
     public static Key KeyFor(BoundAction action) => Current[(int)action].Key;
@@ -157,13 +157,6 @@ public static class KeyBindings
         Current[(int)action] = binding;
         prefs.SetString(SavedKey(action), binding.SavedName);
         return true;
-    }
-
-    /// <summary>The bindings of a new process, before any saved ones are read.</summary>
-    public static void UseDefaults()
-    {
-        UseDefaultBindings();
-        Reported.Clear();
     }
 
     /// <summary>Every binding back to its default; the saved bindings are removed.</summary>

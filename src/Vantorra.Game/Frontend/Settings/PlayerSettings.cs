@@ -16,10 +16,10 @@ public static class PlayerSettings
     public const string ColourBlindKey = "colour_blind";
 
     /// <summary>Subtitles under voice lines (saved "subtitles", 1 on, the default).</summary>
-    public static bool Subtitles { get; set; } = true;
+    public static bool Subtitles { get => GameSession.Current.Subtitles; set => GameSession.Current.Subtitles = value; }
 
     /// <summary>The colour-blind palette for boards, crosshair and enemy highlight (saved "colour_blind").</summary>
-    public static bool ColourBlind { get; set; }
+    public static bool ColourBlind { get => GameSession.Current.ColourBlind; set => GameSession.Current.ColourBlind = value; }
 
     public static void ApplySaved(World world)
     {
@@ -41,11 +41,4 @@ public static class PlayerSettings
     }
 
     public static bool IsOn(World world, string key, bool fallback) => world.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
-
-    /// <summary>Back to a new process's values.</summary>
-    public static void Reset()
-    {
-        Subtitles = true;
-        ColourBlind = false;
-    }
 }

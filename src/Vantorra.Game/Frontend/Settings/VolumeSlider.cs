@@ -16,19 +16,13 @@ public abstract class VolumeSlider : Behaviour
     /// <summary>Shows the volume beside the slider, when set.</summary>
     public Label? value_text;
 
-    // The one volume being dragged (one pointer drags one slider), heard before it is saved.
-    private static string? s_draggedKey;
-    private static float s_dragged;
 
     private bool _unsaved;
 
     protected abstract string Key { get; }
 
     /// <summary>The volume to play <paramref name="key"/> at: where a slider is being dragged to, else the saved one.</summary>
-    public static float Heard(PrefsStore prefs, string key) => s_draggedKey == key ? s_dragged : GameManager1.SavedVolume(prefs, key);
-
-    /// <summary>Forgets a drag (a new process has none).</summary>
-    public static void ResetDrag() => s_draggedKey = null;
+    public static float Heard(PrefsStore prefs, string key) => GameSession.Current.DraggedVolumeKey == key ? GameSession.Current.DraggedVolume : GameManager1.SavedVolume(prefs, key);
 
     protected abstract void Apply(float volume);
 
@@ -53,13 +47,13 @@ public abstract class VolumeSlider : Behaviour
         _unsaved = true;
         // Every save is synced to disk: far too slow for each frame of a drag.
         if (!sen_slider.IsPressed) save_slider();
-        else (s_draggedKey, s_dragged) = (Key, volume);
+        else (GameSession.Current.DraggedVolumeKey, GameSession.Current.DraggedVolume) = (Key, volume);
     }
 
     /// <summary>Saves the value the slider shows, if it moved since the last save.</summary>
     public void save_slider()
     {
-        if (s_draggedKey == Key) s_draggedKey = null;
+        if (GameSession.Current.DraggedVolumeKey == Key) GameSession.Current.DraggedVolumeKey = null;
         if (sen_slider == null || !_unsaved) return;
         _unsaved = false;
         World.Prefs.SetFloat(Key, Math.Clamp(sen_slider.Value, 0f, 1f));
@@ -72,7 +66,7 @@ public abstract class VolumeSlider : Behaviour
         if (!prefs.HasKey(Key)) prefs.SetFloat(Key, Default);
         sen_slider.SetValueWithoutNotify(prefs.GetFloat(Key, Default));
         _unsaved = false;
-        if (s_draggedKey == Key) s_draggedKey = null;
+        if (GameSession.Current.DraggedVolumeKey == Key) GameSession.Current.DraggedVolumeKey = null;
         // The slider keeps it within 0..1 even when the saved file was edited by hand.
         Show(sen_slider.Value);
     }

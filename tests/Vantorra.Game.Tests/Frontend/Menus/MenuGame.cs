@@ -4,19 +4,18 @@ namespace Vantorra.Game.Tests;
 
 /// <summary>
 /// The real "main_menu" scene in a fresh world after its first frame: links recorded instead of
-/// opened, the menu's class-wide state reset, and a recorder on the main camera for "Click".
+/// opened, a game session of its own, and a recorder on the main camera for "Click".
 /// </summary>
 internal sealed class MenuGame : IDisposable
 {
     /// <param name="released">Opens the release-date gate, as the start-up scene does once the date has passed.</param>
     public MenuGame(Action<PrefsStore>? saved = null, BuildSettings? settings = null, int seed = 1, bool released = false)
     {
-        ResetStatics();
-        read_date.dev_release = released;
         World = new World(seed);
         World.Platform = new Platform(World.Log, RuntimePlatform.LinuxPlayer, (file, args) => Opened.Add(args[0]));
         World.Platform.ReachabilityOverride = NetworkReachability.NotReachable;
         GameSetup.Configure(World, settings ?? BuildSettings.Default);
+        read_date.dev_release = released;
         World.Prefs.SetInt("total_coins", 10);
         World.Prefs.SetInt("yes_no_rate_us", -1);
         World.Prefs.SetInt("rate_us_pressed", 0);
@@ -82,19 +81,10 @@ internal sealed class MenuGame : IDisposable
         Click("level_" + level);
     }
 
-    public static void ResetStatics()
-    {
-        main_menu_1.mission_no = 0;
-        main_menu_1.levels_in_mission = 30;
-        links.privacy_link = BuildSettings.Default.PrivacyLink;
-        LevelGame.ResetStatics();
-        read_date.dev_release = false;
-    }
 
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
     }
 }
 

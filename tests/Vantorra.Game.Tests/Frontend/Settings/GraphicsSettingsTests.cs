@@ -73,7 +73,6 @@ public sealed class GraphicsSettingsTests
             Press(game, "quality_btn");
             Assert.Equal("HIGH", Choice(game, "quality"));
         }
-        TestGame.ResetStatics();
         using (var next = new TestGame(folder: folder.Path))
         {
             Menu(next);

@@ -53,7 +53,6 @@ public sealed class MouseBindingTests
             Assert.Equal("Middle button", Shown(game, BoundAction.Fire));
             Assert.Equal("", Message(game));
         }
-        TestGame.ResetStatics();
         using (var next = new TestGame(folder: folder.Path))
         {
             Menu(next);

@@ -51,7 +51,6 @@ public sealed class PrivacySettingsTests
             first.World.Step(1);
             Assert.Equal(accepted ? 0 : 1, first.Prefs.GetInt(AdMediator.ConsentKey));
         }
-        TestGame.ResetStatics();
         using var next = new TestGame(folder: folder.Path).Launch();
         Assert.False(next.IsActive("dialog"));
         Assert.Equal(!accepted, AdMediator.Instance.ConsentAccepted);
@@ -92,7 +91,6 @@ public sealed class PrivacySettingsTests
             Assert.Equal(0, game.Prefs.GetInt(PrivacySettings.CountryLookupKey));
             Assert.Equal("Applies at the next start.", Text(game, "privacy_message"));
         }
-        TestGame.ResetStatics();
         using var next = new TestGame(folder: folder.Path, catalogue: WithCountryHost).Launch();
         Assert.Contains(next.Log(), l => l.Contains("the country lookup is turned off in the privacy settings", StringComparison.Ordinal));
         Assert.DoesNotContain(next.Log(), l => l.Contains("country lookup http", StringComparison.Ordinal));
@@ -113,7 +111,6 @@ public sealed class PrivacySettingsTests
             Assert.False(game.World.Analytics.Enabled);
             Assert.Equal(0, game.Prefs.GetInt(PrivacySettings.AnalyticsKey));
         }
-        TestGame.ResetStatics();
         using var next = new TestGame(folder: folder.Path, catalogue: new CatalogueSettings());
         Menu(next);
         Assert.False(next.World.Analytics.Enabled);

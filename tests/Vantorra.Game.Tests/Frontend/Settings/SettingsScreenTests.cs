@@ -93,8 +93,6 @@ public sealed class SettingsScreenTests
             game.World.Step(1);
             Assert.Equal(1, game.Prefs.GetInt(key));
         }
-        PlayerSettings.Reset();
-        MouseLook.invert_aim = false;
         using (var next = new TestGame(folder: folder.Path))
         {
             Menu(next);
