@@ -87,7 +87,11 @@ public sealed class main_menu_1 : Behaviour
         // Once the keyboard or controller has walked the screen, Enter presses the marked control instead.
         if (_focus == null || _focus.IsDestroyed) _focus = World.FindObjectOfType<GamepadMenuFocus>();
         var shortcuts = _focus == null || !_focus.IsShowing;
-        if (commands.MenuBack) back_from_top();
+        if (commands.MenuBack)
+        {
+            // A house display over the menu closes with this Esc, and the menu under it stays.
+            if (!HouseDisplays.AnyShown(World)) back_from_top();
+        }
         else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
         {
             // The arrows page through the rifles and Enter plays, as the on-screen buttons do.

@@ -30,7 +30,8 @@ public sealed class desktop_controls : Behaviour
         var commands = PlayerCommands.Of(World);
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
-        var escape = commands.Back;
+        // A house display over the level closes with Esc, and the level under it leaves that Esc alone.
+        var escape = commands.Back && !HouseDisplays.AnyShown(World);
         var pause = escape || commands.Pressed(BoundAction.Pause);
         // The store's close button is on screen whenever the store is: Esc presses it (the pause key
         // stands for the pause button, hidden under the store).
