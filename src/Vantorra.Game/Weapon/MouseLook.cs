@@ -117,9 +117,10 @@ public sealed partial class MouseLook : Behaviour
             StartingSwing(Time.DeltaTime);
             return;
         }
-        // A finger working the zoom slider holds the aim still, sway included.
+        // A finger working the zoom slider holds the aim still, sway included, and so does the
+        // automatic shot while it aims.
         var commands = PlayerCommands.Of(World);
-        if (commands.Drag && OnZoomSlider(commands.Pointer)) return;
+        if (guided_golden_shot.is_auto_shot || (commands.Drag && OnZoomSlider(commands.Pointer))) return;
         do_noise();
     }
 
