@@ -29,6 +29,8 @@ public static class GameSetup
         Settings = settings;
         Catalogue = catalogue ?? CatalogueSettings.Unconfigured;
         AdMediator.Use(world);
+        // From the first frame on, every frame's commands are filled whether or not anything reads them.
+        PlayerCommands.Of(world);
         Get_Data_From_Server.ResetRun();
         world.Analytics.Enabled = Catalogue.Analytics;
         world.Analytics.MaxFileBytes = Catalogue.AnalyticsMaxBytes;

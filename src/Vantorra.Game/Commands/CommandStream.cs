@@ -3,7 +3,11 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
-/// <summary>A world's commands and the one source that fills them, once per frame, when they are first read.</summary>
+/// <summary>
+/// A world's commands and the one source that fills them, exactly once every frame (so a replay keeps
+/// step with the frames even when nothing reads them): as soon as the frame's input is read, or
+/// earlier if a widget's press already asks for them.
+/// </summary>
 internal sealed class CommandStream
 {
     private static readonly ConditionalWeakTable<World, CommandStream> Streams = new();
@@ -13,7 +17,11 @@ internal sealed class CommandStream
     private ICommandSource _source = DeviceCommands.Shared;
     private int _filledFrame = -1;
 
-    private CommandStream(World world) => _world = world;
+    private CommandStream(World world)
+    {
+        _world = world;
+        world.InputRead += () => _ = Current;
+    }
 
     public static CommandStream Of(World world) => Streams.GetValue(world, w => new CommandStream(w));
 
@@ -34,9 +42,6 @@ internal sealed class CommandStream
         }
     }
 
-    public void Use(ICommandSource? source)
-    {
-        _source = source ?? DeviceCommands.Shared;
-        _filledFrame = -1;
-    }
+    /// <summary>A frame already filled keeps its commands: the new source fills from the next frame on.</summary>
+    public void Use(ICommandSource? source) => _source = source ?? DeviceCommands.Shared;
 }

@@ -164,10 +164,10 @@ public sealed class PlayerCommands
 
     // ---- the frame's commands of a world ---------------------------------------------------------
 
-    /// <summary>This frame's commands of <paramref name="world"/>, filled by its source the first time they are read in the frame.</summary>
+    /// <summary>This frame's commands of <paramref name="world"/>, filled by its source once in every frame.</summary>
     public static PlayerCommands Of(World world) => CommandStream.Of(world).Current;
 
-    /// <summary>Makes <paramref name="source"/> the one that fills the commands from the next read on; null gives them back to the devices.</summary>
+    /// <summary>Makes <paramref name="source"/> the one that fills the commands from the next frame on; null gives them back to the devices.</summary>
     public static void UseSource(World world, ICommandSource? source) => CommandStream.Of(world).Use(source);
 
     /// <summary>The source filling the commands of <paramref name="world"/>.</summary>
