@@ -165,6 +165,8 @@ public sealed partial class MouseLook : Behaviour
     /// <summary>Turns by <paramref name="degrees"/> (x right, y up), within the limits.</summary>
     private void Look(Vector2 degrees)
     {
+        // The degrees arrive already scaled (DeviceCommands); the designer fields still show the rate in use.
+        sensitivityX = sensitivityY = (Camera.Main(World)?.FieldOfView ?? 60f) * DeviceCommands.DegreesPerPixelPerFov;
         var dx = degrees.X;
         var dy = degrees.Y;
         rotationXtemp += dx;
