@@ -30,6 +30,8 @@ public static class GameSetup
         session.Settings = settings;
         session.Catalogue = catalogue ?? CatalogueSettings.Unconfigured;
         AdMediator.Use(world);
+        // From the first frame on, every frame's commands are filled whether or not anything reads them.
+        PlayerCommands.Of(world);
         Get_Data_From_Server.ResetRun();
         world.Analytics.Enabled = session.Catalogue.Analytics;
         world.Analytics.MaxFileBytes = session.Catalogue.AnalyticsMaxBytes;

@@ -60,6 +60,7 @@ public sealed class ScriptConsole : IDisposable
             ["wheel"] = ("wheel D", Wheel),
             ["pad"] = ("pad BUTTON", Pad),
             ["stick"] = ("stick left|right X Y", Stick),
+            ["command"] = (ConsoleCommands.Usage, PlayerCommand),
             ["find"] = ("find TAG", Find),
             ["active"] = ("active NAME", Active),
             ["timescale"] = ("timescale [V]", TimeScale),
@@ -328,6 +329,22 @@ public sealed class ScriptConsole : IDisposable
     {
         c.Expect(3, 3);
         RequireInput().Stick(c.Arg(0), Parse<float>(c.Arg(1)), Parse<float>(c.Arg(2)));
+        return null;
+    }
+
+    private ConsoleCommands? _playerCommands;
+
+    private object? PlayerCommand(Command c)
+    {
+        if (c.ArgCount < 1) throw c.UsageError();
+        if (_playerCommands == null || !ReferenceEquals(Vantorra.Game.PlayerCommands.SourceOf(_world), _playerCommands))
+        {
+            _playerCommands = new ConsoleCommands();
+            Vantorra.Game.PlayerCommands.UseSource(_world, _playerCommands);
+        }
+        var args = new List<string>();
+        for (var i = 1; i < c.ArgCount; i++) args.Add(c.Arg(i));
+        _playerCommands.Ask(c.Arg(0), args);
         return null;
     }
 

@@ -99,6 +99,9 @@ public sealed class World : IDisposable
     /// <summary>Raised last in a frame, after removals, scene loads and the saved-data flush.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Raised once a frame, when its input has been read and the widgets have had their presses, before any physics step or Update.</summary>
+    public event Action? InputRead;
+
     // ---- the current world -------------------------------------------------------------------
 
     /// <summary>
@@ -420,6 +423,7 @@ public sealed class World : IDisposable
         Input.BeginFrame();
         // Presses reach widgets first, so a press on a button is never an aim touch, even in a physics step.
         Ui.Process();
+        InputRead?.Invoke();
         RunPendingStarts();
 
         var steps = 0;

@@ -90,7 +90,7 @@ public sealed class Custom_Interstitial : Behaviour
     protected override void LateUpdate()
     {
         if (!IsShowing) return;
-        if ((World.Input.GetKeyDown(Key.Escape) && World.Time.FrameCount != _shownFrame) || ResultShown()) Hide();
+        if ((PlayerCommands.Of(World).Back && World.Time.FrameCount != _shownFrame) || ResultShown()) Hide();
     }
 
     /// <summary>The open button: the shown game's store page, then close.</summary>

@@ -57,7 +57,15 @@ public sealed class HouseRewardedVideo : Behaviour
         collect.GameObject.SetActive(false);
 
         video.ShowRemaining();
+        video._shownFrame = world.Time.FrameCount;
         return video;
+    }
+
+    // After every Update, so the screens under the video see it still up and leave this Esc alone;
+    // the Esc of the frame that opened it is not the one that closes it.
+    protected override void LateUpdate()
+    {
+        if (!IsFinished && World.Time.FrameCount != _shownFrame && PlayerCommands.Of(World).Back) skip_pressed();
     }
 
     protected override void Update()
@@ -71,7 +79,9 @@ public sealed class HouseRewardedVideo : Behaviour
         collect_button?.SetActive(true);
     }
 
-    /// <summary>Leaves before the end: no reward.</summary>
+    private int _shownFrame;
+
+    /// <summary>Leaves before the end: no reward. Esc presses it too (after the end it collects).</summary>
     public void skip_pressed() => Finish(remaining <= 0f);
 
     public void collect_pressed()

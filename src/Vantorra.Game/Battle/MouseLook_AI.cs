@@ -186,18 +186,14 @@ public sealed class MouseLook_AI : Behaviour
     {
         if (_view == null || _view.IsDestroyed) _view = Camera.Main(World);
         var view = _view?.Transform ?? Transform;
-        var (yaw, pitch) = Angles(point - view.Position);
-        var (viewYaw, viewPitch) = Angles(view.Forward);
-        var (ownYaw, ownPitch) = Angles(Transform.Forward);
+        var (yaw, pitch) = AimMath.Angles(point - view.Position);
+        var (viewYaw, viewPitch) = AimMath.Angles(view.Forward);
+        var (ownYaw, ownPitch) = AimMath.Angles(Transform.Forward);
         yaw -= Mathf.DeltaAngle(ownYaw, viewYaw);
         pitch -= viewPitch - ownPitch;
         rotationXtemp = AimMath.Limit(rotationX + Mathf.DeltaAngle(rotationX, yaw) + drift_yaw, x_min_limit, x_max_limit);
         rotationYtemp = AimMath.Limit(pitch + drift_pitch, y_min_limit, y_max_limit);
     }
-
-    /// <summary>Yaw (to the right) and pitch (up) of a direction, degrees.</summary>
-    private static (float Yaw, float Pitch) Angles(Vector3 d) =>
-        (MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg);
 
     /// <summary>Where a board moving as it did over the last step will be once the view has caught up.</summary>
     private Vector3 Led(Vector3 at, float dt)

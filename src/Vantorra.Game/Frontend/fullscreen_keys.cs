@@ -10,9 +10,6 @@ public sealed class fullscreen_keys : Behaviour
 {
     protected override void Update()
     {
-        var input = World.Input;
-        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (!input.GetKeyDown(Key.F11) && !(alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))) return;
-        PlayerSettings.Set(World, PlayerSettings.FullscreenKey, !World.Screen.FullScreen);
+        if (PlayerCommands.Of(World).ToggleFullscreen) PlayerSettings.Set(World, PlayerSettings.FullscreenKey, !World.Screen.FullScreen);
     }
 }

@@ -81,21 +81,31 @@ public sealed class main_menu_1 : Behaviour
 
     protected override void Update()
     {
-        var input = World.Input;
         // Keys typed into the profile's name field are not menu shortcuts.
         if (World.Ui.IsTyping) return;
-        if (input.GetKeyDown(Key.Escape)) back_from_top();
+        var commands = PlayerCommands.Of(World);
+        // Once the keyboard or controller has walked the screen, Enter presses the marked control instead.
+        if (_focus == null || _focus.IsDestroyed) _focus = World.FindObjectOfType<GamepadMenuFocus>();
+        var shortcuts = _focus == null || !_focus.IsShowing;
+        if (commands.MenuBack)
+        {
+            // A house display over the menu closes with this Esc, and the menu under it stays.
+            if (!HouseDisplays.AnyShown(World)) back_from_top();
+        }
         else if (TopIsWeaponScreen() && Weapon_Selection!.GetComponent<weapon_selection>() is { } weapons)
         {
             // The arrows page through the rifles and Enter plays, as the on-screen buttons do.
-            if (input.GetKeyDown(Key.Left)) weapons.prev_weapon_btn_click();
-            else if (input.GetKeyDown(Key.Right)) weapons.next_weapon_btn_click();
-            else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) weapons.next_pressed();
+            var page = commands.TakeSideways();
+            if (page < 0) weapons.prev_weapon_btn_click();
+            else if (page > 0) weapons.next_weapon_btn_click();
+            else if (shortcuts && commands.Submit && commands.TakeSubmit()) weapons.next_pressed();
         }
         else if (IsShown(main_menu_panel) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)
-                 && !IsShown(quit_panel) && !IsShown(profile_panel) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
+                 && !IsShown(quit_panel) && !IsShown(profile_panel) && shortcuts && commands.TakeSubmit())
             play_btn_presssed();
     }
+
+    private GamepadMenuFocus? _focus;
 
     private bool TopIsWeaponScreen() =>
         IsShown(Weapon_Selection) && !IsShown(store_panel) && !IsShown(nec_panel) && !IsShown(rate_us_panel) && !IsShown(want_to_rate)

@@ -42,7 +42,7 @@ public sealed class launcher_hud : Behaviour
         var gui = gui_script;
         if (gui == null) return;
         // The grenade key or button throws one, as the grenade button does while it is shown.
-        if (KeyBindings.PressedNow(World.Input, BoundAction.Grenade) && AimRule.IsShown(grenade_button) && AimRule.PlayerCanAim(World, gui)) gui.grenade_pressed();
+        if (PlayerCommands.Of(World).Pressed(BoundAction.Grenade) && AimRule.IsShown(grenade_button) && AimRule.PlayerCanAim(World, gui)) gui.grenade_pressed();
         if (rocket_crosshair != null)
         {
             if (gui.should_show_crosshair != _showing)

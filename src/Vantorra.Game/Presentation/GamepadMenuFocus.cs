@@ -4,22 +4,21 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// Walks the on-screen controls with a game controller while the cursor is free: a frame starts on the
-/// largest control a press could reach (the frontmost at its centre: PLAY, START, RESUME), the d-pad
-/// moves it to the nearest such control in that direction, South presses it as a click would, left
-/// and right move a focused slider, and East backs out as Escape does on the menus. Nothing happens
-/// while the player aims.
+/// Walks the on-screen controls with the keyboard or a game controller while no one aims: a frame starts
+/// on the largest control a press could reach (the frontmost at its centre: PLAY, START, RESUME), the
+/// arrows and the d-pad move it to the nearest such control in that direction, Tab to the next in
+/// reading order (Shift+Tab back), Enter, Space and South press it as a click would, and left and right
+/// move a focused slider. The frame shows once the keyboard or a controller is used (a plugged-in
+/// controller counts) and goes away at a click, so a mouse player never sees it. It acts after every
+/// screen's own keys (<see cref="PlayerCommands.TakeSubmit"/>), on what none of them took.
 /// </summary>
 public sealed class GamepadMenuFocus : Behaviour
 {
-    /// <summary>Slider travel per d-pad press.</summary>
+    /// <summary>Slider travel per press.</summary>
     public float slider_step = 0.05f;
 
     /// <summary>The frame drawn over the focused control.</summary>
     public UiRect? frame;
-
-    /// <summary>Runs the screen's back action (the main menu's Escape); optional.</summary>
-    public Action? back;
 
     public Selectable? focused;
 
@@ -27,31 +26,47 @@ public sealed class GamepadMenuFocus : Behaviour
 
     private readonly List<Selectable> _candidates = new();
     private int _idleFrames = RetryFrames;
+    private bool _keysInUse;
+    private bool _padWasConnected;
+    private InGameGUI? _hud;
 
-    protected override void Update()
+    /// <summary>The frame is on screen: Enter presses the marked control rather than a screen's shortcut.</summary>
+    public bool IsShowing => frame != null && frame.GameObject.ActiveSelf;
+
+    protected override void LateUpdate()
     {
-        var input = World.Input;
-        if (!input.GamepadConnected || input.PointerCaptured)
+        var commands = PlayerCommands.Of(World);
+        if (commands.Captured || PlayerAims())
         {
             Show(null);
             return;
         }
-        var direction = Direction(input);
-        var press = input.GetGamepadButtonDown(GamepadButton.South);
-        if (input.GetGamepadButtonDown(GamepadButton.East))
+        // A controller plugged in is a controller player until the mouse clicks.
+        if (commands.PadConnected && !_padWasConnected) _keysInUse = true;
+        _padWasConnected = commands.PadConnected;
+        if (commands.PointerPressed) _keysInUse = false;
+        // The first key only brings the frame up, so that an Enter pressed on a hidden frame presses nothing unseen.
+        var shown = _keysInUse;
+        if (commands.MenuUsed) _keysInUse = true;
+        if (!_keysInUse)
         {
-            back?.Invoke();
+            Show(null);
             return;
         }
+
+        var direction = commands.MoveTaken ? Vector2.Zero : commands.MenuMove;
+        var next = commands.MoveTaken ? 0 : commands.MenuNext;
+        var press = shown && commands.Submit && !commands.SubmitTaken;
         if (focused != null && !Reachable(focused)) focused = null;
-        // A new screen: the frame goes to its main control at once, so one press of South acts. With
-        // nothing to mark (a kill camera, say) the search waits a few frames before it looks again.
-        if (focused == null && (direction != Vector2.Zero || press || ++_idleFrames >= RetryFrames))
+        // A new screen: the frame goes to its main control at once, so one press acts. With nothing to
+        // mark (a kill camera, say) the search waits a few frames before it looks again.
+        var asked = direction != Vector2.Zero || next != 0 || press;
+        if (focused == null && (asked || ++_idleFrames >= RetryFrames))
         {
             _idleFrames = 0;
             focused = First();
         }
-        if (focused == null || (direction == Vector2.Zero && !press))
+        if (focused == null || !asked || !shown)
         {
             Show(focused);
             return;
@@ -62,21 +77,43 @@ public sealed class GamepadMenuFocus : Behaviour
             if (focused is Slider slider && direction.Y == 0f) slider.Value += direction.X * slider_step * (slider.MaxValue - slider.MinValue);
             else focused = Nearest(focused, direction) ?? focused;
         }
-        else if (press)
+        else if (next != 0)
+        {
+            focused = InReadingOrder(focused, next) ?? focused;
+        }
+        else if (press && commands.TakeSubmit())
         {
             World.Ui.Click(focused.GameObject);
         }
         Show(focused != null && Reachable(focused) ? focused : null);
     }
 
-    private static Vector2 Direction(Input input)
+    // In a level the keys aim and fire while the player can aim; the menus are walked only over panels.
+    private bool PlayerAims()
     {
-        if (input.GetGamepadButtonDown(GamepadButton.DpadUp)) return new Vector2(0f, -1f);
-        if (input.GetGamepadButtonDown(GamepadButton.DpadDown)) return new Vector2(0f, 1f);
-        if (input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return new Vector2(-1f, 0f);
-        if (input.GetGamepadButtonDown(GamepadButton.DpadRight)) return new Vector2(1f, 0f);
-        return Vector2.Zero;
+        if (_hud == null || _hud.IsDestroyed) _hud = World.FindWithTag(PlayTags.Hud)?.GetComponent<InGameGUI>();
+        return _hud != null && AimRule.PlayerCanAim(World, _hud);
     }
+
+    /// <summary>The control after (or before) <paramref name="from"/> reading row by row, top to bottom; wraps round.</summary>
+    private Selectable? InReadingOrder(Selectable from, int step)
+    {
+        Collect();
+        if (_candidates.Count < 2) return null;
+        _candidates.Sort(ReadingOrder);
+        var at = _candidates.IndexOf(from);
+        if (at < 0) return _candidates[0];
+        return _candidates[((at + step) % _candidates.Count + _candidates.Count) % _candidates.Count];
+    }
+
+    // Controls whose centres are within a few units of height share a row.
+    private static readonly Comparison<Selectable> ReadingOrder = (a, b) =>
+    {
+        var ca = a.WorldRect.Center;
+        var cb = b.WorldRect.Center;
+        if (MathF.Abs(ca.Y - cb.Y) > 8f) return ca.Y.CompareTo(cb.Y);
+        return ca.X.CompareTo(cb.X);
+    };
 
     /// <summary>The largest control a press could reach; of equal ones the highest, then the leftmost.</summary>
     private Selectable? First()
@@ -158,7 +195,7 @@ public sealed class GamepadMenuFocus : Behaviour
     }
 
     /// <summary>Adds the focus and its frame (an outline drawn above everything) to a canvas.</summary>
-    public static GamepadMenuFocus Place(Transform canvas, Action? back = null)
+    public static GamepadMenuFocus Place(Transform canvas)
     {
         var go = canvas.World.CreateObject("gamepad_focus_frame", canvas);
         var rect = go.AddComponent<UiRect>();
@@ -173,6 +210,6 @@ public sealed class GamepadMenuFocus : Behaviour
         });
         go.SetActive(false);
         var holder = canvas.World.CreateObject("gamepad_focus", canvas);
-        return holder.AddComponent<GamepadMenuFocus>(f => { f.frame = rect; f.back = back; });
+        return holder.AddComponent<GamepadMenuFocus>(f => f.frame = rect);
     }
 }

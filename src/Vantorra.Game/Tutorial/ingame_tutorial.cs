@@ -70,9 +70,8 @@ public sealed class ingame_tutorial : Behaviour
             CutShort();
             return;
         }
-        // Enter or Space press the button of the panel on show, as a click on it would.
-        var input = World.Input;
-        if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space)) return;
+        // Enter or Space (a submit) press the button of the panel on show, as a click on it would.
+        if (!PlayerCommands.Of(World).TakeSubmit()) return;
         var next = showing!.GetComponentInChildren<Button>();
         if (next != null && next.IsActiveAndEnabled) next.OnClick.Invoke();
     }

@@ -34,6 +34,18 @@ public static class AimMath
     /// <summary>The value when it is a finite number, else the previous one (or 0 when that is not finite either).</summary>
     public static float Finite(float value, float previous) => float.IsFinite(value) ? value : float.IsFinite(previous) ? previous : 0f;
 
+    /// <summary>Yaw (to the right) and pitch (up) of a direction, degrees.</summary>
+    public static (float Yaw, float Pitch) Angles(Vector3 d) =>
+        (MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg);
+
+    /// <summary>The turn, degrees to the right and up, that brings a view looking along <paramref name="forward"/> onto <paramref name="direction"/>.</summary>
+    public static Vector2 TurnOnto(Vector3 forward, Vector3 direction)
+    {
+        var (yaw, pitch) = Angles(direction);
+        var (viewYaw, viewPitch) = Angles(forward);
+        return new Vector2(Mathf.DeltaAngle(viewYaw, yaw), pitch - viewPitch);
+    }
+
     /// <summary>Turns a transform part of the way toward a rotation (the fraction clamped to [0, 1]).</summary>
     public static void TurnToward(Transform transform, Quaternion target, float fraction) =>
         transform.Rotation = Quaternion.Slerp(transform.Rotation, target, Mathf.Clamp01(fraction));

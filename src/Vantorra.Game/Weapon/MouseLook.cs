@@ -97,19 +97,16 @@ public sealed partial class MouseLook : Behaviour
     }
 
     /// <summary>
-    /// The finger (or captured mouse) turns the view in the frame it moves, not only in the physics
+    /// The commands' look turns the view in the frame it moves, not only in the physics
     /// steps, which run at another rate: the aim targets, the current angles and the view itself move
     /// by the same degrees, so the sway and the follow of the physics step go on as before.
     /// </summary>
     protected override void Update()
     {
         if (!is_flag_ignore_limit || !AimRule.PlayerCanAim(World, LiveGui())) return;
-        var input = World.Input;
-        if (axes == RotationAxes.MouseXAndY) LookWithStick(input);
-        if (input.TouchCount == 0) return;
-        var touch = input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Moved || touch.OverUi || OnZoomSlider(touch)) return;
-        if (axes == RotationAxes.MouseXAndY) Look(touch.DeltaPosition);
+        var commands = PlayerCommands.Of(World);
+        if (commands.Drag && OnZoomSlider(commands.Pointer)) return;
+        if (axes == RotationAxes.MouseXAndY && commands.Look != Vector2.Zero) Look(commands.Look);
     }
 
     protected override void FixedUpdate()
@@ -120,15 +117,16 @@ public sealed partial class MouseLook : Behaviour
             StartingSwing(Time.DeltaTime);
             return;
         }
-        // A finger working the zoom slider holds the aim still, sway included.
-        var input = World.Input;
-        if (input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Moved } touch && OnZoomSlider(touch)) return;
+        // A finger working the zoom slider holds the aim still, sway included, and so does the
+        // automatic shot while it aims.
+        var commands = PlayerCommands.Of(World);
+        if (guided_golden_shot.is_auto_shot || (commands.Drag && OnZoomSlider(commands.Pointer))) return;
         do_noise();
     }
 
-    private bool OnZoomSlider(in Touch touch) =>
-        !World.Input.PointerCaptured && slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
-        && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(touch.Position));
+    private bool OnZoomSlider(Vector2 pointer) =>
+        slider_obj != null && slider_obj.ActiveInHierarchy && slider_tex != null
+        && slider_tex.WorldRect.Contains(World.Ui.ScreenToCanvas(pointer));
 
     public void apply_saved_sensitivity() => ApplySavedSensitivity(World.Prefs);
 
@@ -164,13 +162,13 @@ public sealed partial class MouseLook : Behaviour
         maximumY = y_max_limit;
     }
 
-    private void Look(Vector2 move)
+    /// <summary>Turns by <paramref name="degrees"/> (x right, y up), within the limits.</summary>
+    private void Look(Vector2 degrees)
     {
-        var camera = Camera.Main(World);
-        sensitivityX = sensitivityY = (camera?.FieldOfView ?? 60f) / 600f;
-        var up = invert_aim ? -move.Y : move.Y;
-        var dx = move.X * sensitivityX * sensitivity;
-        var dy = up * sensitivityY * sensitivity;
+        // The degrees arrive already scaled (DeviceCommands); the designer fields still show the rate in use.
+        sensitivityX = sensitivityY = (Camera.Main(World)?.FieldOfView ?? 60f) * DeviceCommands.DegreesPerPixelPerFov;
+        var dx = degrees.X;
+        var dy = degrees.Y;
         rotationXtemp += dx;
         rotationYtemp += dy;
         LimitStep();

@@ -108,7 +108,7 @@ public sealed class WeaponController : Behaviour
         // The key (or its controller button) stands for the weapon-change button: it works only while the player could press that.
         // The launcher itself fires from the trigger (button, mouse, fire key), as the rifle does.
         if (!AimRule.PlayerCanAim(World, gui_script)) return;
-        if (KeyBindings.PressedNow(World.Input, BoundAction.Launcher) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
+        if (PlayerCommands.Of(World).Pressed(BoundAction.Launcher) && change_weapon != null && AimRule.IsShown(change_weapon.GameObject))
             change_weapon_pressed();
     }
 

@@ -3,11 +3,10 @@ using Vantorra.Engine;
 namespace Vantorra.Game;
 
 /// <summary>
-/// The desktop's keyboard, mouse and controller for the rifle. During play the cursor is captured for
-/// mouse-look (the host keeps it free in touch-style mode); the left button or right trigger fires, the
-/// right button or left trigger toggles the scope, the wheel or the shoulders zoom, and the bound keys or
-/// mouse buttons (<see cref="KeyBindings"/>) or face buttons reload, hold the breath and use the items; Escape, the
-/// pause key and Start pause. Every route ends in the same operations the on-screen buttons call.
+/// The player's commands for the rifle (<see cref="PlayerCommands"/>). During play the cursor is captured
+/// for mouse-look (the host keeps it free in touch-style mode); fire, scope, zoom steps, reload, breath
+/// and the items act as their on-screen buttons would, and Esc or pause pause. Every route ends in the
+/// same operations the on-screen buttons call.
 /// </summary>
 public sealed class desktop_controls : Behaviour
 {
@@ -28,48 +27,35 @@ public sealed class desktop_controls : Behaviour
 
     protected override void Update()
     {
-        var input = World.Input;
+        var commands = PlayerCommands.Of(World);
         var hud = gui_script != null && !gui_script.IsDestroyed ? gui_script : null;
 
-        var escape = input.GetKeyDown(Key.Escape);
-        var pause = escape || KeyBindings.PressedNow(input, BoundAction.Pause);
+        // A house display over the level closes with Esc, and the level under it leaves that Esc alone.
+        var escape = commands.Back && !HouseDisplays.AnyShown(World);
+        var pause = escape || commands.Pressed(BoundAction.Pause);
         // The store's close button is on screen whenever the store is: Esc presses it (the pause key
         // stands for the pause button, hidden under the store).
         if (escape && hud != null && AimRule.IsShown(hud.store_panel)) hud.store_panel!.GetComponent<store_selection>()?.back_pressed();
         else if (pause && hud != null) escape_pressed(hud);
 
-        // Read before asking again: in touch-style mode the host has taken the capture back by now.
-        var captured = input.PointerCaptured;
         var canAim = AimRule.PlayerCanAim(World, hud);
-        input.PointerCaptured = canAim;
+        World.Input.PointerCaptured = canAim;
         if (!canAim) return;
 
-        // The mouse fires only when the on-screen trigger could: after the start, and while the HUD shows it.
+        // The trigger fires only when the on-screen trigger could: after the start, and while the HUD shows it.
         var mayFire = hud == null || ((hud.can_fire || hud.gameMode == 1) && (hud.shoot_btn == null || hud.shoot_btn.ActiveInHierarchy));
-        // The left button fires only while captured: with the cursor free it is the pointer's click.
-        var fireBinding = KeyBindings.BindingFor(BoundAction.Fire);
-        var fire = (captured && input.GetMouseButtonDown(0)) || (fireBinding.Button != 0 && KeyBindings.PressedNow(input, BoundAction.Fire))
-            || input.GetGamepadButtonDown(KeyBindings.ButtonFor(BoundAction.Fire));
-        if (mayFire && fire) input_controller?.shoot_pressed();
-        if (input.GetMouseButtonDown(1) || (KeyBindings.BindingFor(BoundAction.Scope).Button != 1 && KeyBindings.PressedNow(input, BoundAction.Scope)))
-            input_controller?.zoom_pressed();
-        // The shoulders step the zoom like wheel notches.
-        var wheel = KeyBindings.WheelZooms(input.MouseScrollDelta) ? input.MouseScrollDelta : 0f;
-        var zoom = wheel
-            + (input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1f : 0f) - (input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1f : 0f);
-        if (zoom != 0f && zoom_slider != null && Gun.Zooming) zoom_slider.Value += zoom * wheel_step;
-        if (KeyBindings.PressedNow(input, BoundAction.Reload)) guns?.Reload();
-        if (KeyBindings.PressedNow(input, BoundAction.HoldBreath)) guns?.HoldBreath(0);
-        if (KeyBindings.ReleasedNow(input, BoundAction.HoldBreath)) guns?.HoldBreath(1);
+        if (mayFire && commands.Pressed(BoundAction.Fire)) input_controller?.shoot_pressed();
+        if (commands.Pressed(BoundAction.Scope)) input_controller?.zoom_pressed();
+        if (commands.Zoom != 0f && zoom_slider != null && Gun.Zooming) zoom_slider.Value += commands.Zoom * wheel_step;
+        if (commands.Pressed(BoundAction.Reload)) guns?.Reload();
+        if (commands.Pressed(BoundAction.HoldBreath)) guns?.HoldBreath(0);
+        if (commands.Released(BoundAction.HoldBreath)) guns?.HoldBreath(1);
         // Only a rig that carries more than one weapon has anything to change to.
-        var change = KeyBindings.PressedNow(input, BoundAction.ChangeWeapon);
-        if (change && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
+        if (commands.Pressed(BoundAction.ChangeWeapon) && guns != null && guns.Guns.Count > 1) guns.SwitchGun();
         if (hud == null) return;
         // An item key is its button: nothing while the button is hidden (the kit after its one use, the HUD off).
-        var kit = KeyBindings.PressedNow(input, BoundAction.MedicalKit);
-        var strike = KeyBindings.PressedNow(input, BoundAction.AirStrike);
-        if (kit && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
-        if (strike && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
+        if (commands.Pressed(BoundAction.MedicalKit) && (AimRule.IsShown(hud.medic_kit_btn) || AimRule.IsShown(hud.medic_kit_btn_ai))) hud.medi_kit_pressed();
+        if (commands.Pressed(BoundAction.AirStrike) && AimRule.IsShown(hud.air_strike_btn)) hud.air_strike_pressed();
     }
 
     /// <summary>Esc is the pause button while it could be pressed, and the resume button while the pause panel is up.</summary>

@@ -7,8 +7,10 @@ namespace Vantorra.Game;
 /// <summary>
 /// The automatic aimed shot of the air strike: turns the view onto the board centre nearest the view
 /// direction, opens the scope and fires, so the hit lands in the centre and becomes a golden bullet.
+/// For the shot it is the player's command source: it aims, scopes and fires through the same
+/// commands as the player's hands, which are ignored until the shot is out.
 /// </summary>
-public sealed class guided_golden_shot : Behaviour
+public sealed class guided_golden_shot : Behaviour, ICommandSource
 {
     /// <summary>An automatic shot is under way; the rifle snaps its hit to the board's centre.</summary>
     public static bool is_auto_shot { get => GameSession.Current.AutoShot; set => GameSession.Current.AutoShot = value; }
@@ -17,6 +19,9 @@ public sealed class guided_golden_shot : Behaviour
     public List<GameObject?> objs_to_disable = new();
 
     private GameObject? _player;
+    private Vector2 _look;
+    private bool _scope;
+    private bool _fire;
 
     protected override void Start() => _player = World.FindWithTag("Player");
 
@@ -62,25 +67,44 @@ public sealed class guided_golden_shot : Behaviour
     {
         yield return new WaitForSeconds(0.1f);
         var player = Player();
-        var look = player?.GetComponent<MouseLook>();
         var recoil = player?.GetComponentInChildren<FPSController>();
-        if (look != null) look.Enabled = false;
         if (recoil != null) recoil.Enabled = false;
+        PlayerCommands.UseSource(World, this);
         yield return null;
 
         var camera = Camera.Main(World);
-        if (camera != null && !target.IsDestroyed) camera.Transform.LookAt(target.Transform.Position);
+        if (camera != null && !target.IsDestroyed) _look = AimMath.TurnOnto(camera.Transform.Forward, target.Transform.Position - camera.Transform.Position);
         yield return new WaitForSeconds(0.15f);
 
-        if (!Gun.Zooming) player?.SendMessage("zoom_pressed");
+        _scope = !Gun.Zooming;
         yield return new WaitForSeconds(0.15f);
 
         enable_all();
-        player?.SendMessage("shoot_pressed");
-        if (look != null) look.Enabled = true;
+        _fire = true;
         if (recoil != null) recoil.Enabled = true;
+        // The trigger is pulled in the next frame; then the player's hands have the rifle back.
+        yield return null;
+        GiveBack();
         yield return new WaitForSeconds(0.2f);
         is_auto_shot = false;
+    }
+
+    public void Fill(World world, PlayerCommands commands)
+    {
+        commands.Captured = world.Input.PointerCaptured;
+        commands.Look = _look;
+        commands.Press(BoundAction.Scope, _scope);
+        commands.Press(BoundAction.Fire, _fire);
+        _look = Vector2.Zero;
+        _scope = _fire = false;
+    }
+
+    // A shot cut short (the level left) must not keep the player's hands away.
+    protected override void OnDisable() => GiveBack();
+
+    private void GiveBack()
+    {
+        if (ReferenceEquals(PlayerCommands.SourceOf(World), this)) PlayerCommands.UseSource(World, null);
     }
 
     private GameObject? Player()

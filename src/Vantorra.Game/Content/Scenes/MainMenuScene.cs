@@ -54,7 +54,7 @@ public static partial class MainMenuScene
         saved_data_notice.Place(t);
 
         var loading = LoadingPanel.Build(t);
-        GamepadMenuFocus.Place(t, menu.back_from_top);
+        GamepadMenuFocus.Place(t);
         weapons.not_enough_coinobj = panels.Coins.GameObject;
         weapons.main_menu_panel = main;
         weapons.level_sel_panel = menu.level_selection_panel;

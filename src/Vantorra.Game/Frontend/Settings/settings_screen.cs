@@ -27,8 +27,6 @@ public sealed class settings_screen : Behaviour
     /// <summary>The Privacy panel (<see cref="privacy_screen"/>).</summary>
     public GameObject? privacy_panel;
 
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-
     /// <summary>The action waiting for its new key, if any.</summary>
     public BoundAction? waiting;
 
@@ -60,16 +58,10 @@ public sealed class settings_screen : Behaviour
         if (fullscreen_toggle != null && fullscreen_toggle.IsOn != World.Screen.FullScreen)
             fullscreen_toggle.SetIsOnWithoutNotify(World.Screen.FullScreen);
         if (waiting is not { } action) return;
-        var input = World.Input;
-        if (!input.AnyKeyDown && input.MouseScrollDelta == 0f) return;
-        var pressed = InputBinding.MouseDown(input);
-        foreach (var key in AllKeys)
-        {
-            if (!pressed.IsNone) break;
-            // Escape is the way back (the menu's back handling cancels the wait) and F11 the fullscreen key.
-            if (key is Key.None or Key.Escape or Key.F11 || !input.GetKeyDown(key)) continue;
-            pressed = key;
-        }
+        // The wait takes every key: Enter or an arrow pressed to be bound does not also work the menu.
+        var commands = PlayerCommands.Of(World);
+        commands.TakeMenu();
+        var pressed = commands.BindingDown;
         if (pressed.IsNone) return;
         waiting = null;
         if (KeyBindings.TryBind(World.Prefs, action, pressed, out var taken))
