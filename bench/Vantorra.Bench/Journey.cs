@@ -188,12 +188,12 @@ internal static class Journey
         settings.Frame(() => world.Ui.Click(world.Find("settings_btn")!), "settings in Arabic");
         settings.Seconds(2);
 
-        lines.Add($"{"scene",-34} {"frames",6} {"median",8} {"p99",8} {"longest",8} {"> 2x med",8} {"B/frame",8}  longest frame after");
+        lines.Add($"{"scene",-34} {"frames",6} {"median",8} {"p99",8} {"longest",8} {"> 2x med",8} {"B/frame",8} {"allocating",10}  longest frame after");
         var uneven = new List<EvenFrames>();
         foreach (var s in scenes)
         {
             var r = s.Summarise();
-            lines.Add($"{r.Scene,-34} {r.Frames,6} {r.MedianMs,6:F1}ms {r.P99Ms,6:F1}ms {r.LongestMs,6:F1}ms {r.OverBudget,8} {r.BytesPerFrame,8:F1}  {r.LongestAt}");
+            lines.Add($"{r.Scene,-34} {r.Frames,6} {r.MedianMs,6:F1}ms {r.P99Ms,6:F1}ms {r.LongestMs,6:F1}ms {r.OverBudget,8} {r.BytesPerFrame,8:F1} {r.FramesAllocating,10}  {r.LongestAt}");
             if (!r.Even || r.FramesAllocating > 0) uneven.Add(s);
         }
         foreach (var s in uneven)
