@@ -188,18 +188,22 @@ internal static class Journey
         settings.Frame(() => world.Ui.Click(world.Find("settings_btn")!), "settings in Arabic");
         settings.Seconds(2);
 
-        lines.Add($"{"scene",-34} {"frames",6} {"median",8} {"p99",8} {"longest",8} {"> 2x med",8} {"B/frame",8} {"allocating",10}  longest frame after");
+        lines.Add($"{"scene",-30} {"frames",6} {"median",8} {"p99",8} {"longest",8} {">2x med",7} | {"thread",7} {"longest",8} {">2x",5} | {"B/frame",8} {"allocating",10}");
         var uneven = new List<EvenFrames>();
         foreach (var s in scenes)
         {
             var r = s.Summarise();
-            lines.Add($"{r.Scene,-34} {r.Frames,6} {r.MedianMs,6:F1}ms {r.P99Ms,6:F1}ms {r.LongestMs,6:F1}ms {r.OverBudget,8} {r.BytesPerFrame,8:F1} {r.FramesAllocating,10}  {r.LongestAt}");
-            if (!r.Even || r.FramesAllocating > 0) uneven.Add(s);
+            lines.Add($"{r.Scene,-30} {r.Frames,6} {r.MedianMs,6:F1}ms {r.P99Ms,6:F1}ms {r.LongestMs,6:F1}ms {r.OverBudget,7} | {r.CpuMedianMs,5:F1}ms {r.CpuLongestMs,6:F1}ms {r.CpuOverBudget,5} | {r.BytesPerFrame,8:F1} {r.FramesAllocating,10}");
+            if (!r.Even || r.CpuOverBudget > 0 || r.FramesAllocating > 0) uneven.Add(s);
         }
+        lines.Add("(wall time; then the drawing thread's CPU time per frame, its median, longest and frames over twice it)");
         foreach (var s in uneven)
         {
-            lines.Add($"  {s.Scene}:");
-            lines.AddRange(s.LongFrames());
+            lines.Add($"  {s.Scene}: longest wall frames");
+            lines.AddRange(s.LongFrames(4));
+            lines.Add("   busiest drawing-thread frames");
+            lines.AddRange(s.BusyFrames());
+            lines.Add("   frames that allocated most");
             lines.AddRange(s.AllocatingFrames());
         }
         lines.AddRange(MemoryReport.Lines());

@@ -123,6 +123,7 @@ public sealed partial class InGameGUI : Behaviour
         time_remain = env.total_time;
         total_round = env.number_of_rounds;
         ClockText.Prepare(env.total_time);
+        HudNumbers.Prepare(total_score_req, total_bullets);
     }
 
     // ---- shots -----------------------------------------------------------------------------------
@@ -147,7 +148,7 @@ public sealed partial class InGameGUI : Behaviour
         if (score_text_obj != null)
         {
             score_text_obj.SetActive(true);
-            score_text_obj.SendMessage("set_text", s, SendMessageOptions.DontRequireReceiver);
+            score_text_obj.SendMessage("set_text", (uint)s < (uint)Boxed.Length ? Boxed[s] : s, SendMessageOptions.DontRequireReceiver);
         }
         // In a battle every shot goes to the turn scoring instead.
         if (gameMode == 1)
@@ -162,17 +163,16 @@ public sealed partial class InGameGUI : Behaviour
         {
             add_bullets += s >= 11 ? 3 : s == 10 ? 2 : 1;
             time_add_text_obj?.SetActive(true);
-            if (s >= 10 && bullet_add_text_obj != null) StartCoroutine(show_bullet_popup());
+            if (s >= 10 && bullet_add_text_obj != null) Invoke(nameof(show_bullet_popup), 0.3f);
         }
         check_game_condition();
         update_gui();
     }
 
-    private IEnumerator show_bullet_popup()
-    {
-        yield return new WaitForSeconds(0.3f);
-        bullet_add_text_obj?.SetActive(true);
-    }
+    private void show_bullet_popup() => bullet_add_text_obj?.SetActive(true);
+
+    /// <summary>Every ring score boxed once, for the score pop-up's message.</summary>
+    private static readonly object[] Boxed = Enumerable.Range(0, 12).Select(n => (object)n).ToArray();
 
     /// <summary>The score and bullets rules, in this order.</summary>
     public void check_game_condition()
@@ -249,7 +249,7 @@ public sealed partial class InGameGUI : Behaviour
     public void update_gui()
     {
         if (add_bullets_text != null) add_bullets_text.Text = Number(add_bullets);
-        if (score_reqscore_text != null) score_reqscore_text.Text = Number(current_score) + "/" + Number(total_score_req);
+        if (score_reqscore_text != null) score_reqscore_text.Text = HudNumbers.Score(current_score, total_score_req);
         if (remain_bullets_text != null) remain_bullets_text.Text = Number(bullet_remaining);
     }
 
@@ -276,5 +276,5 @@ public sealed partial class InGameGUI : Behaviour
         World.Scenes.Reload();
     }
 
-    internal static string Number(int value) => TextLookup.Digits(value.ToString(CultureInfo.InvariantCulture));
+    internal static string Number(int value) => HudNumbers.Number(value);
 }

@@ -38,32 +38,56 @@ public sealed class SteadyFramesAllocateNothingTests
         Assert.Equal(0, Allocation.Steady(() => game.World.Step(60)));
     }
 
-    [Theory]
-    [InlineData(30)]
-    [InlineData(31)]
-    public void A_kill_camera_flight_allocates_nothing_after_its_spawn(int level)
+    [Fact]
+    public void Golden_bullets_landing_on_boards_allocate_nothing_in_their_flight_or_their_hit()
     {
-        using var game = Playing(level);
-        if (level == 31) game.World.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
-        var gun = game.World.FindWithTag(PlayTags.Player)!.GetComponentInChildren<GunHanddle>()!.CurrentGun!;
-        var target = game.Targets[0].center_transform!.Position;
-        round_pool? pool = null;
-        var frames = 0;
-        var flights = new List<long>();
-        for (var flight = 0; flight < 4; flight++)
+        using var game = Playing(30);
+        var boards = game.Targets;
+        // The hit lands in the kill camera's last frame: the score, its pop-up, the board's smoke and the
+        // HUD's texts. The least over flights: a one-off (a list that grows once) shows in one at most.
+        var flights = Flights(game, 4, flight =>
         {
+            var board = boards[flight % boards.Length];
+            return (board.center_transform!.Position, board.GameObject);
+        });
+        Assert.True(flights.Skip(1).Min() == 0, $"bytes allocated by each flight: {string.Join(", ", flights)}");
+    }
+
+    [Fact]
+    public void A_kill_camera_flight_over_the_island_allocates_nothing()
+    {
+        var island = LevelLoader.Current.Levels.First(l => l.Type == level_Types.island).Level;
+        using var game = Playing(island);
+        game.World.FindObjectOfType<player_damage_controller>()!.overall_damage = -1e9f;
+        var over = game.Targets[0].center_transform!.Position + new Vector3(0f, 30f, 0f);
+        var flights = Flights(game, 4, _ => (over, null));
+        Assert.Equal([0L, 0L, 0L], flights.Skip(1));
+    }
+
+    /// <summary>
+    /// Golden bullets fired as the rifle fires them, each followed until its camera is home; the bytes of
+    /// each flight's frames after its spawn frame. The first flight fills the pool and meets the code first.
+    /// </summary>
+    private static List<long> Flights(LevelGame game, int count, Func<int, (Vector3 At, GameObject? Board)> aim)
+    {
+        var gun = game.World.FindWithTag(PlayTags.Player)!.GetComponentInChildren<GunHanddle>()!.CurrentGun!;
+        round_pool? pool = null;
+        var flights = new List<long>();
+        for (var flight = 0; flight < count; flight++)
+        {
+            var (at, board) = aim(flight);
             var bullet = round_pool.Fire(game.World, ref pool, GoldenBulletTemplate.Template, gun.golden_bullet_pos!.Position, Quaternion.Identity);
-            bullet.SendMessage("set_final_target", target);
+            bullet.SendMessage("set_final_target", at);
+            if (board != null) bullet.SendMessage("set_final_gb", board);
             bullet.SendMessage("set_final_score", 11);
             game.World.Step(1);
-            // Only the flight's frames count, not its spawn.
+            var frames = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             while (golden_effect_controller.is_golden_bullet && frames++ < 5000) game.World.Step(1);
             flights.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(frames is > 30 and < 5000, "the golden bullet flew and its camera came home");
             game.World.Step(5);
         }
-        // The first flight fills the pool and meets the flight's code for the first time.
-        Assert.Equal([0L, 0L, 0L], flights.Skip(1));
-        Assert.True(frames > 30, "the golden bullet flew");
+        return flights;
     }
 }
