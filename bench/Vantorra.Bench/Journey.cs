@@ -244,6 +244,7 @@ internal static class Journey
     public static int Start(string data, string kind)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var main = (DateTime.UtcNow - started).TotalMilliseconds;
         double firstFrame = -1, menu = -1;
         var exit = WindowHost.Run(new WindowHostOptions
         {
@@ -264,7 +265,7 @@ internal static class Journey
             },
         });
         if (kind != "first")
-            Console.WriteLine(Marker + $"{"returning player's start",-34} first frame {firstFrame,6:F0} ms, main menu takes presses {menu,6:F0} ms");
+            Console.WriteLine(Marker + $"{"returning player's start",-30} first frame {firstFrame,6:F0} ms, main menu takes presses {menu,6:F0} ms (the runtime reached Main at {main:F0} ms)");
         return exit;
     }
 }
