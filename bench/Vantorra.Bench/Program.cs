@@ -4,7 +4,7 @@ namespace Vantorra.Bench;
 
 /// <summary>
 /// Benchmarks; run with: dotnet run -c Release --project bench/Vantorra.Bench
-/// [-- engine|level|island|battle|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|render-floor|island-render|reload [LOADS]] (render needs a display, e.g. xvfb-run).
+/// [-- engine|level|island|battle|weapon|language|audio|physics|catalogue|render [SCENE|ROUNDS]|render-floor|island-render|reload [LOADS]|journey] (render needs a display, e.g. xvfb-run).
 /// "render" alone plays the menu-to-level journey; "render SCENE" times one scene; window benchmarks take
 /// "--smooth-edges auto|on|off" like the game (auto turns multisampling off on a software renderer).
 /// </summary>
@@ -33,6 +33,12 @@ public static class Program
             foreach (var r in PhysicsBenchmarks.Run()) Measure.Print(r);
         if (which is "all" or "catalogue")
             foreach (var r in CatalogueBenchmarks.Run()) Measure.Print(r);
+        if (which is "journey")
+            return Journey.Run();
+        if (which is "journey-run")
+            return Journey.RunOne(smoothing);
+        if (which is "journey-start")
+            return Journey.Start(args[1], args[2]);
         if (which is "island-render")
             return IslandRender.Run(smoothing);
         if (which is "render-floor")

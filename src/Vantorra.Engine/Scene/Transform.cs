@@ -198,16 +198,21 @@ public sealed class Transform : Component
     /// <summary>Finds a direct child by name, or a descendant by a slash-separated path.</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the path itself: effects look parts up on every hit, so no split.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t._children)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

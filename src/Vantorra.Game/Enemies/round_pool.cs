@@ -34,6 +34,17 @@ public sealed class round_pool : Behaviour
         return made;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> spare objects of <paramref name="template"/> now, while the scene
+    /// loads, for effects that several can show at once: the first of them then costs play no build.
+    /// </summary>
+    public void Stock(ObjectTemplate template, int count)
+    {
+        var made = new GameObject[count];
+        for (var i = 0; i < count; i++) made[i] = Take(template, Vector3.Zero, Quaternion.Identity);
+        foreach (var go in made) Give(go, template);
+    }
+
     /// <summary>A spent object: off until it is taken again.</summary>
     public void Give(GameObject spent, ObjectTemplate template)
     {

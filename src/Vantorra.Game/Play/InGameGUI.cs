@@ -121,7 +121,9 @@ public sealed partial class InGameGUI : Behaviour
     {
         env_meta_script = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
         rules.read_level_values();
-        if (env_meta_script != null) ClockText.Prepare(env_meta_script.total_time);
+        if (env_meta_script == null) return;
+        ClockText.Prepare(env_meta_script.total_time);
+        HudNumbers.Prepare(total_score_req, total_bullets);
     }
 
     // ---- shots, forwarded to the rules -----------------------------------------------------------
@@ -155,7 +157,7 @@ public sealed partial class InGameGUI : Behaviour
         if (score_text_obj != null)
         {
             score_text_obj.SetActive(true);
-            score_text_obj.SendMessage("set_text", score, SendMessageOptions.DontRequireReceiver);
+            score_text_obj.SendMessage("set_text", (uint)score < (uint)Boxed.Length ? Boxed[score] : score, SendMessageOptions.DontRequireReceiver);
         }
         if (gameMode == 1) battle_add_score(score);
     }
@@ -164,14 +166,13 @@ public sealed partial class InGameGUI : Behaviour
     private void show_bonus(int bullets)
     {
         time_add_text_obj?.SetActive(true);
-        if (bullets >= 2 && bullet_add_text_obj != null) StartCoroutine(show_bullet_popup());
+        if (bullets >= 2 && bullet_add_text_obj != null) Invoke(nameof(show_bullet_popup), 0.3f);
     }
 
-    private IEnumerator show_bullet_popup()
-    {
-        yield return new WaitForSeconds(0.3f);
-        bullet_add_text_obj?.SetActive(true);
-    }
+    private void show_bullet_popup() => bullet_add_text_obj?.SetActive(true);
+
+    /// <summary>Every ring score boxed once, for the score pop-up's message.</summary>
+    private static readonly object[] Boxed = Enumerable.Range(0, 12).Select(n => (object)n).ToArray();
 
     // ---- displays --------------------------------------------------------------------------------
 
@@ -210,7 +211,7 @@ public sealed partial class InGameGUI : Behaviour
     public void update_gui()
     {
         if (add_bullets_text != null) add_bullets_text.Text = Number(add_bullets);
-        if (score_reqscore_text != null) score_reqscore_text.Text = Number(current_score) + "/" + Number(total_score_req);
+        if (score_reqscore_text != null) score_reqscore_text.Text = HudNumbers.Score(current_score, total_score_req);
         if (remain_bullets_text != null) remain_bullets_text.Text = Number(bullet_remaining);
     }
 
@@ -237,5 +238,5 @@ public sealed partial class InGameGUI : Behaviour
         World.Scenes.Reload();
     }
 
-    internal static string Number(int value) => TextLookup.Digits(value.ToString(CultureInfo.InvariantCulture));
+    internal static string Number(int value) => HudNumbers.Number(value);
 }

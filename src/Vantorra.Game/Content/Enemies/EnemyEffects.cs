@@ -19,6 +19,15 @@ public static class EnemyEffects
     private static readonly Lazy<MeshData> Chip = new(() => new ModelParts().Box(new Vector3(0.05f, 0.03f, 0.06f), Vector3.Zero, new Color32(70, 62, 50)).Build("debris_chip"));
     private static readonly Lazy<AudioClip> Bang = new(() => SoundSynth.Explosion(61));
 
+    /// <summary>A preparation step: the first blast of a level would otherwise synthesize its bang (megabytes) mid-fight.</summary>
+    public static void Prepare()
+    {
+        _ = Drop.Value;
+        _ = Puff.Value;
+        _ = Chip.Value;
+        _ = Bang.Value;
+    }
+
     private static GameObject BuildBlood(World world)
     {
         var root = world.CreateObject(BloodName);

@@ -68,6 +68,7 @@ public static class ContentPreparation
         steps.Add(GoldenBulletTemplate.PrepareMeshes);
         steps.AddRange(GoldenBulletRehearsal.Steps);
         steps.Add(JetTemplate.MakeMeshes);
+        steps.Add(EnemyEffects.Prepare);
         steps.Add(TracerTemplate.MakeMesh);
         steps.Add(ShellTemplate.MakeMesh);
         steps.Add(() => _ = MusicComposer.LevelSteady);

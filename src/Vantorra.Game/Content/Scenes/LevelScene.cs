@@ -100,7 +100,10 @@ public static partial class LevelScene
         starter.battle_env_array = LevelTemplates.ForRanges(world, ranges);
         starter.enemy_prefabs = EnemyPlacement.Templates();
         world.CreateObject("enemy_spawner").AddComponent<enemy_spawner>(s => s.enemy_soldier_prefab = SoldierTemplate.Soldier);
-        world.CreateObject("round_pool").AddComponent<round_pool>();
+        // A board's smoke, or a soldier's blood, outlives the next hit: two show at once in quick play.
+        var pool = world.CreateObject("round_pool").AddComponent<round_pool>();
+        pool.Stock(LevelTemplates.SmokeTemplate(world), 3);
+        pool.Stock(EnemyEffects.Blood, 3);
         var anchor = world.CreateObject("level_anchor");
         var anchors = Math.Max(starter.env_array.Count, starter.battle_env_array.Count);
         for (var i = 0; i < anchors; i++) starter.env_array_pos.Add(anchor.Transform);
