@@ -20,6 +20,8 @@ public sealed class HostOptions
           --size WxH        window size in pixels, for example 1280x720
           --smooth-edges M  auto, on or off: 4x multisampling of the window (auto: on, except on a
                             software renderer, where it would cost more than half of every frame)
+          --quality Q       auto, low, medium or high: shadows, ground detail, waves and clouds (auto:
+                            low on a software renderer, high on a graphics card; else the saved choice)
           --help            show this text
 
         Exit codes: 0 success, 1 a script command or the run failed, 2 bad command line.
@@ -39,6 +41,9 @@ public sealed class HostOptions
     public int? WindowHeight { get; private set; }
     public bool Help { get; private set; }
     public Window.EdgeSmoothing EdgeSmoothing { get; private set; } = Window.EdgeSmoothing.Auto;
+
+    /// <summary>The quality preset asked for; null leaves the saved choice (or auto).</summary>
+    public Engine.QualityPreset? Quality { get; private set; }
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says what is wrong, for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -101,6 +106,10 @@ public sealed class HostOptions
                 case "--seed": o.Seed = Integer(arg, Value(), int.MinValue); break;
                 case "--frames": o.Frames = Integer(arg, Value(), 0); break;
                 case "--smooth-edges": o.EdgeSmoothing = Smoothing(Value()); break;
+                case "--quality":
+                    var quality = Value();
+                    o.Quality = Rendering.QualityChoice.Parse(quality) ?? throw new BadOption($"--quality needs auto, low, medium or high, not '{quality}'");
+                    break;
                 case "--size":
                     var (w, h) = Size(Value());
                     o.WindowWidth = w;

@@ -9,5 +9,8 @@ public sealed class Screen
     /// <summary>The game asks for the whole display; the host switches when it differs from what it shows.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>How richly the renderer draws; the host sets it from the command line or the saved settings.</summary>
+    public QualityPreset Quality { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : Width / (float)Height;
 }

@@ -18,8 +18,10 @@ public static class RangeEnvironment
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("shooting_range", parent);
+        root.AddComponent<EnvironmentSun>().Afternoon();
         var i = 0;
-        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
+        var ground = SceneMeshes.Ground("range_ground");
+        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform, ground);
         i = 0;
         foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
         return root;

@@ -108,5 +108,8 @@ internal static class SceneMeshes
         return go;
     }
 
+    /// <summary>The material of ground meshes: their vertex colours under the renderer's ground detail.</summary>
+    public static Material Ground(string name) => new(Color.White) { Name = name, Surface = SurfaceKind.Terrain };
+
     public static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b);
 }
