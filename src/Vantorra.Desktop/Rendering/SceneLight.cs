@@ -44,8 +44,9 @@ internal struct SceneLight
         var bottom = sky != null ? Rgb(sky.Bottom) : ambient * 0.6f;
         light.SkyTop = top;
         light.SkyHorizon = horizon;
-        light.SkyAmbient = ambient * Vector3.Lerp(Vector3.One, Tint(top), 0.35f) * 0.95f;
-        light.GroundAmbient = ambient * Vector3.Lerp(Vector3.One, Tint(bottom), 0.5f) * 0.55f;
+        // Less than the flat ambient of old: the sun now carries the shape, and shade is where it is kept off.
+        light.SkyAmbient = ambient * Vector3.Lerp(Vector3.One, Tint(top), 0.4f) * 0.74f;
+        light.GroundAmbient = ambient * Vector3.Lerp(Vector3.One, Tint(bottom), 0.5f) * 0.38f;
         light.FogMode = !settings.Fog ? 0 : settings.FogMode switch
         {
             Engine.FogMode.Linear => 1,
@@ -53,7 +54,7 @@ internal struct SceneLight
             _ => 3,
         };
         light.FogParams = new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance);
-        light.FogColor = sky != null ? Vector3.Lerp(Rgb(settings.FogColor), horizon, 0.7f) : Rgb(settings.FogColor);
+        light.FogColor = Rgb(settings.FogColor);
         light.SunHaze = light.SunColor * 0.18f;
         // Haze thickest at the water (or at ground level without it), thinning over some forty units of height.
         light.FogHeight = new Vector2(waterLevel > NoWater ? waterLevel : 0f, 1f / 40f);

@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_shadow == null || _light.SunColor == Vector3.Zero) return false;
         if (_slicing) DepthSlices.Use((0f, 1f));
-        _shadow.Begin(camera, _light.SunDirection);
+        _shadow.Begin(camera, _light.SunDirection, FocusDistance(world, camera));
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -146,6 +146,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _surfaces.Length; i++)
             _surfaces[i]?.SetShadows(_shadow.LightMatrix, _shadow.Depth, texel * ShadowMap.DepthPerUnit, texel * 1.5f);
         return true;
+    }
+
+    /// <summary>How far off what a scope points at lies (a board, a soldier, a rock); a wide view does not ask.</summary>
+    private static float FocusDistance(World world, Camera camera)
+    {
+        if (MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad) >= ShadowFrame.NarrowView) return 0f;
+        var t = camera.Transform;
+        return world.Physics.Raycast(t.Position, t.Forward, out var hit, 600f) ? hit.Distance : 150f;
     }
 
     private void DrawCamera(World world, Camera camera, int width, int height)
@@ -211,8 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawSky(SkyMaterial sky, Camera camera, PixelRect rect) =>
-        _sky!.DrawBehind(sky, camera, rect, _light.SunDirection, _light.SunColor, _light.Time, Preset,
-            _textures.Get(SurfaceTextures.Clouds, _frame));
+        _sky!.DrawBehind(sky, camera, rect, _light, Preset, _textures.Get(SurfaceTextures.Clouds, _frame));
 
     /// <summary>The enabled cameras by depth, ties in the world's order; depth may change after a camera is enabled.</summary>
     private List<Camera> SortedCameras(World world)

@@ -13,18 +13,26 @@ internal static class ShadowFrame
     /// <summary>How far back along the sun the box starts, to take in casters behind and above what it covers.</summary>
     public const float Reach = 220f;
 
+    /// <summary>Views narrower than this (tangent of half the field of view) are a scope's: the map goes where they point.</summary>
+    public const float NarrowView = 0.2f;
+
     /// <summary>
     /// The world-to-light-clip matrix (System.Numerics row vectors; clip x, y and z in −1..1 after the
     /// renderer's mapping) for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.
+    /// A wide view gets the ground round the player; a narrow one the ground round
+    /// <paramref name="focusDistance"/> along its aim (what it points at), sized to what it shows there.
     /// </summary>
-    public static Matrix4x4 For(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, Vector3 sunDirection, int mapSize, out float halfSize)
+    public static Matrix4x4 For(Vector3 eye, Vector3 forward, float fieldOfViewDegrees, Vector3 sunDirection, int mapSize, float focusDistance, out float halfSize)
     {
         var tanHalf = MathF.Tan(fieldOfViewDegrees * 0.5f * MathF.PI / 180f);
-        // A wide view needs the ground round the player; a scope's narrow one, the ground far off where it points.
-        var ahead = Math.Clamp(22f / MathF.Max(tanHalf, 1e-3f), 30f, 260f);
-        halfSize = Math.Clamp(ahead * tanHalf * 1.9f + 14f, 34f, 70f);
-        var centre = eye + forward * (ahead * (tanHalf < 0.2f ? 1f : 0.55f));
-        return Around(centre, halfSize, sunDirection, mapSize);
+        if (tanHalf >= NarrowView)
+        {
+            halfSize = 36f;
+            return Around(eye + forward * 26f, halfSize, sunDirection, mapSize);
+        }
+        var focus = Math.Clamp(focusDistance, 10f, 400f);
+        halfSize = Math.Clamp(focus * tanHalf * 2.2f + 8f, 14f, 60f);
+        return Around(eye + forward * focus, halfSize, sunDirection, mapSize);
     }
 
     /// <summary>The box of half-size <paramref name="halfSize"/> round <paramref name="centre"/>, snapped to the map's texels.</summary>

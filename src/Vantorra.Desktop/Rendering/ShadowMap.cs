@@ -84,15 +84,17 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Starts the frame's pass into the map for the view of <paramref name="camera"/>; the caller draws the casters with <see cref="DrawCaster"/>.</summary>
-    public void Begin(Camera camera, Vector3 sunDirection)
+    public void Begin(Camera camera, Vector3 sunDirection, float focusDistance)
     {
         var t = camera.Transform;
-        LightMatrix = ShadowFrame.For(t.Position, t.Forward, camera.FieldOfView, sunDirection, Size, out var half);
+        LightMatrix = ShadowFrame.For(t.Position, t.Forward, camera.FieldOfView, sunDirection, Size, focusDistance, out var half);
         HalfSize = half;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.DisableScissorTest();
+        // Outside 3D mode raylib leaves the depth test off, and GL writes no depth without it.
+        Rlgl.EnableDepthTest();
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
         // The 2D drawing after the frame starts from these; they are put back at the end.
@@ -121,6 +123,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.SetMatrixProjection(_savedProjection);

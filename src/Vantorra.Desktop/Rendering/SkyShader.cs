@@ -41,6 +41,7 @@ internal sealed unsafe class SkyShader : IDisposable
         uniform sampler2D texture0;
         uniform vec3 clouds;
         uniform vec3 lightColor;
+        uniform vec4 haze;
         out vec4 finalColor;
         void main()
         {
@@ -60,6 +61,8 @@ internal sealed unsafe class SkyShader : IDisposable
                 vec3 cloud = mix(lightColor * 1.05 + topColor * 0.15, horizonColor * 0.78 + topColor * 0.1, thick * 0.7);
                 color = mix(color, cloud, cover * smoothstep(0.03, 0.3, h) * clouds.x);
             }
+            // The haze the far ground fades into lies along the horizon too: no edge where the land ends.
+            color = mix(color, haze.rgb, haze.a * (1.0 - smoothstep(0.0, 0.16, abs(h))));
             float c = dot(dir, sun.xyz);
             // Below 0.85 the glow (0.25 c^64) is under 1e-5: nothing to add.
             if (sun.w > 0.0 && c > 0.85)
@@ -87,6 +90,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly int _sunColor;
     private readonly int _clouds;
     private readonly int _lightColor;
+    private readonly int _haze;
 
     private SkyShader(Shader shader)
     {
@@ -102,6 +106,7 @@ internal sealed unsafe class SkyShader : IDisposable
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _clouds = Raylib.GetShaderLocation(shader, "clouds");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _haze = Raylib.GetShaderLocation(shader, "haze");
     }
 
     public Shader Shader { get; }
@@ -118,7 +123,7 @@ internal sealed unsafe class SkyShader : IDisposable
     /// straight in clip space, depth-tested, so pixels already covered are skipped before shading.
     /// Without a disc of its own the sky shows the scene's sun where its light comes from.
     /// </summary>
-    public void DrawBehind(SkyMaterial sky, Camera camera, PixelRect rect, Vector3 sunDirection, Vector3 sunLight, float time, QualityPreset preset, Texture2D clouds)
+    public void DrawBehind(SkyMaterial sky, Camera camera, PixelRect rect, in SceneLight light, QualityPreset preset, Texture2D clouds)
     {
         Rlgl.DrawRenderBatchActive();
         var modelView = Rlgl.GetMatrixModelview();
@@ -139,10 +144,12 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(_top, Rgb(sky.Top), ShaderUniformDataType.Vec3);
         Set(_horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         Set(_bottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
-        Set(_sun, SunUniform(sky, sunDirection, sunLight), ShaderUniformDataType.Vec4);
+        var sunLight = light.SunColor;
+        Set(_sun, SunUniform(sky, light.SunDirection, sunLight), ShaderUniformDataType.Vec4);
+        Set(_haze, new Vector4(light.FogColor, light.FogMode != 0 ? 0.85f : 0f), ShaderUniformDataType.Vec4);
         Set(_sunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
         // Low keeps a lighter sky of fewer clouds: every sky pixel is paid for on a software renderer.
-        var wind = time * 0.0035f;
+        var wind = light.Time * 0.0035f;
         Set(_clouds, new Vector3(preset >= QualityPreset.Medium ? 1f : 0.75f, wind, wind * 0.4f), ShaderUniformDataType.Vec3);
         Set(_lightColor, Vector3.Clamp(sunLight, Vector3.Zero, Vector3.One) * 0.8f + Rgb(sky.Horizon) * 0.2f, ShaderUniformDataType.Vec3);
         Rlgl.SetTexture(clouds.Id);

@@ -187,9 +187,9 @@ internal static class SurfaceShaderSource
             vec3 n = normalize(fragNormal);
             // What the ground is: grass where the colour is green, rock where it is steep, sand by the water, dirt else.
             float green = clamp((base.g - base.b) * 3.0 - (base.r - base.g) * 2.0, 0.0, 1.0);
-            float rock = smoothstep(0.82, 0.62, n.y);
+            float rock = 1.0 - smoothstep(0.62, 0.82, n.y);
             float above = world.y - waterLevel;
-            float sand = smoothstep(2.6, 0.8, above);
+            float sand = 1.0 - smoothstep(0.8, 2.6, above);
             vec4 w = vec4(green, 1.0 - green, 0.0, 0.0) * (1.0 - rock) + vec4(0.0, 0.0, 0.0, rock);
             w = mix(w, vec4(0.0, 0.0, 1.0, 0.0), sand * (1.0 - rock));
             float detail = dot(w, texture(detailMap, world.xz * 0.21)) - 0.5;
@@ -204,7 +204,7 @@ internal static class SurfaceShaderSource
             vec3 albedo = base * (1.0 + detail * 0.9);
             albedo = mix(albedo, vec3(0.50, 0.48, 0.44) * (1.0 + detail), rock * 0.75);
             // Darker, wet sand along the waterline; under the water the sea's own colour covers it.
-            float wet = smoothstep(1.3, 0.15, above);
+            float wet = 1.0 - smoothstep(0.15, 1.3, above);
             albedo *= 1.0 - 0.38 * wet;
             vec3 color = shade(albedo, lit());
             finalColor = vec4(hazed(color, fragOffset), 1.0);

@@ -27,7 +27,8 @@ public sealed class EnvironmentSun : Behaviour
         elevation = 22f;
         bearing = 38f;
         color = new Color(1f, 0.84f, 0.64f);
-        intensity = 1.08f;
+        // A low sun lights flat ground at a slant; brighter, so the range is not dusk.
+        intensity = 1.45f;
     }
 
     /// <summary>High and white: midday on the islands.</summary>

@@ -152,15 +152,35 @@ public static class IslandEnvironment
         var terrain = RadialTerrain.Build(Height, new Vector2(-LandHalfSize, IslandCentreZ - LandHalfSize), new Vector2(LandHalfSize, IslandCentreZ + LandHalfSize),
             LandRings(), LandStep, "island_terrain");
         var colours = new Color32[terrain.VertexCount];
-        for (var v = 0; v < colours.Length; v++)
-        {
-            var y = terrain.Vertices[v].Y;
-            var tone = 0.94f + 0.06f * MathF.Sin(terrain.Vertices[v].X * 0.3f);
-            var colour = y < SeaLevel + 0.4f ? new Color(0.74f, 0.68f, 0.50f) : y < SeaLevel + 2f ? new Color(0.84f, 0.78f, 0.58f)
-                : y > 1f ? new Color(0.50f, 0.47f, 0.40f) : new Color(0.30f, 0.48f, 0.20f);
-            colours[v] = (colour * tone).ToColor32();
-        }
+        for (var v = 0; v < colours.Length; v++) colours[v] = LandColour(terrain.Vertices[v]).ToColor32();
         return new MeshData("island_land", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    private static readonly Color SeaFloor = new(0.60f, 0.55f, 0.40f);
+    private static readonly Color Beach = new(0.84f, 0.76f, 0.56f);
+    private static readonly Color Grass = new(0.30f, 0.44f, 0.19f);
+    private static readonly Color DryGrass = new(0.56f, 0.53f, 0.32f);
+    private static readonly Color HillGrass = new(0.42f, 0.45f, 0.25f);
+    private static readonly Color Dirt = new(0.47f, 0.39f, 0.28f);
+
+    /// <summary>
+    /// The land's colour: sand on the sea floor and the beaches, dry grass above them, green valley with dry
+    /// patches, olive hills, and bare earth worn round the firing point and down the path off the bluff.
+    /// </summary>
+    private static Color LandColour(Vector3 p)
+    {
+        var patches = Mathf.Clamp01(0.5f + 0.7f * (MathF.Sin(p.X * 0.05f + 0.7f) * MathF.Cos(p.Z * 0.043f) + 0.5f * MathF.Sin(p.X * 0.12f + p.Z * 0.1f)));
+        var green = Color.Lerp(Grass, HillGrass, SceneMeshes.Ramp(-4f, 6f, p.Y));
+        green = Color.Lerp(green, DryGrass, SceneMeshes.Ramp(0.6f, 0.95f, patches));
+        var above = p.Y - SeaLevel;
+        var colour = Color.Lerp(DryGrass, green, SceneMeshes.Ramp(2.6f, 5f, above));
+        colour = Color.Lerp(Beach, colour, SceneMeshes.Ramp(1.6f, 2.6f, above));
+        colour = Color.Lerp(SeaFloor, colour, SceneMeshes.Ramp(-0.6f, 0.2f, above));
+        var pad = 1f - Mathf.Clamp01((new Vector2(p.X, p.Z).Length() - 4.5f) / 2f);
+        var path = p.Z > 2f && p.Z < 80f ? 1f - Mathf.Clamp01((MathF.Abs(p.X - 3f * MathF.Sin(p.Z * 0.06f)) - 1.1f) / 1.3f) : 0f;
+        colour = Color.Lerp(colour, Dirt, MathF.Max(pad, path * 0.85f));
+        var tone = 0.94f + 0.06f * MathF.Sin(p.X * 0.3f);
+        return colour * tone;
     }
 
     private static List<float> LandRings()
