@@ -16,12 +16,16 @@ internal sealed class BlobShadows
 
     public void Clear() => _blobs.Clear();
 
-    public void Add(MeshRenderer renderer)
+    /// <summary>Gathers the blob of a renderer that asks for one: under the middle of its mesh, at the mesh's lowest point.</summary>
+    public void Add(MeshRenderer renderer, MeshData mesh, in Matrix4x4 model)
     {
-        if (renderer.BlobShadowRadius > 0f) _blobs.Add((renderer.Transform.Position, renderer.BlobShadowRadius));
+        if (renderer.BlobShadowRadius <= 0f) return;
+        var centre = Vector3.Transform(mesh.Bounds.Center, model);
+        var reach = MathF.Abs(mesh.Bounds.Extents.X * model.M12) + MathF.Abs(mesh.Bounds.Extents.Y * model.M22) + MathF.Abs(mesh.Bounds.Extents.Z * model.M32);
+        _blobs.Add((new Vector3(centre.X, centre.Y - reach, centre.Z), renderer.BlobShadowRadius));
     }
 
-    /// <summary>Lays the gathered blobs flat just above their objects' feet (3D mode, camera set).</summary>
+    /// <summary>Lays the gathered blobs flat just above the ground they stand on (3D mode, camera set).</summary>
     public void Draw(TextureCache textures, int frame, Vector3 eye, float fadeDistance)
     {
         if (_blobs.Count == 0) return;

@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BlobShadows _blobs = new();
     private ShadowMap? _shadow;
     private SkyShader? _sky;
+    private SkyShader? _cloudySky;
     private RasterOverlap _overlap = RasterOverlap.None;
     private Raylib_cs.Material _material;
     private Texture2D _white;
@@ -37,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _software;
     private bool _shadowDrawn;
     private bool _presetLoaded;
+    private (uint Texture, QualityPreset Preset) _detailFilter;
     private int _frame;
 
     public SceneRenderer(Log log, TextureCache textures)
@@ -62,7 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _overlap = RasterOverlap.ForWindow();
         _software = Window.GlRenderer.IsSoftware(Window.GlRenderer.Name());
-        _sky = SkyShader.TryLoad(_log);
+        _sky = SkyShader.TryLoad(_log, clouds: false);
         _material = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -79,6 +81,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _surfaces[i]?.Dispose();
             _surfaces[i] = SurfaceShader.TryLoad((SurfaceKind)i, preset, _log);
         }
+        // Low leaves the clouds out: every sky pixel is paid for on a software renderer.
+        if (preset >= QualityPreset.Medium && _cloudySky == null && _sky != null) _cloudySky = SkyShader.TryLoad(_log, clouds: true);
         _shadow?.Dispose();
         _shadow = preset >= QualityPreset.Medium && _surfaces[0] != null ? ShadowMap.TryCreate(preset >= QualityPreset.High ? 2048 : 1024, _log) : null;
     }
@@ -92,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _overlap.BeginFrame();
         UsePreset(QualityChoice.Resolve(world.Screen.Quality, _software));
         _detail = _textures.Get(SurfaceTextures.Ground, frame);
+        FilterDetail();
         _light = SceneLight.From(world.Render, world.Time.Time, WaterLevel(world));
         var cameras = SortedCameras(world);
         // A camera that fills the 3D area and clears it paints over the ones before it: drawing them would be wasted.
@@ -107,6 +112,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_slicing) DepthSlices.Use((0f, 1f));
         Rlgl.Viewport(0, 0, width, height);
         if ((_frame & 127) == 0) _meshes.Sweep(_frame);
+    }
+
+    /// <summary>
+    /// High reads the ground detail anisotropically: seen along the ground, and through the scope most of
+    /// all, plain mipmapping blurs it into smears. Set again whenever the preset or the texture changes.
+    /// </summary>
+    private void FilterDetail()
+    {
+        const int anisotropy = 0x3000;
+        var key = (_detail.Id, Preset);
+        if (key == _detailFilter) return;
+        _detailFilter = key;
+        Rlgl.TextureParameters(_detail.Id, anisotropy, Preset >= QualityPreset.High ? 8 : 1);
     }
 
     /// <summary>The height of the first water surface in the world, or <see cref="SceneLight.NoWater"/>.</summary>
@@ -219,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawSky(SkyMaterial sky, Camera camera, PixelRect rect) =>
-        _sky!.DrawBehind(sky, camera, rect, _light, Preset, _textures.Get(SurfaceTextures.Clouds, _frame));
+        (Preset >= QualityPreset.Medium ? _cloudySky ?? _sky! : _sky!).DrawBehind(sky, camera, rect, _light, _textures.Get(SurfaceTextures.Clouds, _frame));
 
     /// <summary>The enabled cameras by depth, ties in the world's order; depth may change after a camera is enabled.</summary>
     private List<Camera> SortedCameras(World world)
@@ -280,7 +298,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.Get(mesh, _frame);
             if (!cull.MaySee(mesh.Bounds, model, out var distance, out var pixels)) continue;
             var drawn = MeshLod.Choose(mesh, r.Lods, pixels);
-            if (!_shadowDrawn) _blobs.Add(r);
+            if (!_shadowDrawn) _blobs.Add(r, mesh, model);
             if (r.Material.Transparent)
             {
                 _transparent.Add(new Transparent(r, drawn, distance));
@@ -344,6 +362,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _surfaces.Length; i++) _surfaces[i]?.Dispose();
         _shadow?.Dispose();
         _sky?.Dispose();
+        _cloudySky?.Dispose();
         // The material's shader is raylib's default; free only the maps.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);
         _material = default;

@@ -50,7 +50,8 @@ internal sealed unsafe class SkyShader : IDisposable
             // A soft band of haze about the horizon, where the far ground fades into the same colour.
             float rise = h >= 0.0 ? smoothstep(0.0, 1.0, sqrt(h)) : sqrt(-h);
             vec3 color = mix(horizonColor, h >= 0.0 ? topColor : bottomColor, rise);
-            if (clouds.x > 0.0 && h > 0.03)
+            #ifdef CLOUDS
+            if (h > 0.03)
             {
                 // The cloud layer as a plane overhead: the ray's crossing of it, drifting with the wind.
                 vec2 at = dir.xz / h;
@@ -61,6 +62,7 @@ internal sealed unsafe class SkyShader : IDisposable
                 vec3 cloud = mix(lightColor * 1.05 + topColor * 0.15, horizonColor * 0.78 + topColor * 0.1, thick * 0.7);
                 color = mix(color, cloud, cover * smoothstep(0.03, 0.3, h) * clouds.x);
             }
+            #endif
             // The haze the far ground fades into lies along the horizon too: no edge where the land ends.
             color = mix(color, haze.rgb, haze.a * (1.0 - smoothstep(0.0, 0.16, abs(h))));
             float c = dot(dir, sun.xyz);
@@ -111,10 +113,15 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public Shader Shader { get; }
 
-    public static SkyShader? TryLoad(Log log)
+    /// <summary>
+    /// The sky with or without its clouds. They are left out of the program, not switched off in it: a
+    /// software renderer pays for the cloud reads in every sky pixel even where a uniform skips them.
+    /// </summary>
+    public static SkyShader? TryLoad(Log log, bool clouds)
     {
-        var shader = ShaderCompiler.TryCompile(VertexSource, FragmentSource, log,
-            "Sky shader did not compile; drawing skies as flat screen gradients");
+        var fragment = clouds ? FragmentSource.Replace("#version 330\n", "#version 330\n#define CLOUDS\n", StringComparison.Ordinal) : FragmentSource;
+        var shader = ShaderCompiler.TryCompile(VertexSource, fragment, log,
+            clouds ? "Cloudy sky shader did not compile; drawing the sky without clouds" : "Sky shader did not compile; drawing skies as flat screen gradients");
         return shader is { } s ? new SkyShader(s) : null;
     }
 
@@ -123,7 +130,7 @@ internal sealed unsafe class SkyShader : IDisposable
     /// straight in clip space, depth-tested, so pixels already covered are skipped before shading.
     /// Without a disc of its own the sky shows the scene's sun where its light comes from.
     /// </summary>
-    public void DrawBehind(SkyMaterial sky, Camera camera, PixelRect rect, in SceneLight light, QualityPreset preset, Texture2D clouds)
+    public void DrawBehind(SkyMaterial sky, Camera camera, PixelRect rect, in SceneLight light, Texture2D clouds)
     {
         Rlgl.DrawRenderBatchActive();
         var modelView = Rlgl.GetMatrixModelview();
@@ -148,9 +155,8 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(_sun, SunUniform(sky, light.SunDirection, sunLight), ShaderUniformDataType.Vec4);
         Set(_haze, new Vector4(light.FogColor, light.FogMode != 0 ? 0.85f : 0f), ShaderUniformDataType.Vec4);
         Set(_sunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
-        // Low keeps a lighter sky of fewer clouds: every sky pixel is paid for on a software renderer.
         var wind = light.Time * 0.0035f;
-        Set(_clouds, new Vector3(preset >= QualityPreset.Medium ? 1f : 0.75f, wind, wind * 0.4f), ShaderUniformDataType.Vec3);
+        Set(_clouds, new Vector3(1f, wind, wind * 0.4f), ShaderUniformDataType.Vec3);
         Set(_lightColor, Vector3.Clamp(sunLight, Vector3.Zero, Vector3.One) * 0.8f + Rgb(sky.Horizon) * 0.2f, ShaderUniformDataType.Vec3);
         Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(DrawMode.Quads);

@@ -146,16 +146,25 @@ internal static class SurfaceShaderSource
         {
             if (fogMode == 0 || unlit != 0) return color;
             float d = length(offset);
+            #ifdef WAVES
             float height = viewPosition.y + offset.y * 0.5 - fogHeight.x;
             float e = d * mix(1.0, exp(-max(height, 0.0) * fogHeight.y), 0.6);
+            #else
+            // Low: the same thinning with height, as a straight line instead of a curve.
+            float e = d * (1.0 - 0.6 * clamp((viewPosition.y + offset.y * 0.5 - fogHeight.x) * fogHeight.y * 0.7, 0.0, 0.75));
+            #endif
             float f;
             if (fogMode == 1) f = fogParams.z > fogParams.y ? (fogParams.z - e) / (fogParams.z - fogParams.y) : (e < fogParams.z ? 1.0 : 0.0);
             else if (fogMode == 2) f = exp(-fogParams.x * e);
             else { float x = fogParams.x * e; f = exp(-x * x); }
+            #ifdef WAVES
             float sunward = max(dot(offset / max(d, 1e-4), -sunDirection), 0.0);
             sunward *= sunward;
             sunward *= sunward;
             return mix(fogColor + sunHaze * sunward, color, clamp(f, 0.0, 1.0));
+            #else
+            return mix(fogColor, color, clamp(f, 0.0, 1.0));
+            #endif
         }
         vec3 shade(vec3 albedo, float shadow)
         {
@@ -190,19 +199,24 @@ internal static class SurfaceShaderSource
             float rock = 1.0 - smoothstep(0.62, 0.82, n.y);
             float above = world.y - waterLevel;
             float sand = 1.0 - smoothstep(0.8, 2.6, above);
+            #ifdef WAVES
             vec4 w = vec4(green, 1.0 - green, 0.0, 0.0) * (1.0 - rock) + vec4(0.0, 0.0, 0.0, rock);
             w = mix(w, vec4(0.0, 0.0, 1.0, 0.0), sand * (1.0 - rock));
-            float detail = dot(w, texture(detailMap, world.xz * 0.21)) - 0.5;
-            #ifdef WAVES
+            float detail = (dot(w, texture(detailMap, world.xz * 0.21)) - 0.5) * 0.6;
             // A finer layer for the scope, which shows the ground ten times closer.
-            detail = detail * 0.6 + (dot(w, texture(detailMap, world.xz * 1.37 + 0.31)) - 0.5) * 0.7;
-            #endif
+            detail += (dot(w, texture(detailMap, world.xz * 1.37 + 0.31)) - 0.5) * 0.7;
             #ifdef HIGH
             // Broad patches, so the repeat of the finer layers is not seen across the valley.
             detail += (texture(detailMap, world.xz * 0.017).g - 0.5) * 0.5;
             #endif
+            #else
+            // Low: the vertex colours alone, as every texture read is paid for per pixel on a software renderer.
+            float detail = 0.0;
+            #endif
             vec3 albedo = base * (1.0 + detail * 0.9);
+            #ifdef WAVES
             albedo = mix(albedo, vec3(0.50, 0.48, 0.44) * (1.0 + detail), rock * 0.75);
+            #endif
             // Darker, wet sand along the waterline; under the water the sea's own colour covers it.
             float wet = 1.0 - smoothstep(0.15, 1.3, above);
             albedo *= 1.0 - 0.38 * wet;
@@ -211,7 +225,12 @@ internal static class SurfaceShaderSource
         #elif defined(WATER)
             vec3 world = viewPosition + fragOffset;
             vec3 deep = colDiffuse.rgb;
+            #ifdef WAVES
             float depth = texture(texture0, clamp(fragTexCoord, 0.002, 0.998)).r * waterDepthScale;
+            #else
+            // Low: open water everywhere; the beach's own wet sand makes the waterline.
+            float depth = waterDepthScale;
+            #endif
             float shallowness = 1.0 - smoothstep(0.0, waterDepthScale, depth);
             vec3 body = mix(deep, deep * 1.25 + vec3(0.10, 0.26, 0.20), shallowness * shallowness);
             vec3 v = normalize(-fragOffset);
@@ -228,23 +247,24 @@ internal static class SurfaceShaderSource
             slope *= 1.0 / (1.0 + length(fragOffset) * 0.004);
             n = normalize(vec3(-slope.x, 1.0, -slope.y));
             #endif
-            float facing = max(dot(n, v), 0.0);
-            float fresnel = 0.03 + 0.97 * pow(1.0 - facing, 5.0);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float f2 = facing * facing;
+            float fresnel = 0.03 + 0.97 * f2 * f2 * facing;
             vec3 r = reflect(-v, n);
             vec3 sky = mix(skyHorizon, skyTop, clamp(r.y * 2.5, 0.0, 1.0));
             float shadow = lit();
             vec3 color = mix(body * (fragAmbient + sunColor * (0.35 * shadow)), sky, fresnel);
-            float shore = 1.0 - smoothstep(0.0, 1.1, depth);
             #ifdef WAVES
             float glint = pow(max(dot(r, -sunDirection), 0.0), 220.0) * 3.0;
             color += sunColor * (glint * shadow);
             // Foam where the water runs up the beach, in bands that come and go.
+            float shore = 1.0 - smoothstep(0.0, 1.1, depth);
             float bands = 0.5 + 0.5 * sin(depth * 7.0 - time * 1.6 + texture(detailMap, world.xz * 0.05).g * 6.0);
-            #else
-            float bands = 0.5 + 0.5 * sin(depth * 7.0 - time * 1.6);
-            #endif
             float foam = shore * smoothstep(0.55, 0.85, bands * 0.6 + shore * 0.55);
             color = mix(color, (fragAmbient + sunColor * shadow) * 0.85, foam);
+            #else
+            float foam = 0.0;
+            #endif
             // Clear at the waterline, so the wet sand shows through and the edge is soft; opaque at a grazing look.
             float alpha = mix(0.55, 0.94, smoothstep(0.0, 3.0, depth));
             alpha = max(alpha, fresnel) * smoothstep(0.0, 0.35, depth);

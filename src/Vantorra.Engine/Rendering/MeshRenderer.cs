@@ -17,8 +17,8 @@ public sealed class MeshRenderer : Behaviour
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>
-    /// Radius of a soft dark blob drawn on the ground under the object's origin where the preset has no
-    /// shadow map (low); 0, the default, draws none.
+    /// Radius of a soft dark blob drawn where the preset has no shadow map (low), flat under the middle of
+    /// the mesh at its lowest point (so a leg or a stand carries it); 0, the default, draws none.
     /// </summary>
     public float BlobShadowRadius { get; set; }
 
