@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowDrawn;
     private bool _presetLoaded;
     private (uint Texture, QualityPreset Preset) _detailFilter;
+    private Task<(TextureData Ground, TextureData Clouds)>? _surfaceTextures;
     private int _frame;
 
     public SceneRenderer(Log log, TextureCache textures)
@@ -65,6 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _overlap = RasterOverlap.ForWindow();
         _software = Window.GlRenderer.IsSoftware(Window.GlRenderer.Name());
         _sky = SkyShader.TryLoad(_log, clouds: false);
+        // Made off the frame loop: a frame that made them would stall for tens of milliseconds.
+        _surfaceTextures = Task.Run(() => (SurfaceTextures.Ground, SurfaceTextures.Clouds));
         _material = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -95,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         _overlap.BeginFrame();
         UsePreset(QualityChoice.Resolve(world.Screen.Quality, _software));
-        _detail = _textures.Get(SurfaceTextures.Ground, frame);
+        _detail = _textures.Get(SurfaceTextureReady ? _surfaceTextures!.Result.Ground : SurfaceTextures.Flat, frame);
         FilterDetail();
         _light = SceneLight.From(world.Render, world.Time.Time, WaterLevel(world));
         var cameras = SortedCameras(world);
@@ -237,7 +240,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawSky(SkyMaterial sky, Camera camera, PixelRect rect) =>
-        (Preset >= QualityPreset.Medium ? _cloudySky ?? _sky! : _sky!).DrawBehind(sky, camera, rect, _light, _textures.Get(SurfaceTextures.Clouds, _frame));
+        (Preset >= QualityPreset.Medium ? _cloudySky ?? _sky! : _sky!).DrawBehind(sky, camera, rect, _light,
+            _textures.Get(SurfaceTextureReady ? _surfaceTextures!.Result.Clouds : SurfaceTextures.Clear, _frame));
+
+    private bool SurfaceTextureReady => _surfaceTextures is { IsCompletedSuccessfully: true };
 
     /// <summary>The enabled cameras by depth, ties in the world's order; depth may change after a camera is enabled.</summary>
     private List<Camera> SortedCameras(World world)

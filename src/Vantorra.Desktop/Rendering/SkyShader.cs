@@ -47,9 +47,7 @@ internal sealed unsafe class SkyShader : IDisposable
         {
             vec3 dir = viewRay * inversesqrt(dot(viewRay, viewRay));
             float h = dir.y;
-            // A soft band of haze about the horizon, where the far ground fades into the same colour.
-            float rise = h >= 0.0 ? smoothstep(0.0, 1.0, sqrt(h)) : sqrt(-h);
-            vec3 color = mix(horizonColor, h >= 0.0 ? topColor : bottomColor, rise);
+            vec3 color = mix(horizonColor, h >= 0.0 ? topColor : bottomColor, sqrt(abs(h)));
             #ifdef CLOUDS
             if (h > 0.03)
             {
@@ -64,7 +62,8 @@ internal sealed unsafe class SkyShader : IDisposable
             }
             #endif
             // The haze the far ground fades into lies along the horizon too: no edge where the land ends.
-            color = mix(color, haze.rgb, haze.a * (1.0 - smoothstep(0.0, 0.16, abs(h))));
+            float band = max(1.0 - abs(h) * 6.0, 0.0);
+            color = mix(color, haze.rgb, haze.a * band * band);
             float c = dot(dir, sun.xyz);
             // Below 0.85 the glow (0.25 c^64) is under 1e-5: nothing to add.
             if (sun.w > 0.0 && c > 0.85)

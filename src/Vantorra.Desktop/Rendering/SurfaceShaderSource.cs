@@ -32,6 +32,7 @@ internal static class SurfaceShaderSource
         uniform mat4 matNormal;
         uniform int unlit;
         uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
@@ -75,6 +76,10 @@ internal static class SurfaceShaderSource
                 spec = shininess * pow(max(dot(n, h), 0.0), 12.0 + 60.0 * shininess);
             }
             fragSun = vec2(max(facing, 0.0), spec);
+            #ifndef SHADOWS
+            // Nothing shades the sun per pixel: its light is summed here once per vertex.
+            fragAmbient += sunColor * fragSun.x;
+            #endif
         }
         """;
 
@@ -150,8 +155,7 @@ internal static class SurfaceShaderSource
             float height = viewPosition.y + offset.y * 0.5 - fogHeight.x;
             float e = d * mix(1.0, exp(-max(height, 0.0) * fogHeight.y), 0.6);
             #else
-            // Low: the same thinning with height, as a straight line instead of a curve.
-            float e = d * (1.0 - 0.6 * clamp((viewPosition.y + offset.y * 0.5 - fogHeight.x) * fogHeight.y * 0.7, 0.0, 0.75));
+            float e = d;
             #endif
             float f;
             if (fogMode == 1) f = fogParams.z > fogParams.y ? (fogParams.z - e) / (fogParams.z - fogParams.y) : (e < fogParams.z ? 1.0 : 0.0);
@@ -168,7 +172,11 @@ internal static class SurfaceShaderSource
         }
         vec3 shade(vec3 albedo, float shadow)
         {
+            #ifdef SHADOWS
             return albedo * (fragAmbient + sunColor * (fragSun.x * shadow)) + sunColor * (fragSun.y * shadow);
+            #else
+            return albedo * fragAmbient + sunColor * fragSun.y;
+            #endif
         }
         """;
 
@@ -253,7 +261,11 @@ internal static class SurfaceShaderSource
             vec3 r = reflect(-v, n);
             vec3 sky = mix(skyHorizon, skyTop, clamp(r.y * 2.5, 0.0, 1.0));
             float shadow = lit();
+            #ifdef SHADOWS
             vec3 color = mix(body * (fragAmbient + sunColor * (0.35 * shadow)), sky, fresnel);
+            #else
+            vec3 color = mix(body * fragAmbient * 0.8, sky, fresnel);
+            #endif
             #ifdef WAVES
             float glint = pow(max(dot(r, -sunDirection), 0.0), 220.0) * 3.0;
             color += sunColor * (glint * shadow);

@@ -6,19 +6,27 @@ namespace Vantorra.Desktop.Rendering;
 /// The renderer's own tiling pictures, made in code once per process: the ground's detail (grass
 /// blades in red, dirt and pebbles in green, sand ripples in blue, rock cracks in alpha, each around a
 /// middle grey of 128) and the sky's clouds (cover in red, a second drifting layer in green). Every one
-/// tiles seamlessly, so repeating it over hundreds of units shows no seam.
+/// tiles seamlessly, so repeating it over hundreds of units shows no seam. Making them takes a few tens
+/// of milliseconds, so the renderer has them made off the frame loop and draws with the plain stand-ins
+/// (<see cref="Flat"/>, <see cref="Clear"/>) until they are there.
 /// </summary>
 internal static class SurfaceTextures
 {
-    public const int GroundSize = 256;
-    public const int CloudSize = 256;
+    public const int GroundSize = 128;
+    public const int CloudSize = 128;
 
-    private static TextureData? _ground;
-    private static TextureData? _clouds;
+    private static readonly Lazy<TextureData> LazyGround = new(MakeGround);
+    private static readonly Lazy<TextureData> LazyClouds = new(MakeClouds);
 
-    public static TextureData Ground => _ground ??= MakeGround();
+    public static TextureData Ground => LazyGround.Value;
 
-    public static TextureData Clouds => _clouds ??= MakeClouds();
+    public static TextureData Clouds => LazyClouds.Value;
+
+    /// <summary>One texel of middle grey: no ground detail.</summary>
+    public static TextureData Flat { get; } = new("ground_flat", 1, 1, [new Color32(128, 128, 128, 128)]);
+
+    /// <summary>One texel of no cover: a clear sky.</summary>
+    public static TextureData Clear { get; } = new("sky_clear", 1, 1, [new Color32(0, 0, 0, 255)]);
 
     private static TextureData MakeGround()
     {
@@ -30,17 +38,17 @@ internal static class SurfaceTextures
             var u = x / (float)n;
             var v = y / (float)n;
             // Blades: fine noise stretched a little along one axis, over a softer clump pattern.
-            var grass = 0.55f * Noise(u * 3f, v * 1.2f, 64, 7) + 0.3f * Noise(u, v, 16, 3) + 0.15f * Noise(u, v, 8, 5);
+            var grass = 0.6f * Noise(u * 2f, v, 32, 7) + 0.4f * Noise(u, v, 8, 3);
             // Dirt: clods and the odd bright pebble.
-            var clods = Fbm(u, v, 16, 4, 11);
-            var pebble = Noise(u, v, 64, 13) > 0.78f ? 0.25f : 0f;
+            var clods = Fbm(u, v, 8, 3, 11);
+            var pebble = Noise(u, v, 32, 13) > 0.78f ? 0.25f : 0f;
             var dirt = clods * 0.85f + pebble;
             // Sand: long low ripples broken by fine grain.
-            var ripple = 0.5f + 0.5f * MathF.Sin((v * 12f + 0.6f * Fbm(u, v, 8, 2, 17)) * MathF.Tau);
-            var sand = 0.45f * ripple + 0.55f * Noise(u, v, 128, 19);
+            var ripple = 0.5f + 0.5f * MathF.Sin((v * 12f + 0.6f * Noise(u, v, 8, 17)) * MathF.Tau);
+            var sand = 0.45f * ripple + 0.55f * Noise(u, v, 64, 19);
             // Rock: ridged noise gives cracks between plates.
-            var ridge = 1f - MathF.Abs(Fbm(u, v, 8, 4, 23) * 2f - 1f);
-            var rock = 0.35f + 0.65f * (1f - ridge * ridge * ridge) * (0.7f + 0.3f * Noise(u, v, 32, 29));
+            var ridge = 1f - MathF.Abs(Fbm(u, v, 4, 3, 23) * 2f - 1f);
+            var rock = 0.35f + 0.65f * (1f - ridge * ridge * ridge);
             pixels[y * n + x] = new Color32(Byte(grass), Byte(dirt), Byte(sand), Byte(rock));
         }
         return new TextureData("ground_detail", n, n, pixels);
@@ -55,8 +63,8 @@ internal static class SurfaceTextures
         {
             var u = x / (float)n;
             var v = y / (float)n;
-            var cover = Fbm(u, v, 4, 5, 31);
-            var wisps = Fbm(u * 2f, v, 8, 4, 37);
+            var cover = Fbm(u, v, 4, 4, 31);
+            var wisps = Fbm(u * 2f, v, 8, 3, 37);
             pixels[y * n + x] = new Color32(Byte(cover), Byte(wisps), 0, 255);
         }
         return new TextureData("sky_clouds", n, n, pixels);
