@@ -158,9 +158,9 @@ public static class IslandEnvironment
 
     private static readonly Color SeaFloor = new(0.60f, 0.55f, 0.40f);
     private static readonly Color Beach = new(0.84f, 0.76f, 0.56f);
-    private static readonly Color Grass = new(0.30f, 0.44f, 0.19f);
+    private static readonly Color Grass = new(0.34f, 0.49f, 0.21f);
     private static readonly Color DryGrass = new(0.56f, 0.53f, 0.32f);
-    private static readonly Color HillGrass = new(0.42f, 0.45f, 0.25f);
+    private static readonly Color HillGrass = new(0.42f, 0.48f, 0.26f);
     private static readonly Color Dirt = new(0.47f, 0.39f, 0.28f);
 
     /// <summary>
@@ -171,7 +171,7 @@ public static class IslandEnvironment
     {
         var patches = Mathf.Clamp01(0.5f + 0.7f * (MathF.Sin(p.X * 0.05f + 0.7f) * MathF.Cos(p.Z * 0.043f) + 0.5f * MathF.Sin(p.X * 0.12f + p.Z * 0.1f)));
         var green = Color.Lerp(Grass, HillGrass, SceneMeshes.Ramp(-4f, 6f, p.Y));
-        green = Color.Lerp(green, DryGrass, SceneMeshes.Ramp(0.6f, 0.95f, patches));
+        green = Color.Lerp(green, DryGrass, 0.8f * SceneMeshes.Ramp(0.72f, 1f, patches));
         var above = p.Y - SeaLevel;
         var colour = Color.Lerp(DryGrass, green, SceneMeshes.Ramp(2.6f, 5f, above));
         colour = Color.Lerp(Beach, colour, SceneMeshes.Ramp(1.6f, 2.6f, above));

@@ -62,8 +62,8 @@ public static class RangeEnvironment
         return new MeshData("range_ground", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
     }
 
-    private static readonly Color MownGrass = new(0.34f, 0.47f, 0.21f);
-    private static readonly Color RoughGrass = new(0.31f, 0.42f, 0.19f);
+    private static readonly Color MownGrass = new(0.40f, 0.54f, 0.23f);
+    private static readonly Color RoughGrass = new(0.35f, 0.47f, 0.21f);
     private static readonly Color DryGrass = new(0.55f, 0.52f, 0.31f);
     private static readonly Color Dirt = new(0.45f, 0.37f, 0.27f);
     private static readonly Color BermEarth = new(0.50f, 0.42f, 0.30f);
@@ -77,7 +77,7 @@ public static class RangeEnvironment
         var lane = p.Z > -8f && FanAngle(p.X, p.Z) < 32f && p.Z < BermDistance - 20f;
         var patches = Mathf.Clamp01(0.5f + 0.7f * (MathF.Sin(p.X * 0.045f + 1.3f) * MathF.Cos(p.Z * 0.038f) + 0.5f * MathF.Sin(p.X * 0.11f - p.Z * 0.09f)));
         var grass = lane
-            ? MownGrass * (((int)(p.Z / 25f) & 1) == 0 ? 1.06f : 0.97f)
+            ? MownGrass * (((int)(p.Z / 25f) & 1) == 0 ? 1.08f : 0.95f)
             : Color.Lerp(RoughGrass, DryGrass, SceneMeshes.Ramp(0.55f, 0.95f, patches));
         if (lane) grass = Color.Lerp(grass, DryGrass, 0.35f * SceneMeshes.Ramp(0.7f, 1f, patches));
         var colour = Color.Lerp(grass, BermEarth, SceneMeshes.Ramp(7f, 11f, p.Y) * (p.Z > 0f ? 1f : 0f));
