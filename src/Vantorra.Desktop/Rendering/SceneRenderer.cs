@@ -118,8 +118,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// High reads the ground detail anisotropically: seen along the ground, and through the scope most of
-    /// all, plain mipmapping blurs it into smears. Set again whenever the preset or the texture changes.
+    /// High reads the ground detail anisotropically on a graphics card: seen along the ground, and through
+    /// the scope most of all, plain mipmapping blurs it into smears. A software renderer's anisotropic
+    /// filter took seconds a frame over the level, so there it stays trilinear. Set again whenever the
+    /// preset or the texture changes.
     /// </summary>
     private void FilterDetail()
     {
@@ -127,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = (_detail.Id, Preset);
         if (key == _detailFilter) return;
         _detailFilter = key;
-        Rlgl.TextureParameters(_detail.Id, anisotropy, Preset >= QualityPreset.High ? 8 : 1);
+        Rlgl.TextureParameters(_detail.Id, anisotropy, Preset >= QualityPreset.High && !_software ? 8 : 1);
     }
 
     /// <summary>The height of the first water surface in the world, or <see cref="SceneLight.NoWater"/>.</summary>
