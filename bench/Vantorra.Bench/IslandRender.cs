@@ -21,6 +21,7 @@ internal static class IslandRender
             Scene = LevelScene.Name,
             Seed = 1,
             EdgeSmoothing = smoothing,
+            Quality = Program.Quality,
             DataFolder = dataDir,
             Script = session =>
             {

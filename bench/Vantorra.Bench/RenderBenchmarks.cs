@@ -19,6 +19,7 @@ internal static unsafe class RenderBenchmarks
             Scene = scene,
             Seed = 1,
             EdgeSmoothing = smoothing,
+            Quality = Program.Quality,
             DataFolder = dataDir,
             Script = session =>
             {
@@ -45,6 +46,7 @@ internal static unsafe class RenderBenchmarks
         {
             Seed = 1,
             EdgeSmoothing = smoothing,
+            Quality = Program.Quality,
             DataFolder = dataDir,
             Script = session => script(session, lines),
         });

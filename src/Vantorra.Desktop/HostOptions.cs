@@ -21,6 +21,8 @@ public sealed class HostOptions
           --smooth-edges M  auto, on or off: 4x multisampling of the window (auto: on, except on a
                             software renderer, where it would cost more than half of every frame);
                             for this run only, over the settings screen's choice
+          --quality Q       auto, low, medium or high: shadows, ground detail, waves and clouds (auto:
+                            low on a software renderer, high on a graphics card; else the saved choice)
           --version         print the game's version and exit
           --help            show this text
 
@@ -43,6 +45,9 @@ public sealed class HostOptions
     public bool Version { get; private set; }
     /// <summary>Given on the command line; null leaves it to the saved settings.</summary>
     public Window.EdgeSmoothing? EdgeSmoothing { get; private set; }
+
+    /// <summary>The quality preset asked for; null leaves the saved choice (or auto).</summary>
+    public Engine.QualityPreset? Quality { get; private set; }
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says what is wrong, for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -113,6 +118,10 @@ public sealed class HostOptions
                 case "--seed": o.Seed = Integer(arg, Value(), int.MinValue); break;
                 case "--frames": o.Frames = Integer(arg, Value(), 0); break;
                 case "--smooth-edges": o.EdgeSmoothing = Smoothing(Value()); break;
+                case "--quality":
+                    var quality = Value();
+                    o.Quality = Rendering.QualityChoice.Parse(quality) ?? throw new BadOption($"--quality needs auto, low, medium or high, not '{quality}'");
+                    break;
                 case "--size":
                     var (w, h) = Size(Value());
                     o.WindowWidth = w;

@@ -24,6 +24,7 @@ public static class WindowMode
             SizeGiven = options.WindowWidth != null,
             TouchMode = options.Touch,
             EdgeSmoothing = options.EdgeSmoothing,
+            Quality = options.Quality,
             Seed = options.Seed ?? Environment.TickCount,
             Scene = options.SceneName,
             DataFolder = options.DataDir,

@@ -82,7 +82,7 @@ internal static class RenderMath
 
     /// <summary>
     /// How much of a surface's own colour survives fog at <paramref name="distance"/>: 1 is clear, 0 is all
-    /// fog. The lit shader computes the same per pixel; this copy serves the fallback path.
+    /// fog. The surface shaders compute the same per pixel; this copy serves the fallback path.
     /// </summary>
     public static float FogFactor(FogMode mode, float density, float start, float end, float distance)
     {

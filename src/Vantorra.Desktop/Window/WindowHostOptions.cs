@@ -19,6 +19,9 @@ public sealed record WindowHostOptions
     /// <summary>Multisampling of the window (see <see cref="Window.EdgeSmoothing"/>); null takes the player's saved choice.</summary>
     public EdgeSmoothing? EdgeSmoothing { get; init; }
 
+    /// <summary>The quality preset to draw with; null takes the saved one (else auto).</summary>
+    public QualityPreset? Quality { get; init; }
+
     /// <summary>Development run: debug lines in the log.</summary>
     public bool Dev { get; init; }
 

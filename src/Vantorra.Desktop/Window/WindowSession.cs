@@ -33,6 +33,7 @@ public sealed class WindowSession : IDisposable
     {
         World = world;
         _options = options;
+        world.Screen.Quality = QualityChoice.ForRun(options.Quality, world.Prefs, world.Log);
         _renderer = new SceneRenderer(world.Log, _textures);
         _renderer.Load();
         _ui = new UiRenderer(_textures);

@@ -28,6 +28,15 @@ public sealed class Material
     /// <summary>Blended by the colour's alpha and drawn after the opaque objects, farthest first.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>The surface shader that draws it; <see cref="SurfaceKind.Standard"/> keeps the plain lit look.</summary>
+    public SurfaceKind Surface { get; set; }
+
+    /// <summary>Water deeper than this many units shows the full deep colour (water surfaces only).</summary>
+    public float WaterDepthScale { get; set; } = 8f;
+
+    /// <summary>Strength of the sun's highlight, 0 (matt, the default) to 1 (wet or polished: metal, glass, water).</summary>
+    public float Shininess { get; set; }
+
     public Material Clone() => (Material)MemberwiseClone();
 
     public override string ToString() => Name;

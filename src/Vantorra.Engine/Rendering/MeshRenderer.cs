@@ -13,6 +13,15 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the object would throw a shadow; the scene toner switches it off on scenery.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether shadows of other objects fall on it (presets with a shadow map only).</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>
+    /// Radius of a soft dark blob drawn where the preset has no shadow map (low), flat under the middle of
+    /// the mesh at its lowest point (so a leg or a stand carries it); 0, the default, draws none.
+    /// </summary>
+    public float BlobShadowRadius { get; set; }
+
     /// <summary>Coarser stand-ins for the mesh when it looks small on screen; null draws the mesh at every size.</summary>
     public MeshLod[]? Lods { get; set; }
 

@@ -15,5 +15,8 @@ public sealed class Screen
     /// <summary>Frames a second the host draws at most; 0 draws as fast as it can (vsync still holds it to the display).</summary>
     public int FrameRateCap { get; set; } = 60;
 
+    /// <summary>How richly the renderer draws; the host sets it from the command line or the saved settings.</summary>
+    public QualityPreset Quality { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : Width / (float)Height;
 }

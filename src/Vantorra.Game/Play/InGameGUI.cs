@@ -123,7 +123,7 @@ public sealed partial class InGameGUI : Behaviour
         rules.read_level_values();
         if (env_meta_script == null) return;
         ClockText.Prepare(env_meta_script.total_time);
-        HudNumbers.Prepare(total_score_req, total_bullets);
+        score_texts.Prepare(total_score_req, total_bullets);
     }
 
     // ---- shots, forwarded to the rules -----------------------------------------------------------
@@ -171,6 +171,8 @@ public sealed partial class InGameGUI : Behaviour
 
     private void show_bullet_popup() => bullet_add_text_obj?.SetActive(true);
 
+    private readonly HudNumbers.Scores score_texts = new();
+
     /// <summary>Every ring score boxed once, for the score pop-up's message.</summary>
     private static readonly object[] Boxed = Enumerable.Range(0, 12).Select(n => (object)n).ToArray();
 
@@ -211,7 +213,7 @@ public sealed partial class InGameGUI : Behaviour
     public void update_gui()
     {
         if (add_bullets_text != null) add_bullets_text.Text = Number(add_bullets);
-        if (score_reqscore_text != null) score_reqscore_text.Text = HudNumbers.Score(current_score, total_score_req);
+        if (score_reqscore_text != null) score_reqscore_text.Text = score_texts.Text(current_score, total_score_req);
         if (remain_bullets_text != null) remain_bullets_text.Text = Number(bullet_remaining);
     }
 

@@ -135,7 +135,7 @@ public sealed class ClockAndBoardsTests
     }
 
     [Fact]
-    public void The_scene_toner_takes_shadows_and_mesh_colliders_away()
+    public void The_scene_toner_takes_mesh_colliders_away_and_leaves_shadows_to_the_quality_preset()
     {
         using var world = new World(1);
         var prop = world.CreateObject("prop");
@@ -145,7 +145,8 @@ public sealed class ClockAndBoardsTests
         var box = prop.AddComponent<BoxCollider>();
         world.CreateObject("toner").AddComponent<env_component_toner>();
         world.Step(1);
-        Assert.False(renderer.CastShadows);
+        Assert.True(renderer.CastShadows);
+        Assert.True(renderer.ReceiveShadows);
         Assert.Null(prop.GetComponent<MeshCollider>());
         Assert.True(loose.IsDestroyed);
         Assert.False(box.IsDestroyed);

@@ -36,7 +36,9 @@ public static class SoldierTemplate
         root.Tag = EnemyTags.Soldier;
         root.Transform.LocalScale = new Vector3(Size);
         var body = world.CreateObject("body", root.Transform);
-        Piece(world, "leg_l", SoldierModel.Leg.Value, body.Transform, new Vector3(-0.12f, SoldierModel.HipHeight, 0f));
+        var leg = Piece(world, "leg_l", SoldierModel.Leg.Value, body.Transform, new Vector3(-0.12f, SoldierModel.HipHeight, 0f));
+        // Where the preset draws no shadow map, a soft blob under the feet keeps the soldier on the ground.
+        leg.GetComponent<MeshRenderer>()!.BlobShadowRadius = 0.6f;
         Piece(world, "leg_r", SoldierModel.Leg.Value, body.Transform, new Vector3(0.12f, SoldierModel.HipHeight, 0f));
         var torso = Piece(world, "torso", SoldierModel.Torso.Value, body.Transform, new Vector3(0f, SoldierModel.HipHeight, 0f));
         torso.GetComponent<MeshRenderer>()!.Lods = SoldierModel.TorsoFar.Value;

@@ -152,8 +152,9 @@ public static partial class LevelScene
         var meta = go.AddComponent<env_start_meta>();
         meta.start_effects_type = env_start_meta.start_effects.random;
         meta.fog_value = env_start_meta.fog_checker.use_fog;
-        meta.fog_intial_value = 0.0012f;
-        meta.fog_final_value = 0.0026f;
+        // Enough haze that boards at 300 read as far and the hills past the berm fade into the sky.
+        meta.fog_intial_value = 0.0017f;
+        meta.fog_final_value = 0.0027f;
         meta.dir_light = sun;
         meta.skyboxes.Add(Sky("clear_day", new Color(0.20f, 0.42f, 0.80f), new Color(0.76f, 0.86f, 0.95f)));
         meta.ambient_color.Add(new Color(0.62f, 0.68f, 0.76f));
@@ -161,8 +162,9 @@ public static partial class LevelScene
         meta.ambient_color.Add(new Color(0.74f, 0.66f, 0.55f));
         meta.skyboxes.Add(Sky("hazy", new Color(0.45f, 0.53f, 0.62f), new Color(0.78f, 0.80f, 0.80f)));
         meta.ambient_color.Add(new Color(0.66f, 0.68f, 0.70f));
-        meta.skyboxes.Add(Sky("golden_evening", new Color(0.22f, 0.28f, 0.52f), new Color(0.98f, 0.68f, 0.42f)));
-        meta.ambient_color.Add(new Color(0.78f, 0.58f, 0.46f));
+        // Every sky is a daytime one: the environment's sun (low and warm on the range, high on the islands) stands in all of them.
+        meta.skyboxes.Add(Sky("deep_blue", new Color(0.16f, 0.34f, 0.70f), new Color(0.72f, 0.82f, 0.92f)));
+        meta.ambient_color.Add(new Color(0.60f, 0.66f, 0.76f));
         go.AddComponent<env_component_toner>();
         world.Render.FogMode = FogMode.ExponentialSquared;
     }

@@ -18,11 +18,13 @@ public static class IslandEnvironment
     private static IReadOnlyList<MeshData>? _land;
     private static IReadOnlyList<MeshData>? _props;
     private static MeshData? _sea;
+    private static TextureData? _seaDepth;
 
     /// <summary>The island's root; its scenery is made and placed when it is first shown.</summary>
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("island", parent);
+        root.AddComponent<EnvironmentSun>().Midday();
         root.AddComponent<island_scenery>();
         return root;
     }
@@ -33,6 +35,7 @@ public static class IslandEnvironment
         WhenShown(() => _ = LandMeshes),
         WhenShown(() => _ = PropMeshes),
         WhenShown(() => _ = SeaMesh),
+        WhenShown(() => _ = SeaDepth),
     };
 
     private static Func<bool> WhenShown(Action make) => () =>
@@ -54,10 +57,18 @@ public static class IslandEnvironment
     internal static void Dress(World world, Transform root)
     {
         var i = 0;
-        foreach (var mesh in LandMeshes) SceneMeshes.Draw(world, "land_" + i++, mesh, root);
+        var ground = SceneMeshes.Ground("island_ground");
+        foreach (var mesh in LandMeshes) SceneMeshes.Draw(world, "land_" + i++, mesh, root, ground);
         i = 0;
         foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root);
-        var sea = SceneMeshes.Draw(world, "sea", SeaMesh, root, new Material(new Color(0.13f, 0.38f, 0.52f, 0.92f)) { Transparent = true, Name = "sea" });
+        var sea = SceneMeshes.Draw(world, "sea", SeaMesh, root, new Material(new Color(0.07f, 0.27f, 0.40f, 0.92f), SeaDepth)
+        {
+            Transparent = true,
+            Name = "sea",
+            Surface = SurfaceKind.Water,
+            WaterDepthScale = SeaDepthScale,
+            Shininess = 1f,
+        });
         sea.Transform.LocalPosition = new Vector3(0f, SeaLevel, IslandCentreZ);
     }
 
@@ -68,7 +79,47 @@ public static class IslandEnvironment
 
     internal static IReadOnlyList<MeshData> PropMeshes => _props ??= SceneMeshes.MergeBySector(Props(), "island_props");
 
-    internal static MeshData SeaMesh => _sea ??= MeshBuilder.Plane(4000f, 4000f, 1, "sea");
+    internal static MeshData SeaMesh => _sea ??= Sea();
+
+    /// <summary>The water's depth over the land's square, for the shallows, the foam and the soft waterline.</summary>
+    internal static TextureData SeaDepth => _seaDepth ??= Depths();
+
+    /// <summary>Water this deep or deeper shows the open sea's colour.</summary>
+    private const float SeaDepthScale = 6f;
+
+    private const int SeaDepthSize = 256;
+
+    /// <summary>
+    /// One wide quad; its UVs run 0..1 across the land's square (and beyond it outside), where the depth
+    /// picture lies. The sea is placed with its middle at the island's.
+    /// </summary>
+    private static MeshData Sea()
+    {
+        var plane = MeshBuilder.Plane(4000f, 4000f, 1, "sea");
+        var uvs = new Vector2[plane.VertexCount];
+        for (var v = 0; v < uvs.Length; v++)
+        {
+            var p = plane.Vertices[v];
+            uvs[v] = new Vector2(p.X / (2f * LandHalfSize) + 0.5f, p.Z / (2f * LandHalfSize) + 0.5f);
+        }
+        return new MeshData("sea", plane.Vertices, plane.Normals, uvs, plane.Indices);
+    }
+
+    /// <summary>Depth below the sea surface in red, 0 on the beach, 255 at <see cref="SeaDepthScale"/> or deeper; pixel x, y at UV x, y.</summary>
+    private static TextureData Depths()
+    {
+        var pixels = new Color32[SeaDepthSize * SeaDepthSize];
+        for (var y = 0; y < SeaDepthSize; y++)
+        for (var x = 0; x < SeaDepthSize; x++)
+        {
+            var wx = ((x + 0.5f) / SeaDepthSize - 0.5f) * 2f * LandHalfSize;
+            var wz = IslandCentreZ + ((y + 0.5f) / SeaDepthSize - 0.5f) * 2f * LandHalfSize;
+            var depth = Mathf.Clamp01((SeaLevel - Height(wx, wz)) / SeaDepthScale);
+            var b = (byte)MathF.Round(depth * 255f);
+            pixels[y * SeaDepthSize + x] = new Color32(b, b, b, 255);
+        }
+        return new TextureData("sea_depth", SeaDepthSize, SeaDepthSize, pixels);
+    }
 
     /// <summary>Height of the sea surface.</summary>
     public const float SeaLevel = -16f;
@@ -101,15 +152,35 @@ public static class IslandEnvironment
         var terrain = RadialTerrain.Build(Height, new Vector2(-LandHalfSize, IslandCentreZ - LandHalfSize), new Vector2(LandHalfSize, IslandCentreZ + LandHalfSize),
             LandRings(), LandStep, "island_terrain");
         var colours = new Color32[terrain.VertexCount];
-        for (var v = 0; v < colours.Length; v++)
-        {
-            var y = terrain.Vertices[v].Y;
-            var tone = 0.94f + 0.06f * MathF.Sin(terrain.Vertices[v].X * 0.3f);
-            var colour = y < SeaLevel + 0.4f ? new Color(0.74f, 0.68f, 0.50f) : y < SeaLevel + 2f ? new Color(0.84f, 0.78f, 0.58f)
-                : y > 1f ? new Color(0.50f, 0.47f, 0.40f) : new Color(0.30f, 0.48f, 0.20f);
-            colours[v] = (colour * tone).ToColor32();
-        }
+        for (var v = 0; v < colours.Length; v++) colours[v] = LandColour(terrain.Vertices[v]).ToColor32();
         return new MeshData("island_land", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    private static readonly Color SeaFloor = new(0.60f, 0.55f, 0.40f);
+    private static readonly Color Beach = new(0.84f, 0.76f, 0.56f);
+    private static readonly Color Grass = new(0.34f, 0.49f, 0.21f);
+    private static readonly Color DryGrass = new(0.56f, 0.53f, 0.32f);
+    private static readonly Color HillGrass = new(0.42f, 0.48f, 0.26f);
+    private static readonly Color Dirt = new(0.47f, 0.39f, 0.28f);
+
+    /// <summary>
+    /// The land's colour: sand on the sea floor and the beaches, dry grass above them, green valley with dry
+    /// patches, olive hills, and bare earth worn round the firing point and down the path off the bluff.
+    /// </summary>
+    private static Color LandColour(Vector3 p)
+    {
+        var patches = Mathf.Clamp01(0.5f + 0.7f * (MathF.Sin(p.X * 0.05f + 0.7f) * MathF.Cos(p.Z * 0.043f) + 0.5f * MathF.Sin(p.X * 0.12f + p.Z * 0.1f)));
+        var green = Color.Lerp(Grass, HillGrass, SceneMeshes.Ramp(-4f, 6f, p.Y));
+        green = Color.Lerp(green, DryGrass, 0.8f * SceneMeshes.Ramp(0.72f, 1f, patches));
+        var above = p.Y - SeaLevel;
+        var colour = Color.Lerp(DryGrass, green, SceneMeshes.Ramp(2.6f, 5f, above));
+        colour = Color.Lerp(Beach, colour, SceneMeshes.Ramp(1.6f, 2.6f, above));
+        colour = Color.Lerp(SeaFloor, colour, SceneMeshes.Ramp(-0.6f, 0.2f, above));
+        var pad = 1f - Mathf.Clamp01((new Vector2(p.X, p.Z).Length() - 4.5f) / 2f);
+        var path = p.Z > 2f && p.Z < 80f ? 1f - Mathf.Clamp01((MathF.Abs(p.X - 3f * MathF.Sin(p.Z * 0.06f)) - 1.1f) / 1.3f) : 0f;
+        colour = Color.Lerp(colour, Dirt, MathF.Max(pad, path * 0.85f));
+        var tone = 0.94f + 0.06f * MathF.Sin(p.X * 0.3f);
+        return colour * tone;
     }
 
     private static List<float> LandRings()

@@ -18,8 +18,10 @@ public static class RangeEnvironment
     public static GameObject Build(World world, Transform? parent)
     {
         var root = world.CreateObject("shooting_range", parent);
+        root.AddComponent<EnvironmentSun>().Afternoon();
         var i = 0;
-        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform);
+        var ground = SceneMeshes.Ground("range_ground");
+        foreach (var mesh in GroundMeshes) SceneMeshes.Draw(world, "ground_" + i++, mesh, root.Transform, ground);
         i = 0;
         foreach (var mesh in PropMeshes) SceneMeshes.Draw(world, "props_" + i++, mesh, root.Transform);
         // The hut is solid: a shot into it stops there.
@@ -84,16 +86,45 @@ public static class RangeEnvironment
     {
         var terrain = RadialTerrain.Build(Height, 1000f, 1000f, GroundRings(), r => Math.Clamp(RingSpacing(r) * 1.8f, 3f, 24f), "range_terrain");
         var colours = new Color32[terrain.VertexCount];
-        for (var v = 0; v < colours.Length; v++)
-        {
-            var p = terrain.Vertices[v];
-            var lane = p.Z > -8f && FanAngle(p.X, p.Z) < 32f && p.Z < BermDistance - 20f;
-            var noise = 0.92f + 0.08f * MathF.Sin(p.X * 0.37f) * MathF.Cos(p.Z * 0.29f);
-            var stripe = lane && ((int)(p.Z / 25f) & 1) == 0 ? 1.06f : 1f;
-            var baseColour = lane ? new Color(0.42f, 0.58f, 0.27f) : p.Y > 9f ? new Color(0.46f, 0.40f, 0.29f) : new Color(0.33f, 0.47f, 0.22f);
-            colours[v] = (baseColour * (noise * stripe)).ToColor32();
-        }
+        for (var v = 0; v < colours.Length; v++) colours[v] = GroundColour(terrain.Vertices[v]).ToColor32();
         return new MeshData("range_ground", terrain.Vertices, terrain.Normals, terrain.UVs, terrain.Indices, colours);
+    }
+
+    private static readonly Color MownGrass = new(0.40f, 0.54f, 0.23f);
+    private static readonly Color RoughGrass = new(0.35f, 0.47f, 0.21f);
+    private static readonly Color DryGrass = new(0.55f, 0.52f, 0.31f);
+    private static readonly Color Dirt = new(0.45f, 0.37f, 0.27f);
+    private static readonly Color BermEarth = new(0.50f, 0.42f, 0.30f);
+
+    /// <summary>
+    /// The ground's colour: mown stripes down the lanes, rough grass with dry patches outside, bare earth on
+    /// the berm, and the earth worn bare round the firing point and along the paths walked from it.
+    /// </summary>
+    private static Color GroundColour(Vector3 p)
+    {
+        var lane = p.Z > -8f && FanAngle(p.X, p.Z) < 32f && p.Z < BermDistance - 20f;
+        var patches = Mathf.Clamp01(0.5f + 0.7f * (MathF.Sin(p.X * 0.045f + 1.3f) * MathF.Cos(p.Z * 0.038f) + 0.5f * MathF.Sin(p.X * 0.11f - p.Z * 0.09f)));
+        var grass = lane
+            ? MownGrass * (((int)(p.Z / 25f) & 1) == 0 ? 1.08f : 0.95f)
+            : Color.Lerp(RoughGrass, DryGrass, SceneMeshes.Ramp(0.55f, 0.95f, patches));
+        if (lane) grass = Color.Lerp(grass, DryGrass, 0.35f * SceneMeshes.Ramp(0.7f, 1f, patches));
+        var colour = Color.Lerp(grass, BermEarth, SceneMeshes.Ramp(7f, 11f, p.Y) * (p.Z > 0f ? 1f : 0f));
+        colour = Color.Lerp(colour, Dirt, Worn(p));
+        var noise = 0.94f + 0.06f * MathF.Sin(p.X * 0.37f) * MathF.Cos(p.Z * 0.29f);
+        return colour * noise;
+    }
+
+    /// <summary>How bare the ground is walked: the pad under the firing point, the path in from behind, and the track out along the left of the lanes.</summary>
+    private static float Worn(Vector3 p)
+    {
+        var pad = 1f - Mathf.Clamp01((MathF.Max(MathF.Abs(p.X) - 4f, MathF.Abs(p.Z + 0.4f) - 3.2f)) / 1.5f);
+        var approach = p.Z < -2f ? 1f - Mathf.Clamp01((MathF.Abs(p.X - 1.8f * MathF.Sin(p.Z * 0.05f)) - 1.1f) / 1.2f) : 0f;
+        // Out to the left edge of the fan, where the board crews walk to the lanes.
+        var along = new Vector2(-0.47f, 0.88f);
+        var t = p.X * along.X + p.Z * along.Y;
+        var off = MathF.Abs(p.X * along.Y - p.Z * along.X + 4f);
+        var track = t > 0f && t < BermDistance - 30f ? (1f - Mathf.Clamp01((off - 0.9f) / 1.4f)) * 0.75f : 0f;
+        return MathF.Max(pad, MathF.Max(approach, track));
     }
 
     /// <summary>Rings round the firing point, where the ground is seen closest.</summary>

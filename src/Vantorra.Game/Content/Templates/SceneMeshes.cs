@@ -108,5 +108,15 @@ internal static class SceneMeshes
         return go;
     }
 
+    /// <summary>The material of ground meshes: their vertex colours under the renderer's ground detail.</summary>
+    public static Material Ground(string name) => new(Color.White) { Name = name, Surface = SurfaceKind.Terrain };
+
+    /// <summary>0 at or below <paramref name="edge0"/>, 1 at or beyond <paramref name="edge1"/>, smooth between (either way round).</summary>
+    public static float Ramp(float edge0, float edge1, float x)
+    {
+        var t = Mathf.Clamp01((x - edge0) / (edge1 - edge0));
+        return t * t * (3f - 2f * t);
+    }
+
     public static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b);
 }

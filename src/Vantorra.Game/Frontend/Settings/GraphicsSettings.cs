@@ -6,26 +6,26 @@ namespace Vantorra.Game;
 /// The Graphics settings, each saved under its own key: the window mode (saved "fullscreen"), vsync,
 /// the frame cap, smooth edges and the quality preset. The first three reach the engine's
 /// <see cref="Screen"/> at once and the host follows it; multisampling can only be chosen when the
-/// window opens, so smooth edges and the preset apply at the next start. The preset chooses nothing
-/// but multisampling for now.
+/// window opens, so smooth edges and the preset apply at the next start. The preset also sets how
+/// richly the renderer draws the world (shadows, ground detail, water, clouds).
 /// </summary>
 public static class GraphicsSettings
 {
     public const string VSyncKey = "vsync";
     public const string FrameCapKey = "frame_cap";
     public const string SmoothEdgesKey = "smooth_edges";
-    public const string QualityKey = "quality";
+    public const string QualityKey = "quality_preset";
 
     public const int DefaultFrameCap = 60;
     public const string DefaultSmoothEdges = "auto";
-    public const string DefaultQuality = "medium";
+    public const string DefaultQuality = "auto";
 
     /// <summary>The frame caps offered, 0 for none.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
     public static readonly string[] SmoothEdgesChoices = ["auto", "on", "off"];
 
-    public static readonly string[] Qualities = ["low", "medium", "high"];
+    public static readonly string[] Qualities = ["auto", "low", "medium", "high"];
 
     public static void ApplySaved(World world)
     {
@@ -46,7 +46,7 @@ public static class GraphicsSettings
 
     /// <summary>
     /// Whether the next window is multisampled: smooth edges "on" or "off" decide; "auto" leaves it to the
-    /// preset, whose low is off and high on, and medium (null) to the renderer the window finds.
+    /// preset, whose low is off and high on, and auto and medium (null) to the renderer the window finds.
     /// </summary>
     public static bool? Multisampling(PrefsStore prefs) => SmoothEdges(prefs) switch
     {

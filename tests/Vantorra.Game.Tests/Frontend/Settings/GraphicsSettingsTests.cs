@@ -50,7 +50,7 @@ public sealed class GraphicsSettingsTests
         {
             Menu(game);
             OpenGraphics(game);
-            Assert.Equal(("WINDOWED", "60", "AUTO", "MEDIUM"), (Choice(game, "window_mode"), Choice(game, "frame_cap"), Choice(game, "smooth_edges"), Choice(game, "quality")));
+            Assert.Equal(("WINDOWED", "60", "AUTO", "AUTO"), (Choice(game, "window_mode"), Choice(game, "frame_cap"), Choice(game, "smooth_edges"), Choice(game, "quality")));
             Assert.True(game.Find("vsync_toggle")!.GetComponent<Toggle>()!.IsOn);
 
             // At once: the window mode, vsync and the frame cap.
@@ -70,6 +70,10 @@ public sealed class GraphicsSettingsTests
             Press(game, "smooth_edges_btn");
             Assert.Equal("ON", Choice(game, "smooth_edges"));
             Assert.Equal("Applies at the next start.", Text(game, "graphics_message"));
+            // The preset starts on auto and goes round low, medium, high.
+            Press(game, "quality_btn");
+            Assert.Equal("LOW", Choice(game, "quality"));
+            Press(game, "quality_btn");
             Press(game, "quality_btn");
             Assert.Equal("HIGH", Choice(game, "quality"));
         }
