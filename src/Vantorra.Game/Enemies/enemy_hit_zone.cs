@@ -5,14 +5,13 @@ namespace Vantorra.Game;
 /// <summary>
 /// The soldier's scoring zone (tagged "shooting_target", rings centred at the head). A scored rifle
 /// hit kills the soldier through its damage path, so it plays its death clip. A soldier killed
-/// any other way (blast, rocket, air strike) is still worth a full hit to the score, and the zone
-/// goes with it: once every soldier is down no target remains, and the level must not be lost for
-/// having been won with an item.
+/// any other way (blast, rocket, air strike) is worth a few points (the rules cap what items bring
+/// in all), and the zone goes with it.
 /// </summary>
 public sealed class enemy_hit_zone : Behaviour
 {
-    /// <summary>Score of a soldier downed without a rifle shot.</summary>
-    public const int KillScore = 11;
+    /// <summary>Score of a soldier downed without a rifle shot: a help, worth less than a poor rifle hit.</summary>
+    public const int KillScore = 3;
 
     public enemy_controller? soldier;
 
