@@ -80,7 +80,7 @@ public sealed class Battle_UI : Behaviour
                 panel?.SetPlayer(string.IsNullOrEmpty(data.mPlayer_name) ? TextLookup.Get("YOU") : data.mPlayer_name, data.mplayer_image);
                 break;
             case BattleStatus.Matched:
-                var opponent = new ShootingPlayer(World.Random);
+                var opponent = new ShootingPlayer(World.Random, BattleRating.Get(World.Prefs));
                 var pictures = panel?.avatar;
                 TextureData? picture = pictures is { Count: > 0 } ? pictures[World.EffectsRandom.Range(0, pictures.Count)] : null;
                 panel?.SetOpponent(opponent.playerName, picture, opponent.rank);

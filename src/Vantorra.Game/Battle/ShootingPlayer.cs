@@ -2,7 +2,10 @@ using Vantorra.Engine;
 
 namespace Vantorra.Game;
 
-/// <summary>A generated opponent: a random first name and a rank that decides how steadily it aims (<see cref="OpponentSkill"/>).</summary>
+/// <summary>
+/// A generated opponent: a random first name and a rank near the player's rating (<see cref="BattleRating"/>)
+/// that decides how steadily it aims (<see cref="OpponentSkill"/>).
+/// </summary>
 public sealed class ShootingPlayer
 {
     public static readonly string[] FirstNames =
@@ -12,10 +15,10 @@ public sealed class ShootingPlayer
         "Rachel", "Thomas", "Lisa", "Daniel", "Elizabeth", "Kevin", "Angela", "Richard", "Emily", "Charles",
     };
 
-    public ShootingPlayer(GameRandom random)
+    public ShootingPlayer(GameRandom random, float rating)
     {
         SetRandomName(random);
-        SetRandomRank(random);
+        SetRankNear(random, rating);
     }
 
     public string playerName { get; private set; } = "";
@@ -25,5 +28,5 @@ public sealed class ShootingPlayer
 
     public void SetRandomName(GameRandom random) => playerName = FirstNames[random.Range(0, FirstNames.Length)];
 
-    public void SetRandomRank(GameRandom random) => rank = random.Range(1, OpponentSkill.TopRank + 1);
+    public void SetRankNear(GameRandom random, float rating) => rank = BattleRating.DrawRank(random, rating);
 }

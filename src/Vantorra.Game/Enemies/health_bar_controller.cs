@@ -4,7 +4,8 @@ namespace Vantorra.Game;
 
 /// <summary>
 /// The floating health bar above a soldier: its foreground, 3 units long and centred, shrinks from
-/// the right as health falls. The bar turns with the view so it is always seen face on.
+/// the right as health falls. The bar turns with the view so it is always seen face on, and grows with
+/// its distance past <see cref="TrueSizeRange"/> so it can be read wherever the soldier can be seen.
 /// </summary>
 public sealed class health_bar_controller : Behaviour
 {
@@ -20,7 +21,14 @@ public sealed class health_bar_controller : Behaviour
 
     private Transform? _view;
 
-    protected override void Start() => _view = Camera.Main(World)?.Transform;
+    /// <summary>The bar's own scale, as built.</summary>
+    private float _base = 1f;
+
+    protected override void Start()
+    {
+        _view = Camera.Main(World)?.Transform;
+        _base = Transform.LocalScale.X;
+    }
 
     public void change_health(int health)
     {
@@ -31,9 +39,14 @@ public sealed class health_bar_controller : Behaviour
         if (bar_mesh != null) bar_mesh.Mesh = SoldierModel.HealthBar(health);
     }
 
+    /// <summary>Distance up to which the bar keeps its own size; farther off it grows with the distance, so it stays as big on screen as the soldier is seen.</summary>
+    public const float TrueSizeRange = 40f;
+
     protected override void LateUpdate()
     {
         if (_view == null) return;
+        var scale = _base * MathF.Max(1f, System.Numerics.Vector3.Distance(_view.Position, Transform.Position) / TrueSizeRange);
+        if (MathF.Abs(Transform.LocalScale.X - scale) > 0.01f * scale) Transform.LocalScale = new System.Numerics.Vector3(scale);
         // Turned only when the bar and the view differ by a degree or so: the sway's small drift does not show
         // on a bar a hundred units off, and turning ten bars every frame is not free.
         var facing = _view.Rotation;

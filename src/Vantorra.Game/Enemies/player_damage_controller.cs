@@ -6,7 +6,7 @@ namespace Vantorra.Game;
 /// <summary>
 /// The player's side of being shot: adds up the damage of a level (negative while armour lasts), accepts
 /// one hit per recovery window, flashes the damage overlay, tells the HUD, and reports the death at 100.
-/// The medical kit steadies the aim here instead of healing.
+/// The medical kit steadies the aim here and, on an island level, heals some of the damage taken.
 /// </summary>
 public sealed class player_damage_controller : Behaviour
 {
@@ -15,6 +15,9 @@ public sealed class player_damage_controller : Behaviour
 
     /// <summary>A hit this heavy is always taken, even while recovering, and starts the window again.</summary>
     public const float HeavyHit = 12f;
+
+    /// <summary>Health a medical kit gives back, never past full (armour is not topped up).</summary>
+    public const float MedicKitHeal = 40f;
 
     public float overall_damage;
     public bool can_damage;
@@ -89,6 +92,10 @@ public sealed class player_damage_controller : Behaviour
         if (look == null) return;
         look.noiseX = 0f;
         look.noiseY = 0f;
+        // Only island levels fire back, so only there is there anything to heal.
+        if (is_player_dead || overall_damage <= 0f || !OnIsland()) return;
+        overall_damage = Math.Max(0f, overall_damage - MedicKitHeal);
+        ReportHealth();
     }
 
     protected override void Update()
@@ -110,6 +117,9 @@ public sealed class player_damage_controller : Behaviour
         }
         if (!can_damage && !is_player_dead) overlay.Color = color.WithAlpha(Mathf.LerpUnclamped(color.A, 0f, 0.05f));
     }
+
+    private bool OnIsland() =>
+        World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>()?.level_type_is == level_Types.island;
 
     private void ReportHealth() => gui_obj?.SendMessage("health_changes", (int)overall_damage);
 

@@ -44,6 +44,9 @@ public sealed class main_menu_1 : Behaviour
     public List<TextureData> avatar = new();
     public Label? player_name;
     public Label? player_continent;
+
+    /// <summary>The battle rating's rank, on the profile chip.</summary>
+    public Label? player_rank;
     public Image? player_image;
 
     protected override void Awake() => World.Platform.TargetFrameRate = 60;
@@ -237,13 +240,18 @@ public sealed class main_menu_1 : Behaviour
         }
     }
 
-    /// <summary>The profile chip shows the name, country and picture; before they are set the placeholder texts stay.</summary>
+    /// <summary>The profile chip shows the name, country, picture and battle rank; before they are set the placeholder texts stay.</summary>
     public void show_profile()
     {
         var data = game_data.Instance;
         if (player_name != null && !string.IsNullOrEmpty(data.mPlayer_name)) player_name.Text = data.mPlayer_name;
         if (player_continent != null && !string.IsNullOrEmpty(data.mplayer_continent)) player_continent.Text = data.mplayer_continent;
         if (player_image != null && data.mplayer_image != null) player_image.Texture = data.mplayer_image;
+        if (player_rank?.GetComponent<Langauge_Changer_UI_Text>() is { } rank)
+        {
+            rank.format_args = [BattleRating.Rank(World.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+            rank.Refresh();
+        }
     }
 
     /// <summary>The picture last drawn for the player comes back on the next visit, as long as it is one of ours.</summary>

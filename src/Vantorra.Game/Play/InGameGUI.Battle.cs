@@ -188,6 +188,8 @@ public sealed partial class InGameGUI
         total_coins = BattleCoins();
         var prefs = World.Prefs;
         SavedCounts.AddTo(prefs, "total_coins", total_coins);
+        var result = playerRoundScore > aiRoundScore ? 1f : playerRoundScore < aiRoundScore ? 0f : 0.5f;
+        BattleRating.Record(prefs, OpponentSkill.Rank(game_data.Instance.oplayer_rank), result);
         SetText(battle_player_score, Number(playerRoundScore));
         SetText(battle_oppnent_score, Number(aiRoundScore));
         SetText(battle_coins_text, "+" + Number(total_coins));

@@ -23,6 +23,12 @@ public sealed class LevelRules : Behaviour
     /// <summary>The best ring a shot can score.</summary>
     public const int BestRing = 11;
 
+    /// <summary>
+    /// The share of the required score that items (blasts, rockets, the air strike's jet) can bring
+    /// together; the rest needs rifle hits, so items help a level along but never win it alone.
+    /// </summary>
+    public const float ItemScoreShare = 0.5f;
+
     public const string LostToClock = "Time ran out before you reached the score.";
     public const string LostOutOfReach = "The bullets left can no longer reach the score.";
     public const string LostBoardsGone = "No target is left to reach the score.";
@@ -34,6 +40,9 @@ public sealed class LevelRules : Behaviour
     public int bullet_remaining;
     public int total_score_req;
     public int current_score;
+
+    /// <summary>The part of <see cref="current_score"/> that items brought, capped at <see cref="item_score_cap"/>.</summary>
+    public int item_score;
     public int see_more_than_this;
     public int req_more_than;
     public int current_more_than;
@@ -58,10 +67,16 @@ public sealed class LevelRules : Behaviour
 
     private int _flights_timed;
 
+    /// <summary>Which shots in flight the air strike aimed, by shot number (a level never has 64 in flight).</summary>
+    private ulong _item_shots;
+
     // ---- the decision ----------------------------------------------------------------------------
 
     /// <summary>A level definition has been read: without one there is nothing to win or lose.</summary>
     public bool has_level;
+
+    /// <summary>An island level: the air strike's aimed shot scores within the items' cap there, as its jet's kills do.</summary>
+    public bool is_island;
 
     /// <summary>In a battle the turn scoring takes the shots: they are counted and resolved, never scored here.</summary>
     public bool is_battle;
@@ -120,10 +135,12 @@ public sealed class LevelRules : Behaviour
         var env = World.FindWithTag(PlayTags.Env)?.GetComponent<array_start_pos>();
         if (env == null) return;
         has_level = true;
+        is_island = env.level_type_is == level_Types.island;
         total_bullets = env.total_bullets;
         bullet_remaining = env.total_bullets;
         total_score_req = env.require_score;
         current_score = 0;
+        item_score = 0;
         see_more_than_this = env.more_than_value;
         req_more_than = env.more_than_rings;
         current_more_than = 0;
@@ -135,10 +152,15 @@ public sealed class LevelRules : Behaviour
 
     // ---- shots -----------------------------------------------------------------------------------
 
-    /// <summary>A bullet left the rifle; its result comes with <see cref="shot_hit"/> or <see cref="shot_missed"/>.</summary>
-    public void shot_fired()
+    /// <summary>
+    /// A bullet left the rifle; its result comes with <see cref="shot_hit"/> or <see cref="shot_missed"/>.
+    /// A shot the air strike aimed (<paramref name="aimed_by_item"/>) scores within the items' cap on an island.
+    /// </summary>
+    public void shot_fired(bool aimed_by_item = false)
     {
         if (is_game_ended) return;
+        var bit = 1UL << (shots_fired & 63);
+        _item_shots = aimed_by_item ? _item_shots | bit : _item_shots & ~bit;
         bullet_remaining -= 1;
         shots_in_flight += 1;
         shots_fired += 1;
@@ -158,22 +180,25 @@ public sealed class LevelRules : Behaviour
         settle_waiting_loss();
     }
 
-    private void land_one()
+    /// <summary>The oldest shot in flight comes down; true when the air strike aimed it.</summary>
+    private bool land_one()
     {
-        if (shots_in_flight == 0) return;
+        if (shots_in_flight == 0) return false;
+        var by_item = (_item_shots & (1UL << (shots_landed & 63))) != 0;
         shots_in_flight -= 1;
         shots_landed += 1;
+        return by_item;
     }
 
     /// <summary>A shot came down on a target with <paramref name="rings"/> (0..11); a score with no shot in flight counts too.</summary>
     public void shot_hit(int rings)
     {
         if (is_game_ended) return;
-        land_one();
+        var by_item = land_one();
         shot_resolved?.Invoke(rings);
         if (is_battle) return;
 
-        current_score += rings;
+        current_score += by_item && is_island ? take_item_score(rings) : rings;
         if (rings >= see_more_than_this) current_more_than += 1;
         if (rings >= 9)
         {
@@ -189,16 +214,27 @@ public sealed class LevelRules : Behaviour
     /// <summary>A shot hit nothing that scores.</summary>
     public void shot_missed() => shot_hit(0);
 
+    /// <summary>The most that items can add to the score this level: always short of the required score.</summary>
+    public int item_score_cap => Math.Min((int)(total_score_req * ItemScoreShare), total_score_req - 1);
+
     /// <summary>
-    /// A soldier downed by a blast, a rocket or the air strike: its worth goes to the score, but it is
-    /// no shot, so it counts towards neither good shots nor bonus bullets.
+    /// A soldier downed by a blast, a rocket or the air strike: its worth goes to the score up to the
+    /// items' cap, but it is no shot, so it counts towards neither good shots nor bonus bullets.
     /// </summary>
     public void kill_scored(int score)
     {
         if (is_game_ended || is_battle) return;
-        current_score += score;
+        current_score += take_item_score(score);
         check_game_condition();
         score_changed?.Invoke();
+    }
+
+    /// <summary>What of an item's <paramref name="score"/> still fits under the items' cap, now counted.</summary>
+    private int take_item_score(int score)
+    {
+        var counted = Math.Clamp(item_score_cap - item_score, 0, score);
+        item_score += counted;
+        return counted;
     }
 
     // ---- the rules -------------------------------------------------------------------------------

@@ -43,6 +43,8 @@ public sealed class target_controller : Behaviour
         World.FindWithTag(PlayTags.Hud)?.GetComponent<LevelRules>()?.shot_hit(score);
         World.FindWithTag(PlayTags.Sound)?.SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
         if (game_data.Instance.get_game_mode() == 1) return;
+        // A wounded soldier stays up, and so does his zone (read before the zone's own handler, added after this one, wounds him).
+        if (GetComponent<enemy_hit_zone>() is { } zone && zone.wounds(score)) return;
         // At the scoring centre: a board's middle, a soldier's head (his hit zone stands at his feet).
         var at = center_transform != null ? center_transform.Position : Transform.Position;
         if (explosion != null) round_pool.Fire(World, ref _pool, explosion, at, Transform.Rotation);

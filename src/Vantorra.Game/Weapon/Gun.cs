@@ -390,7 +390,7 @@ public sealed class Gun : Behaviour
     /// </summary>
     public void shot_at(GameObject? hitObject, Vector3 point)
     {
-        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired();
+        if (level_rules != null && !level_rules.IsDestroyed) level_rules.shot_fired(guided_golden_shot.is_auto_shot);
         Effects?.Landed(hitObject, point);
 
         if (hitObject != null && hitObject.CompareTag(PlayTags.Target))

@@ -196,10 +196,10 @@ public sealed class SoldierTests
         game.Wait(1.8f);
         Assert.All(game.Soldiers(), s => Assert.True(s.is_dead));
         Assert.Contains(game.World.Objects, o => o.Name == EnemyEffects.BlastName);
-        Assert.Equal(22, game.Gui.current_score);
+        Assert.Equal(2 * enemy_hit_zone.KillScore, game.Gui.current_score);
         Assert.Equal(0, game.Gui.current_more_than);         // no shot, no good shot
         game.Wait(1.6f);
-        Assert.True(game.Gui.game_status, "downing every soldier with the jet wins the level");
+        Assert.False(game.Gui.game_status, "the jet's kills help, but never win the level alone");
         _ = jet;
     }
 

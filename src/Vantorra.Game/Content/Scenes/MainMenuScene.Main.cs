@@ -22,7 +22,7 @@ public static partial class MainMenuScene
             .Bind(menu, nameof(main_menu_1.open_store_panel));
 
         // Profile chip, top left.
-        var chip = MenuKit.Tile(t, "profile_btn", UiKit.TopLeft, V(24f, 24f), V(290f, 72f), Palette.Panel.WithAlpha(0.9f));
+        var chip = MenuKit.Tile(t, "profile_btn", UiKit.TopLeft, V(24f, 24f), V(380f, 72f), Palette.Panel.WithAlpha(0.9f));
         chip.Layout.Pivot = Vector2.Zero;
         chip.Bind(menu, nameof(main_menu_1.open_profile));
         var avatarFrame = MenuKit.Plate(chip.Transform, "avatar_frame", UiKit.Left, V(10f, 0f), V(56f, 56f), Palette.Accent, 28f);
@@ -31,6 +31,8 @@ public static partial class MainMenuScene
         menu.player_name = MenuKit.Caption(chip.Transform, "player_name", "Recruit", UiKit.Left, V(80f, -12f), V(200f, 30f), UiKit.BodySize, Palette.Text, TextAlignment.MiddleLeft);
         menu.player_continent = MenuKit.Caption(chip.Transform, "player_continent", "Click to set up your profile", UiKit.Left, V(80f, 14f), V(200f, 24f),
             UiKit.SmallSize - 2f, Palette.TextDim, TextAlignment.MiddleLeft);
+        menu.player_rank = MenuKit.Caption(chip.Transform, "player_rank", "RANK {0}", UiKit.Right, V(-10f, 0f), V(90f, 24f),
+            UiKit.SmallSize - 2f, Palette.Gold, TextAlignment.MiddleRight);
         foreach (var (_, picture) in Avatars) menu.avatar.Add(picture);
         menu.player_name.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;
         menu.player_continent.GetComponent<Langauge_Changer_UI_Text>()!.mirror_for_right_to_left = true;

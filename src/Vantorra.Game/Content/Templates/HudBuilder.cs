@@ -27,6 +27,7 @@ public static partial class HudBuilder
         BuildShare(c, gui);
         BuildCoinDialogs(c, gui, freeCoins);
         BuildShareToast(c, share);
+        BuildSwayHint(c, gui);
         CoverHud(gui.level_success_panel, gui.level_fail_panel, gui.reward_panel, gui.rate_us_check, gui.rate_us_panel,
             gui.share_us_panel, gui.share_added_coins, gui.doubled_panel, gui.added_coins_panel);
         return canvas;
@@ -36,6 +37,18 @@ public static partial class HudBuilder
     private static void CoverHud(params GameObject?[] panels)
     {
         foreach (var panel in panels) panel?.AddComponent<hud_cover>();
+    }
+
+    /// <summary>The one-time sway hint, last so it lies above the result panels; no input stops on it.</summary>
+    private static void BuildSwayHint(Transform canvas, InGameGUI gui)
+    {
+        var hint = UiKit.Panel(canvas, "sway_hint", UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 76f), Palette.Accent.WithAlpha(0.95f), 14f);
+        hint.RaycastTarget = false;
+        UiKit.Label(hint.Transform, "text", sway_hint.Text, UiKit.Center, Vector2.Zero, new Vector2(540f, 70f),
+            UiKit.SmallSize, Palette.TextOnAccent).Shadow = false;
+        hint.GameObject.AddComponent<diable_after>().disable_after = 8f;
+        hint.GameObject.SetActive(false);
+        gui.GameObject.AddComponent<sway_hint>().panel = hint.GameObject;
     }
 
     // ---- in-level HUD --------------------------------------------------------------------------------
