@@ -3,10 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>On the shipped island levels items help a level along but never win it alone.</summary>
-public sealed class ItemScoreTests : IDisposable
+public sealed class ItemScoreTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     public static TheoryData<int> Islands => new(31, 41, 50, 60);
 
     private static LevelGame Island(int level, int strikes) =>

@@ -4,10 +4,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>A low body hit wounds a soldier instead of killing him, and his bar shows it wherever he can be seen.</summary>
-public sealed class WoundTests : IDisposable
+public sealed class WoundTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     [Fact]
     public void A_low_body_hit_wounds_scores_and_leaves_the_soldier_a_target_and_a_second_one_kills()
     {

@@ -3,10 +3,8 @@ using Vantorra.Engine;
 namespace Vantorra.Game.Tests;
 
 /// <summary>The one-time hint on timing the sway and holding breath.</summary>
-public sealed class SwayHintTests : IDisposable
+public sealed class SwayHintTests
 {
-    public void Dispose() => LevelLoader.Reset();
-
     private static LevelGame Range(bool seen = false) =>
         new LevelGame(level: 3, beforeLoad: w =>
         {
