@@ -22,8 +22,8 @@ public sealed class DesktopSettingsWindowTests
             $"prefs set string key_fire {binding}", "static GameManager level_no 1", "scene 1");
         game.WaitFrames(5);
         game.Ask("click start_btn");
-        WaitUntil(game, "get type:InGameGUI InGameGUI can_fire");
-        WaitUntil(game, "get type:InGameGUI InGameGUI World.Input.PointerCaptured");
+        game.WaitUntil("get type:InGameGUI InGameGUI can_fire");
+        game.WaitUntil("get type:InGameGUI InGameGUI World.Input.PointerCaptured");
         game.WaitFrames(3);
         var bullets = game.Value("get type:InGameGUI InGameGUI bullet_remaining").GetInt32();
 
@@ -42,7 +42,7 @@ public sealed class DesktopSettingsWindowTests
         game.Ask("prefs set int language_selected 1", "scene main_menu");
         game.WaitFrames(3);
         game.Send("key", "F11");
-        WaitUntil(game, "get name:game_manager1 GameObject World.Screen.FullScreen");
+        game.WaitUntil("get name:game_manager1 GameObject World.Screen.FullScreen");
         Assert.Equal(1, game.Value("prefs get fullscreen").GetInt32());
         game.Send("key", "F11");
         game.WaitFrames(4);
@@ -73,25 +73,5 @@ public sealed class DesktopSettingsWindowTests
         var run = VantorraExe.Run(new[] { "--scene", "sandbox", "--script", script, "--data-dir", data }.Concat(extra), x.Apply);
         Assert.True(run.Exit == 0, $"exit {run.Exit}\n{run.Stdout}\n{run.Stderr}");
         return JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[1]).RootElement.GetProperty("value");
-    }
-
-    private static void WaitUntil(LiveWindow game, string line)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            if (game.Value(line).GetBoolean()) return;
-            game.WaitFrames(1);
-        }
-        Assert.Fail($"'{line}' never became true");
-    }
-}
-
-/// <summary>A window test that sends real input: it needs Xvfb and xdotool (skipped without them, but failing on CI).</summary>
-public sealed class XdotoolFactAttribute : FactAttribute
-{
-    public XdotoolFactAttribute()
-    {
-        if ((!XvfbSession.IsInstalled || LiveWindow.Xdotool == null) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "Xvfb and xdotool are needed (apt-get install xvfb xdotool); window input tests skipped. Set CI=1 to make this a failure.";
     }
 }

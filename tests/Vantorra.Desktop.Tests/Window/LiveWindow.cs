@@ -91,6 +91,17 @@ internal sealed class LiveWindow : IDisposable
 
     public JsonElement Value(string line) => Ask(line)[0];
 
+    /// <summary>Waits, frame by frame, until the console line answers true; fails after 600 frames.</summary>
+    public void WaitUntil(string line)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (Value(line).GetBoolean()) return;
+            WaitFrames(1);
+        }
+        Assert.Fail($"'{line}' never became true");
+    }
+
     /// <summary>Waits until the world has run <paramref name="frames"/> more frames, each of which read the window's input first.</summary>
     public void WaitFrames(int frames)
     {

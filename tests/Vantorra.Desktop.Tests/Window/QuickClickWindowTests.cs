@@ -35,8 +35,8 @@ public sealed class QuickClickWindowTests
             "static GameManager level_no 1", "scene 1");
         game.WaitFrames(5);
         game.Ask("click start_btn");
-        WaitUntil(game, "get type:InGameGUI InGameGUI can_fire");
-        WaitUntil(game, "get type:InGameGUI InGameGUI World.Input.PointerCaptured");
+        game.WaitUntil("get type:InGameGUI InGameGUI can_fire");
+        game.WaitUntil("get type:InGameGUI InGameGUI World.Input.PointerCaptured");
         game.WaitFrames(3);
         var bullets = game.Value("get type:InGameGUI InGameGUI bullet_remaining").GetInt32();
 
@@ -47,7 +47,7 @@ public sealed class QuickClickWindowTests
         // The pause panel frees the cursor; a quick click on its resume button resumes play and is
         // not a shot, though the capture comes back with it.
         game.Send("key", "Escape");
-        WaitUntil(game, "active pause_panel");
+        game.WaitUntil("active pause_panel");
         game.WaitFrames(40);
         game.MoveTo(game.Where("resume_btn"));
         game.WaitFrames(2);
@@ -56,25 +56,5 @@ public sealed class QuickClickWindowTests
         Assert.False(game.Value("active pause_panel").GetBoolean());
         Assert.Equal(0, game.Value("get type:InGameGUI InGameGUI Mode").GetInt32());
         Assert.Equal(bullets - 1, game.Value("get type:InGameGUI InGameGUI bullet_remaining").GetInt32());
-    }
-
-    private static void WaitUntil(LiveWindow game, string line)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            if (game.Value(line).GetBoolean()) return;
-            game.WaitFrames(1);
-        }
-        Assert.Fail($"'{line}' never became true");
-    }
-}
-
-/// <summary>A window test that sends real input: it needs Xvfb and xdotool (skipped without them, but failing on CI).</summary>
-public sealed class XdotoolTheoryAttribute : TheoryAttribute
-{
-    public XdotoolTheoryAttribute()
-    {
-        if ((!XvfbSession.IsInstalled || LiveWindow.Xdotool == null) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "Xvfb and xdotool are needed (apt-get install xvfb xdotool); window input tests skipped. Set CI=1 to make this a failure.";
     }
 }
