@@ -232,10 +232,12 @@ public static class LevelFileReader
                 if (path != null) LevelValidator.CheckPath(path, field + ".path", Fail);
                 Vector3? muzzle = entry.TryGetProperty("muzzle", out _) ? Vector(entry, "muzzle", Vector3.Zero, field + ".") : null;
                 if (kind is EnemyKind.emplacement or EnemyKind.vehicle && muzzle == null) Fail(field + ".muzzle", $"is missing: a {kind} needs the muzzle its bullets leave from");
+                var at = Vector(entry, "at", Vector3.Zero, field + ".");
+                LevelValidator.CheckPlace(at, field + ".at", Fail);
                 var enemy = new EnemyData
                 {
                     Kind = kind ?? EnemyKind.soldier,
-                    At = Vector(entry, "at", Vector3.Zero, field + "."),
+                    At = at,
                     Path = path,
                     Muzzle = muzzle,
                     Range = Float(entry, "range", required: false, 400f, field + "."),

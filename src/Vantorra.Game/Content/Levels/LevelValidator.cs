@@ -127,10 +127,26 @@ public static class LevelValidator
         }
     }
 
-    /// <summary>A path's speed is bounded and no point repeats the one before it.</summary>
+    /// <summary>A place in the world lies within <see cref="MaxPlayerOffset"/> of the origin on each axis.</summary>
+    internal static bool InWorld(Vector3 at) =>
+        MathF.Abs(at.X) <= MaxPlayerOffset && MathF.Abs(at.Y) <= MaxPlayerOffset && MathF.Abs(at.Z) <= MaxPlayerOffset;
+
+    /// <summary>One line for a place outside the world: a far place is walked, seen and sampled along its way, at a cost that grows with its distance.</summary>
+    internal static void CheckPlace(Vector3 at, string field, Action<string, string> fail)
+    {
+        if (!InWorld(at)) fail(field, $"must lie within {MaxPlayerOffset:0} units of the origin on each axis");
+    }
+
+    /// <summary>A path's speed is bounded, its points lie in the world, and no point repeats the one before it.</summary>
     internal static void CheckPath(MoverData path, string field, Action<string, string> fail)
     {
         if (!(path.Speed > 0f && path.Speed <= MaxPathSpeed)) fail(field + ".speed", $"must be more than 0 and at most {MaxPathSpeed:0}, not {LevelFileReader.Number(path.Speed)}");
+        for (var p = 0; p < path.Points.Count; p++)
+            if (!InWorld(path.Points[p]))
+            {
+                CheckPlace(path.Points[p], $"{field}.points[{p}]", fail);
+                return;
+            }
         for (var p = 1; p < path.Points.Count; p++)
             if (Vector3.Distance(path.Points[p - 1], path.Points[p]) < MinPathLeg)
             {
