@@ -21,7 +21,9 @@ public sealed class CatalogueRefusalsTests : IDisposable
         _web.MapBytes("/global/orb/native/2.jpg", whole[..(whole.Length / 2)], "image/jpeg");
         using var game = new CatalogueWorld(_web.Settings());
 
-        Assert.True(game.StepUntil(() => _web.Hits("/global/orb/native/5.jpg") == 1 && Get_Data_From_Server.native_counter == 4));
+        // Waited for by what the test reads, not by a time: on a busy machine the last picture lands late.
+        Assert.True(game.StepUntil(() => _web.Hits("/global/orb/native/5.jpg") == 1 && Get_Data_From_Server.native_counter == 4
+            && new[] { 1, 3, 4, 5 }.All(i => game.Server.native_images[i] != null) && game.CatalogueLog.Any()));
         game.Settle();
 
         Assert.Null(game.Server.native_images[2]);
